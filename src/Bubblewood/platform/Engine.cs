@@ -1,0 +1,226 @@
+namespace Bubblewood.Platform;
+
+/// <summary>
+/// Owns the scene and runs the frame loop: input, focus changes, physics steps, Starts, Updates,
+/// frame routines, tweens, LateUpdates, drawing, end-of-frame routines.
+/// </summary>
+public sealed class Engine
+{
+    readonly List<Node> _roots = new();
+    readonly List<Component?> _components = new(1024);
+    readonly List<Component> _pendingStart = new(256);
+    Component[] _startBatch = new Component[256];
+    bool _hasDestroyed;
+    float _fixedAccumulator;
+    bool? _pendingFocus;
+    bool? _pendingPause;
+
+    public Engine(int? seed = null)
+    {
+        Routines = new RoutineScheduler(this);
+        Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
+    }
+
+    public Time Time { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public TweenManager Tweens { get; } = new();
+    public Input Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public Physics2D Physics { get; } = new();
+    public RandomSource Random { get; }
+
+    /// <summary>The camera that converts pointer positions; set by the camera that wants it.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public IInputBackend? InputBackend { get; set; }
+    public IRenderBackend? RenderBackend { get; set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public IReadOnlyList<Node> Roots => _roots;
+    internal List<Node> RootList => _roots;
+
+    /// <summary>Makes a node; without a parent it becomes an active root of the scene.</summary>
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var node = new Node(this, name);
+        if (parent != null) node.SetParent(parent);
+        else
+        {
+            _roots.Add(node);
+            node.RefreshActive();
+        }
+        return node;
+    }
+
+    public Node? FindRoot(string name)
+    {
+        foreach (var r in _roots)
+            if (r.Name == name) return r;
+        return null;
+    }
+
+    internal bool IsRoot(Node node) => _roots.Contains(node);
+    internal int RootIndex(Node node) => _roots.IndexOf(node);
+    internal void AddRoot(Node node) => _roots.Add(node);
+    internal void RemoveRoot(Node node) => _roots.Remove(node);
+
+    internal void Register(Component c)
+    {
+        c.RegistryIndex = _components.Count;
+        _components.Add(c);
+        _pendingStart.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c.RegistryIndex >= 0 && c.RegistryIndex < _components.Count && _components[c.RegistryIndex] == c)
+            _components[c.RegistryIndex] = null;
+        c.RegistryIndex = -1;
+        _hasDestroyed = true;
+    }
+
+    /// <summary>Focus changes are delivered at the start of the next frame, as the window reports them.</summary>
+    public void NotifyFocus(bool focused) => _pendingFocus = focused;
+
+    public void NotifyPause(bool paused) => _pendingPause = paused;
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        Time.Advance(realDelta);
+
+        Input.BeginFrame();
+        InputBackend?.Poll(Input, Screen);
+
+        DeliverFocusChanges();
+        RunPhysicsSteps();
+        RunStarts();
+        RunUpdates(late: false);
+        Routines.ResumeFrame();
+        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        RunUpdates(late: true);
+        RenderBackend?.Render(this);
+        Routines.ResumeEndOfFrame();
+        Compact();
+    }
+
+    /// <summary>Runs frames of equal length; handy for tests and headless runs.</summary>
+    public void Run(int frames, float realDelta = 1f / 120f)
+    {
+        for (int i = 0; i < frames; i++) Step(realDelta);
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget is spent; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000, float realDelta = 1f / 120f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(realDelta);
+        }
+        return condition();
+    }
+
+    void DeliverFocusChanges()
+    {
+        if (_pendingFocus is bool focus)
+        {
+            _pendingFocus = null;
+            if (focus != HasFocus)
+            {
+                HasFocus = focus;
+                int n = _components.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = _components[i];
+                    if (c != null && c.IsActiveAndEnabled) c.OnApplicationFocus(focus);
+                }
+            }
+        }
+        if (_pendingPause is bool pause)
+        {
+            _pendingPause = null;
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (c != null && c.IsActiveAndEnabled) c.OnApplicationPause(pause);
+            }
+        }
+    }
+
+    void RunPhysicsSteps()
+    {
+        _fixedAccumulator += Time.FrameDeltaTime;
+        while (_fixedAccumulator >= Time.FixedDeltaTime)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            Time.InFixedStep = true;
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (c != null && c.IsActiveAndEnabled && c.Started) c.FixedUpdate();
+            }
+            Routines.ResumeFixed();
+            Time.InFixedStep = false;
+        }
+    }
+
+    void RunStarts()
+    {
+        // Starting can add components; those start on the next frame, as objects made during a frame do.
+        int n = _pendingStart.Count;
+        if (n == 0) return;
+        if (_startBatch.Length < n) _startBatch = new Component[Math.Max(n, _startBatch.Length * 2)];
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Destroyed) continue;
+            if (c.IsActiveAndEnabled) _startBatch[kept++] = c;
+            else _pendingStart.Add(c); // waits for its first active frame
+        }
+        _pendingStart.RemoveRange(0, n);
+        for (int i = 0; i < kept; i++)
+        {
+            var c = _startBatch[i];
+            _startBatch[i] = null!;
+            if (c.Destroyed || c.Started) continue;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void RunUpdates(bool late)
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c == null || !c.IsActiveAndEnabled || !c.Started) continue;
+            try
+            {
+                if (late) c.LateUpdate(); else c.Update();
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void Compact()
+    {
+        if (!_hasDestroyed) return;
+        _hasDestroyed = false;
+        int write = 0;
+        for (int read = 0; read < _components.Count; read++)
+        {
+            var c = _components[read];
+            if (c == null) continue;
+            c.RegistryIndex = write;
+            _components[write++] = c;
+        }
+        _components.RemoveRange(write, _components.Count - write);
+    }
+}

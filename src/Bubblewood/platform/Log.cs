@@ -1,0 +1,74 @@
+namespace Bubblewood.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The debug log. Errors can be captured per flow of execution so tests can assert exact messages
+/// while other tests run in parallel.
+/// </summary>
+public static class Log
+{
+    static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    static readonly object Gate = new();
+
+    /// <summary>Where lines go besides captures; the host points it at stderr.</summary>
+    public static TextWriter? Output { get; set; } = Console.Error;
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    public static void Write(LogLevel level, string message)
+    {
+        CurrentCapture.Value?.Add(level, message);
+        if (level < MinimumLevel) return;
+        var output = Output;
+        if (output == null) return;
+        lock (Gate) output.WriteLine(level switch
+        {
+            LogLevel.Error => "error: " + message,
+            LogLevel.Warning => "warning: " + message,
+            _ => message,
+        });
+    }
+
+    /// <summary>Collects what is logged in this flow until disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture) => CurrentCapture.Value = capture.Previous;
+}
+
+public sealed class LogCapture : IDisposable
+{
+    readonly List<(LogLevel Level, string Message)> _lines = new();
+    internal readonly LogCapture? Previous;
+
+    internal LogCapture(LogCapture? previous) => Previous = previous;
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+
+    public IEnumerable<string> Errors
+    {
+        get
+        {
+            foreach (var (level, message) in _lines)
+                if (level == LogLevel.Error) yield return message;
+        }
+    }
+
+    internal void Add(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
+        Previous?.Add(level, message);
+    }
+
+    public void Dispose() => Log.EndCapture(this);
+}

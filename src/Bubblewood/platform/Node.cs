@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Bubblewood.Platform;
+
+/// <summary>An object of the scene: a transform in a tree, with components attached.</summary>
+public sealed class Node
+{
+    readonly List<Node> _children = new();
+    readonly List<Component> _components = new();
+    Node? _parent;
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+    Vec3 _localPosition;
+    Vec3 _localScale = Vec3.One;
+    float _localRotation;
+
+    internal Node(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public bool IsDestroyed { get; private set; }
+    public Node? Parent => _parent;
+    public IReadOnlyList<Node> Children => _children;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<Component> Components => _components;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>Bumped whenever this node or an ancestor moves, so cached world values know when to refresh.</summary>
+    internal int TransformVersion;
+
+    public Vec3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Touch(); }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Touch(); }
+    }
+
+    /// <summary>Rotation around z in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; Touch(); }
+    }
+
+    public Node GetChild(int index) => _children[index];
+
+    public Node? Find(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    // ---- world transform -------------------------------------------------
+
+    /// <summary>World matrix: scale, then rotation, then translation, then the parent's.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? local : local * _parent.LocalToWorld;
+        }
+    }
+
+    public Vec3 Position
+    {
+        get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
+        set
+        {
+            if (_parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public float Rotation
+    {
+        get => _parent == null ? _localRotation : _localRotation + _parent.Rotation;
+        set => LocalRotation = _parent == null ? value : value - _parent.Rotation;
+    }
+
+    public Vec3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vec3 TransformPoint(Vec3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    void Touch()
+    {
+        TransformVersion++;
+        foreach (var child in _children) child.Touch();
+    }
+
+    // ---- hierarchy -------------------------------------------------------
+
+    public void SetParent(Node? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        var world = Position;
+        if (_parent != null) _parent._children.Remove(this);
+        else Engine.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else Engine.AddRoot(this);
+        if (keepWorldPosition) Position = world;
+        Touch();
+        RefreshActive();
+    }
+
+    public int GetSiblingIndex() => _parent != null ? _parent._children.IndexOf(this) : Engine.RootIndex(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent != null ? _parent._children : Engine.RootList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    // ---- activity --------------------------------------------------------
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        bool now = !IsDestroyed && _activeSelf && (_parent == null ? Engine.IsRoot(this) : _parent._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        if (now)
+        {
+            for (int i = 0; i < _components.Count; i++) _components[i].HierarchyActivated();
+            for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
+        }
+        else
+        {
+            for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
+            for (int i = 0; i < _components.Count; i++) _components[i].HierarchyDeactivated();
+        }
+    }
+
+    // ---- components ------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
+        component.Attach(this);
+        _components.Add(component);
+        Engine.Register(component);
+        if (_activeInHierarchy) component.HierarchyActivated();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t) into.Add(t);
+        foreach (var child in _children) child.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n._parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    // ---- destruction -----------------------------------------------------
+
+    /// <summary>Destroys this node, its children and their components at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].Destroy();
+        bool wasActive = _activeInHierarchy;
+        IsDestroyed = true;
+        if (wasActive)
+        {
+            _activeInHierarchy = false;
+            for (int i = 0; i < _components.Count; i++) _components[i].HierarchyDeactivated();
+        }
+        for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
+        _components.Clear();
+        if (_parent != null) _parent._children.Remove(this);
+        else Engine.RemoveRoot(this);
+        _parent = null;
+    }
+
+    public override string ToString() => Name;
+}
