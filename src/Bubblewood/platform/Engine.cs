@@ -28,6 +28,7 @@ public sealed class Engine
     public Screen Screen { get; } = new();
     public Physics2D Physics { get; } = new();
     public RandomSource Random { get; }
+    public Audio.AudioSystem Audio { get; } = new();
 
     /// <summary>The camera that converts pointer positions; set by the camera that wants it.</summary>
     public Camera? MainCamera { get; set; }
@@ -89,6 +90,7 @@ public sealed class Engine
     public void Step(float realDelta)
     {
         Time.Advance(realDelta);
+        Audio.Update(Time.UnscaledDeltaTime);
 
         Input.BeginFrame();
         InputBackend?.Poll(Input, Screen);
