@@ -1,0 +1,40 @@
+namespace Bubblewood.Platform;
+
+/// <summary>
+/// A shape that the 2D queries can find while its component is enabled and its node active.
+/// Layer and tag are those of its node.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    /// <summary>Shape centre relative to the node, in local units.</summary>
+    public Vec2 Offset;
+
+    public bool IsTrigger;
+
+    internal int PhysicsIndex = -1;
+
+    /// <summary>The body the collider belongs to: the nearest <see cref="Rigidbody2D"/> upwards, else the collider itself.</summary>
+    public Component AttachedBody => (Component?)Node.GetComponentInParent<Rigidbody2D>() ?? this;
+
+    protected override void OnEnable() => Engine.Physics.Add(this);
+    protected override void OnDisable() => Engine.Physics.Remove(this);
+
+    internal Vec2 WorldCentre
+    {
+        get
+        {
+            var p = Node.TransformPoint(new Vec3(Offset, 0f));
+            return new Vec2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Whether the point lies inside or within <paramref name="tolerance"/> of the shape.</summary>
+    internal abstract bool ContainsPoint(Vec2 point, float tolerance);
+
+    /// <summary>First entry of a ray (unit direction) that starts outside the shape.</summary>
+    internal abstract bool IntersectRay(Vec2 origin, Vec2 direction, float maxDistance, out float distance, out Vec2 normal);
+
+    internal abstract bool OverlapsCircle(Vec2 centre, float radius);
+
+    internal abstract bool OverlapsBox(in OrientedBox box);
+}
