@@ -1,0 +1,31 @@
+using Bubblewood.Platform;
+
+namespace Bubblewood.Gameplay.Grid;
+
+/// <summary>Marks the top row of the visible playing area, kept as a height above the bottom row.</summary>
+public sealed class TopPoint : Component
+{
+    public Camera mainCamera = null!;
+    public GridController gridController = null!;
+    public StartPoint startPoint = null!;
+    public float offsetFromTop;
+
+    float _difference;
+
+    protected internal override void Start() => Measure();
+
+    /// <summary>Snaps the marker to the cell row just below the top of the safe area.</summary>
+    public void Measure()
+    {
+        var screen = Engine.Screen;
+        var safe = screen.SafeArea;
+        // the safe area counts from the bottom; the camera's screen points count from the top
+        float topFromTop = screen.Height - (safe.Y + safe.Height);
+        var p = mainCamera.ScreenToWorld(new Vec2(0f, topFromTop));
+        var s = gridController.GetPoint(new Vec2(p.X, p.Y - offsetFromTop));
+        _difference = s.Y - startPoint.BottomPoint.Y;
+        Node.Position = new Vec3(s.X, s.Y, 0f);
+    }
+
+    public Vec2 GetPoint() => new(0f, startPoint.BottomPoint.Y + _difference);
+}
