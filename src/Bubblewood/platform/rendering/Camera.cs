@@ -5,6 +5,8 @@ public sealed class Camera : Component
 {
     public float OrthographicSize = 8f;
     public bool IsMain = true;
+    /// <summary>What the screen is cleared to before the scene is drawn.</summary>
+    public Color BackgroundColor = new(0.07f, 0.08f, 0.12f);
 
     protected override void Awake()
     {
@@ -19,6 +21,9 @@ public sealed class Camera : Component
     public float Aspect => Engine.Screen.Aspect;
     public float HalfHeight => OrthographicSize;
     public float HalfWidth => OrthographicSize * Aspect;
+
+    /// <summary>Screen pixels covered by one world unit at the current screen size.</summary>
+    public float PixelsPerUnit => Math.Max(1, Engine.Screen.Height) / (2f * OrthographicSize);
 
     /// <summary>Screen pixels (origin top left, y down) to a world point on the playing field.</summary>
     public Vec3 ScreenToWorld(Vec2 screen)

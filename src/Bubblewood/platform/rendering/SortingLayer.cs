@@ -7,6 +7,7 @@ public enum SortingLayer
     Board = 1,
     Bubbles = 2,
     Effects = 3,
-    Foreground = 4,
-    UI = 5,
+    Selector = 4,
+    Foreground = 5,
+    UI = 6,
 }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>
+/// The game's typeface at a few sizes, each drawn at most a little larger or smaller than it was rasterised.
+/// Inter comes from the font package the build embeds; without it a system sans font is used, and without
+/// that Raylib's built-in pixel font.
+/// </summary>
+public sealed class GameFont : IDisposable
+{
+    static readonly int[] Sizes = { 24, 48, 96 };
+
+    readonly List<FontFace> _faces = new();
+
+    public string Description { get; }
+
+    GameFont(string description) => Description = description;
+
+    /// <summary>Loads the typeface; needs an open window.</summary>
+    public static GameFont Load(string weight = BundledFonts.Regular)
+    {
+        var codepoints = Codepoints();
+        var bytes = BundledFonts.TryLoad(weight, out var problem);
+        string description = "Inter (" + weight + ")";
+        if (bytes == null)
+        {
+            var path = SystemFontPath();
+            if (path != null)
+            {
+                Log.Warning($"Font: {problem}; using {path}");
+                bytes = File.ReadAllBytes(path);
+                description = path;
+            }
+            else Log.Warning($"Font: {problem} and no system font found; using the built-in font");
+        }
+        var font = new GameFont(bytes != null ? description : "built-in");
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error); // rasterising warns about tall glyphs such as '|'
+        foreach (int size in Sizes)
+        {
+            var loaded = bytes != null
+                ? RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length)
+                : RL.GetFontDefault();
+            if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0) continue;
+            font._faces.Add(new FontFace(loaded));
+            if (bytes == null) break; // the built-in font has one size and must not be unloaded twice
+        }
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        return font;
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) list.Add(c);   // Latin-1 and Latin Extended-A
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);  // Cyrillic
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193 });
+        return list.ToArray();
+    }
+
+    static string? SystemFontPath()
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add("--format=%{file}");
+            info.ArgumentList.Add("sans-serif");
+            using var process = Process.Start(info);
+            if (process != null)
+            {
+                string output = process.StandardOutput.ReadToEnd().Trim();
+                process.WaitForExit(2000);
+                if (output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)) return output;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { }
+        foreach (var candidate in new[]
+                 {
+                     "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+                     "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+                     "/usr/share/fonts/TTF/DejaVuSans.ttf",
+                     "C:/Windows/Fonts/segoeui.ttf",
+                     "/System/Library/Fonts/Supplemental/Arial.ttf",
+                 })
+            if (File.Exists(candidate)) return candidate;
+        return null;
+    }
+
+    FontFace? Pick(float pixelSize)
+    {
+        if (_faces.Count == 0) return null;
+        foreach (var face in _faces)
+            if (face.BaseSize >= pixelSize * 0.9f) return face;
+        return _faces[^1];
+    }
+
+    /// <summary>Width of one line in the units of <paramref name="size"/>, which maps to <paramref name="pixelsPerUnit"/> screen pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, float pixelsPerUnit = 1f) =>
+        Pick(size * pixelsPerUnit)?.Measure(text, size) ?? 0f;
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> in the current drawing space.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RColor tint, float pixelsPerUnit = 1f) =>
+        Pick(size * pixelsPerUnit)?.Draw(text, topLeft, size, tint);
+
+    public void Dispose()
+    {
+        if (Description != "built-in")
+            foreach (var face in _faces) face.Dispose();
+        _faces.Clear();
+    }
+}

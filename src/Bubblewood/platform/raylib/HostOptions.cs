@@ -1,0 +1,17 @@
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>How the window opens and how long it runs.</summary>
+public sealed class HostOptions
+{
+    public int Width = 540;
+    public int Height = 960;
+    public string Title = "Bubblewood";
+    /// <summary>Frame-rate cap; 0 runs uncapped (benchmarks).</summary>
+    public int TargetFps = 120;
+    /// <summary>Stop after this many frames (0 = until the window closes).</summary>
+    public int Frames;
+    /// <summary>Written after the last frame when set (needs <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath;
+    /// <summary>Print the mean time per frame when the run ends.</summary>
+    public bool ReportFrameTimes;
+}

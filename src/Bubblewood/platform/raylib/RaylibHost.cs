@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, wires Raylib input and drawing into the engine, and runs the frame loop
+/// with the real time between frames until the window closes (or a set number of frames has run).
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly HostOptions _options;
+    bool _open;
+    bool _closeRequested;
+
+    public RaylibHost(HostOptions? options = null) => _options = options ?? new HostOptions();
+
+    public TextureCache Textures { get; } = new();
+    public GameFont? Font { get; private set; }
+    public RaylibRenderBackend? Renderer { get; private set; }
+    public RaylibInput Input { get; } = new();
+
+    /// <summary>Opens the window and loads the font; textures upload later, as sprites are first drawn.</summary>
+    public void Open()
+    {
+        if (_open) return;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        _open = true;
+        RL.SetWindowMinSize(270, 480);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        RL.SetTargetFPS(_options.TargetFps);
+        Font = GameFont.Load();
+        Renderer = new RaylibRenderBackend(Textures, Font);
+    }
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Runs the engine in the window; returns the process exit code.</summary>
+    public int Run(Engine engine)
+    {
+        Open();
+        engine.InputBackend = Input;
+        engine.RenderBackend = Renderer;
+        engine.Screen.Width = RL.GetScreenWidth();
+        engine.Screen.Height = RL.GetScreenHeight();
+
+        bool focused = true;
+        long frames = 0;
+        long drawTicks = 0, stepTicks = 0, presentTicks = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        while (!_closeRequested && !RL.WindowShouldClose())
+        {
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused && frames > 0)
+                engine.NotifyFocus(nowFocused);
+            focused = nowFocused;
+
+            bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames;
+            if (lastFrame && _options.ScreenshotPath != null) Renderer!.RequestScreenshot(_options.ScreenshotPath);
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
+            last = now;
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(dt);
+            stepTicks += Stopwatch.GetTimestamp() - start;
+            drawTicks += Renderer!.LastDrawTicks;
+            presentTicks += Renderer.LastPresentTicks;
+            frames++;
+            if (lastFrame) break;
+        }
+
+        if (_options.ReportFrameTimes && frames > 0)
+        {
+            double ms = 1000.0 / Stopwatch.Frequency;
+            double draw = drawTicks * ms / frames, present = presentTicks * ms / frames;
+            double update = stepTicks * ms / frames - draw - present;
+            Console.WriteLine($"frames: {frames}; mean CPU per frame: {update + draw:F3} ms (update {update:F3} ms, " +
+                              $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / clock.Elapsed.TotalSeconds:F1} fps");
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Textures.Dispose();
+        Font?.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>
+/// Draws each frame: clear to the camera's colour, the scene through the main camera, then the screen-space
+/// overlays (the UI). A requested screenshot is read back before the frame is presented.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend
+{
+    readonly SceneDrawer _drawer = new();
+    readonly RaylibDrawSurface _surface;
+    readonly List<IScreenOverlay> _overlays = new();
+    string? _screenshotPath;
+    long _drawTicks, _presentTicks;
+
+    public RaylibRenderBackend(TextureCache textures, GameFont? font)
+    {
+        Textures = textures;
+        Font = font;
+        _surface = new RaylibDrawSurface(textures, font);
+    }
+
+    public TextureCache Textures { get; }
+    public GameFont? Font { get; }
+
+    /// <summary>Stopwatch ticks spent building the last frame's draw calls (before presenting).</summary>
+    public long LastDrawTicks => _drawTicks;
+
+    /// <summary>Stopwatch ticks the last frame spent presenting (buffer swap, and waiting for the frame cap).</summary>
+    public long LastPresentTicks => _presentTicks;
+
+    /// <summary>Screen-space drawing after the scene, in the order added.</summary>
+    public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>The next drawn frame is also written to this PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public bool ScreenshotPending => _screenshotPath != null;
+
+    public void Render(Engine engine)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var camera = engine.MainCamera;
+        RL.BeginDrawing();
+        var background = camera?.BackgroundColor ?? Color.Black;
+        RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (camera != null && camera.IsActiveAndEnabled)
+        {
+            RL.BeginMode2D(_surface.Begin(camera, RL.GetScreenWidth(), RL.GetScreenHeight()));
+            _drawer.Draw(engine, _surface);
+            RL.EndMode2D();
+        }
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            try { _overlays[i].DrawOverlay(engine); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        RL.EndBlendMode();
+        _drawTicks = Stopwatch.GetTimestamp() - start;
+        if (_screenshotPath != null)
+        {
+            SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+        long present = Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        _presentTicks = Stopwatch.GetTimestamp() - present;
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        // read the finished frame from the back buffer before it is swapped away
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            string temp = full + ".tmp.png";
+            if (!RL.ExportImage(image, temp)) { Log.Error($"Could not write the screenshot '{path}'"); return; }
+            File.Move(temp, full, overwrite: true);
+            Log.Info($"Screenshot written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot '{path}': {e.Message}");
+        }
+        finally { RL.UnloadImage(image); }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Bubblewood.Platform;
+
+/// <summary>A colour at a point (0..1) along a gradient.</summary>
+public readonly record struct GradientColorKey(Color Color, float Time);

@@ -1,0 +1,14 @@
+namespace Bubblewood.Platform;
+
+/// <summary>
+/// A component that draws. The scene draws renderers by sorting layer, then <see cref="SortingOrder"/>,
+/// then scene order (depth first through the roots, components in order), so later siblings draw on top.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public SortingLayer SortingLayer = SortingLayer.Board;
+    public int SortingOrder;
+
+    /// <summary>Called once per drawn frame while active and enabled.</summary>
+    protected internal abstract void Draw(IDrawSurface surface);
+}
