@@ -190,6 +190,12 @@ public sealed class Engine
             var c = _startBatch[i];
             _startBatch[i] = null!;
             if (c.Destroyed || c.Started) continue;
+            // An earlier Start in this batch may have deactivated it; it starts when it is active again.
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart.Add(c);
+                continue;
+            }
             c.Started = true;
             try { c.Start(); }
             catch (Exception e) { Log.Exception(e); }
