@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Bubblewood.Platform.Storage;
+
+/// <summary>
+/// Persistent integer settings by name (the mute flags live here). Kept as one small JSON file in the
+/// data folder, read on first use and written atomically whenever a value changes.
+/// </summary>
+public sealed class StoredSettings
+{
+    public const string FileName = "preferences.json";
+
+    readonly string _path;
+    Dictionary<string, int>? _values;
+
+    public StoredSettings(DataFolder folder) => _path = folder.GetAbsolutePath(FileName);
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old == value) return;
+        Values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    Dictionary<string, int> Values => _values ??= Load();
+
+    Dictionary<string, int> Load()
+    {
+        if (!File.Exists(_path)) return new Dictionary<string, int>();
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(_path))
+                   ?? throw new JsonException("the file holds no settings");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"{_path}: unreadable settings ({FirstLine(e.Message)}); moved aside, using defaults");
+            try { AtomicFile.MoveAside(_path); }
+            catch (Exception) { }
+            return new Dictionary<string, int>();
+        }
+    }
+
+    void Save()
+    {
+        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Failed to save settings to {_path}: {FirstLine(e.Message)}");
+        }
+    }
+
+    static string FirstLine(string text)
+    {
+        int n = text.IndexOfAny(new[] { '\r', '\n' });
+        return n < 0 ? text : text[..n];
+    }
+}
