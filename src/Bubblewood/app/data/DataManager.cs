@@ -1,0 +1,58 @@
+using Bubblewood.Framework.Data;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.App.Data;
+
+/// <summary>
+/// Holds the saved progress and settings in memory and reads and writes them. Other parts change the
+/// objects in place and then ask for a save.
+/// </summary>
+public sealed class DataManager : Component
+{
+    public const string GameDataPath = "game.json";
+    public const string SettingsDataPath = "settings.json";
+
+    /// <summary>Asks for indented files; honoured only in development runs.</summary>
+    public bool formatJson;
+
+    IDataService? _dataService;
+
+    /// <summary>Where the files live; set when the scene is built.</summary>
+    public DataFolder DataFolder { get; set; } = null!;
+
+    /// <summary>True for development runs (set when the scene is built).</summary>
+    public bool IsDevelopmentRun { get; set; }
+
+    public GameData GameData { get; private set; } = new();
+    public SettingsData SettingsData { get; private set; } = new();
+
+    bool ShouldFormatJson() => IsDevelopmentRun && formatJson;
+
+    IDataService DataService => _dataService ??= new JsonDataService(DataFolder, ShouldFormatJson());
+
+    public void LoadGame() => GameData = LoadOrDefault<GameData>(GameDataPath);
+
+    public void SaveGame() => DataService.SaveData(GameDataPath, GameData);
+
+    public void LoadSettings() => SettingsData = LoadOrDefault<SettingsData>(SettingsDataPath);
+
+    public void SaveSettings() => DataService.SaveData(SettingsDataPath, SettingsData);
+
+    T LoadOrDefault<T>(string path) where T : new()
+    {
+        if (!DataService.DataExists(path)) return new T();
+        try
+        {
+            return DataService.LoadData<T>(path);
+        }
+        catch (Exception)
+        {
+            // The data service has logged why. Keep the file for a human to look at, and start
+            // afresh so the next save does not fail on it again.
+            var aside = DataService.MoveAside(path);
+            if (aside != null) Log.Warning($"Kept the unreadable {path} as {Path.GetFileName(aside)}; starting with defaults");
+            return new T();
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Bubblewood.Framework.Data;
+
+/// <summary>Stores whole objects as files of the data folder, so their users don't depend on the format.</summary>
+public interface IDataService
+{
+    bool DataExists(string relativePath);
+
+    /// <summary>Writes <paramref name="data"/>; false (and a log line) when it could not.</summary>
+    bool SaveData<T>(string relativePath, T data);
+
+    /// <summary>Reads a new <typeparamref name="T"/>; failures are logged and thrown on.</summary>
+    T LoadData<T>(string relativePath);
+
+    /// <summary>Moves an unreadable file out of the way so the next save starts afresh; returns where it went, or null.</summary>
+    string? MoveAside(string relativePath);
+}

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.Framework.Data;
+
+/// <summary>
+/// Objects as UTF-8 JSON files: public properties in declaration order, integer map keys as decimal
+/// text. Output is compact unless indenting was asked for (development runs only).
+/// </summary>
+public sealed class JsonDataService : IDataService
+{
+    static readonly JsonSerializerOptions Compact = new();
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    readonly DataFolder _folder;
+    readonly JsonSerializerOptions _options;
+
+    public JsonDataService(DataFolder folder, bool formatJson)
+    {
+        _folder = folder;
+        _options = formatJson ? Indented : Compact;
+    }
+
+    public string GetAbsolutePath(string relativePath) => _folder.GetAbsolutePath(relativePath);
+
+    public bool DataExists(string relativePath) => File.Exists(GetAbsolutePath(relativePath));
+
+    public bool SaveData<T>(string relativePath, T data)
+    {
+        string path = relativePath;
+        try
+        {
+            path = GetAbsolutePath(relativePath);
+            // The old file stays until the new text is complete on disk.
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(data, _options));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Failed to save data to {path} with exception: {e.Message}");
+            return false;
+        }
+    }
+
+    public T LoadData<T>(string relativePath)
+    {
+        string path = relativePath;
+        try
+        {
+            path = GetAbsolutePath(relativePath);
+            if (!File.Exists(path)) throw new FileNotFoundException(path + " does not exist", path);
+            var data = JsonSerializer.Deserialize<T>(File.ReadAllText(path), _options);
+            if (data == null) throw new JsonException("the file holds null");
+            return data;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Failed to load data from {path} with exception: {e.Message}");
+            throw;
+        }
+    }
+
+    public string? MoveAside(string relativePath)
+    {
+        string path = relativePath;
+        try
+        {
+            path = GetAbsolutePath(relativePath);
+            return File.Exists(path) ? AtomicFile.MoveAside(path) : null;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Failed to move {path} aside with exception: {e.Message}");
+            return null;
+        }
+    }
+}

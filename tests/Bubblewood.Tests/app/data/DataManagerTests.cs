@@ -1,0 +1,97 @@
+using Bubblewood.App.Data;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.Tests.App.Data;
+
+public class DataManagerTests
+{
+    static DataManager Make(string folder, bool development = false, bool formatJson = true)
+    {
+        var manager = new Engine().CreateNode("data").AddComponent<DataManager>();
+        manager.DataFolder = new DataFolder(folder);
+        manager.IsDevelopmentRun = development;
+        manager.formatJson = formatJson;
+        return manager;
+    }
+
+    [Fact]
+    public void A_first_start_has_the_defaults_and_writes_nothing()
+    {
+        using var dir = new TempFolder();
+        var manager = Make(dir.Path);
+        manager.LoadGame();
+        manager.LoadSettings();
+        Assert.Equal(1, manager.GameData.MaxUnlockedLevel);
+        Assert.Empty(manager.GameData.LevelScores);
+        Assert.Empty(manager.GameData.Events);
+        Assert.Empty(manager.GameData.Powerups);
+        Assert.Equal(1f, manager.SettingsData.VolumeData.SoundVolume);
+        Assert.Equal(1f, manager.SettingsData.VolumeData.MusicVolume);
+        Assert.False(Directory.Exists(dir.Path));
+    }
+
+    [Theory]
+    [InlineData("game.json", "not json at all")]
+    [InlineData("game.json", "{\"MaxUnlockedLevel\":")]
+    [InlineData("game.json", "[1,2,3]")]
+    [InlineData("game.json", "null")]
+    [InlineData("game.json", "{\"MaxUnlockedLevel\":\"three\"}")]
+    [InlineData("settings.json", "{\"VolumeData\":7}")]
+    public void An_unreadable_file_is_set_aside_once_and_defaults_are_used(string file, string content)
+    {
+        using var dir = new TempFolder();
+        dir.Write(file, content);
+        var manager = Make(dir.Path);
+        using var log = Log.Capture();
+
+        manager.LoadGame();
+        manager.LoadSettings();
+
+        Assert.Equal(1, manager.GameData.MaxUnlockedLevel);
+        Assert.Equal(1f, manager.SettingsData.VolumeData.MusicVolume);
+        Assert.StartsWith($"Failed to load data from {dir.File(file)} with exception: ", Assert.Single(log.Errors));
+        Assert.False(File.Exists(dir.File(file)));
+        Assert.Equal(content, File.ReadAllText(dir.File(file + ".bad")));
+
+        // The next save starts a fresh file and the set-aside copy stays for a human to look at.
+        manager.SaveGame();
+        manager.SaveSettings();
+        var again = Make(dir.Path);
+        again.LoadGame();
+        again.LoadSettings();
+        Assert.True(File.Exists(dir.File(file + ".bad")));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void Progress_changed_in_place_survives_a_save_and_a_new_run()
+    {
+        using var dir = new TempFolder();
+        var manager = Make(dir.Path);
+        manager.LoadGame();
+        manager.GameData.MaxUnlockedLevel = 4;
+        manager.GameData.Events.Add(3);
+        manager.GameData.LevelScores[3] = new LevelScore(900, 2);
+        manager.SaveGame();
+
+        var next = Make(dir.Path);
+        next.LoadGame();
+        Assert.Equal(4, next.GameData.MaxUnlockedLevel);
+        Assert.Contains(3, next.GameData.Events);
+        Assert.Equal(900, next.GameData.LevelScores[3].Score);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Files_are_indented_only_in_development_runs_that_ask_for_it(bool development, bool formatJson, bool indented)
+    {
+        using var dir = new TempFolder();
+        var manager = Make(dir.Path, development, formatJson);
+        manager.LoadSettings();
+        manager.SaveSettings();
+        Assert.Equal(indented, File.ReadAllText(dir.File("settings.json")).Contains('\n'));
+    }
+}
