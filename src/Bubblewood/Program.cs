@@ -1,11 +1,39 @@
+using Bubblewood.App;
+using Bubblewood.Platform.Raylib;
+using Bubblewood.Scenes;
+
 namespace Bubblewood;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var engine = new Platform.Engine();
-        engine.Run(10);
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"Bubblewood: {parsed.Error}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        GameApp app;
+        try { app = GameApp.Create(options); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Bubblewood: {e.Message}");
+            return 2;
+        }
+        if (options.Headless)
+        {
+            app.Engine.Run(options.Frames);
+            return 0;
+        }
+        var screen = new PlaceholderScreen(app.Scene);
+        PlaceholderWindow.Run(app.Engine, screen.Lines);
         return 0;
     }
 }

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.App;
+
+/// <summary>
+/// Reads the command line. Values are only ever taken as numbers or paths. A bad argument gives a
+/// one-line error; new options go into <see cref="ParseOption"/>.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]";
+
+    public sealed record Result(CommandLineOptions? Options, string? Error);
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? error = ParseOption(arg, args, ref i, ref options, ref framesGiven);
+            if (error != null) return new Result(null, error);
+        }
+        if (options.Headless && !framesGiven) return new Result(null, "--headless needs --frames N");
+        if (framesGiven && !options.Headless) return new Result(null, "--frames only applies with --headless");
+        return new Result(options, null);
+    }
+
+    static string? ParseOption(string arg, IReadOnlyList<string> args, ref int i, ref CommandLineOptions options, ref bool framesGiven)
+    {
+        switch (arg)
+        {
+            case "--headless":
+                options = options with { Headless = true };
+                return null;
+            case "--dev":
+                options = options with { Development = true };
+                return null;
+            case "--help":
+            case "-h":
+                options = options with { ShowHelp = true };
+                return null;
+            case "--frames":
+            {
+                if (!TryValue(args, ref i, out var text)) return "--frames needs a number";
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+                    return $"--frames: '{Printable(text)}' is not a whole number of frames";
+                options = options with { Frames = frames };
+                framesGiven = true;
+                return null;
+            }
+            case "--data-dir":
+            {
+                if (!TryValue(args, ref i, out var text)) return "--data-dir needs a folder";
+                if (!DataFolder.IsUsablePath(text)) return $"--data-dir: '{Printable(text)}' is not a usable folder path";
+                options = options with { DataDir = text };
+                return null;
+            }
+            default:
+                return arg.StartsWith('-') ? $"unknown option '{Printable(arg)}'" : $"unexpected argument '{Printable(arg)}'";
+        }
+    }
+
+    static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        value = "";
+        if (i + 1 >= args.Count) return false;
+        var next = args[i + 1];
+        if (next.StartsWith("--", StringComparison.Ordinal)) return false;
+        value = next;
+        i++;
+        return true;
+    }
+
+    /// <summary>Keeps an echoed argument on one harmless line.</summary>
+    static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = '?';
+        var s = new string(chars);
+        return s.Length > 80 ? s[..80] + "..." : s;
+    }
+}

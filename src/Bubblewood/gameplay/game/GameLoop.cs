@@ -1,0 +1,40 @@
+using Bubblewood.Framework.States;
+using Bubblewood.Gameplay.Levels;
+
+namespace Bubblewood.Gameplay.Game;
+
+/// <summary>The machine of the level being played, from loading to leaving it.</summary>
+public sealed class GameLoop : StateMachine<StateContext>
+{
+    /// <summary>Remembers the level to play; does not change state.</summary>
+    public void SetLevel(LevelContext levelContext)
+    {
+        Context.LevelIndex = levelContext.Index;
+        Context.Season = levelContext.Season;
+        Context.LevelData = levelContext.Data;
+    }
+
+    /// <summary>Loads the level that <see cref="SetLevel"/> stored last.</summary>
+    public void LoadLevel() => LoadLevel(new LevelContext(Context.LevelIndex, Context.LevelData, Context.Season));
+
+    public void LoadLevel(LevelContext levelContext)
+    {
+        SetLevel(levelContext);
+        ChangeState<LoadState>();
+    }
+
+    /// <summary>Development shortcut: wins the level, but only during a turn.</summary>
+    public void WinLevel()
+    {
+        if (CurrentState is not ActionState) return;
+        Context.ScoreManager.CheatProgress();
+        ChangeState<WinState>();
+    }
+
+    /// <summary>Development shortcut: loses the level, but only during a turn.</summary>
+    public void LoseLevel()
+    {
+        if (CurrentState is not ActionState) return;
+        ChangeState<LoseState>();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Bubblewood.Gameplay.Game;
+
+/// <summary>Shows the level before play starts, then sets up the screen and hands over to the turns.</summary>
+public sealed class OverviewState : GameState
+{
+    protected override void OnStateEnter()
+    {
+        // No camera pass yet: the level is shown at once, as with the overview skipped.
+        OnEndReached();
+        OnFinished();
+    }
+
+    void OnEndReached() => Context.GameUI.Show();
+
+    void OnFinished() => Context.GameLoop.ChangeState<ActionState>();
+}

@@ -1,0 +1,11 @@
+namespace Bubblewood.Gameplay.Game;
+
+/// <summary>Clears the board and loads the same level again.</summary>
+public sealed class RetryState : GameState
+{
+    protected override void OnStateEnter()
+    {
+        Context.LevelManager.ClearLevel();
+        Context.GameLoop.ChangeState<LoadState>();
+    }
+}

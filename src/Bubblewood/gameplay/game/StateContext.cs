@@ -1,0 +1,37 @@
+using Bubblewood.App.Core;
+using Bubblewood.App.Data;
+using Bubblewood.Framework.Audio;
+using Bubblewood.Framework.Input;
+using Bubblewood.Framework.States;
+using Bubblewood.Framework.Views;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Score;
+using Bubblewood.UI.Menu;
+using Bubblewood.UI.Views;
+
+namespace Bubblewood.Gameplay.Game;
+
+/// <summary>
+/// What the level's states work with: the level being played (written by the game loop and the
+/// states) and the components they drive (filled when the scene is built, only read).
+/// </summary>
+public sealed class StateContext : Context
+{
+    public LevelData LevelData { get; set; } = null!;
+    public int LevelIndex { get; set; }
+    public Season Season { get; set; }
+
+    /// <summary>Leaves the camera pass over the level out.</summary>
+    public bool SkipOverview { get; init; }
+
+    public GameLoop GameLoop { get; set; } = null!;
+    public CoreLoop CoreLoop { get; set; } = null!;
+    public DataManager DataManager { get; set; } = null!;
+    public LevelManager LevelManager { get; set; } = null!;
+    public ScoreManager ScoreManager { get; set; } = null!;
+    public InputManager InputManager { get; set; } = null!;
+    public MenuUI MenuUI { get; set; } = null!;
+    public GameUI GameUI { get; set; } = null!;
+    public MusicLooper GameMusic { get; set; } = null!;
+    public ViewManager ViewManager { get; set; } = null!;
+}

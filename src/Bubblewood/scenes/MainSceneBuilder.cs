@@ -1,0 +1,150 @@
+using Bubblewood.App.Core;
+using Bubblewood.App.Data;
+using Bubblewood.App.Loading;
+using Bubblewood.Framework.Audio;
+using Bubblewood.Framework.Input;
+using Bubblewood.Framework.Tools;
+using Bubblewood.Framework.Views;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Score;
+using Bubblewood.Platform;
+using Bubblewood.UI.Menu;
+using Bubblewood.UI.Onboarding;
+using Bubblewood.UI.Settings;
+using Bubblewood.UI.Views;
+using CoreContext = Bubblewood.App.Core.StateContext;
+using LevelStateContext = Bubblewood.Gameplay.Game.StateContext;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Builds the main scene: creates the nodes, adds the components, sets designer values and wires
+/// every reference. Nothing runs until the engine's first frame.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public static MainScene Build(Engine engine, PlatformServices services, MainSceneOptions? options = null)
+    {
+        options ??= new MainSceneOptions();
+        var root = engine.CreateNode("Main");
+
+        // Camera and background.
+        var cameraNode = engine.CreateNode("Camera", root);
+        var camera = cameraNode.AddComponent<Camera>();
+        var cameraFitter = cameraNode.AddComponent<CameraFitter>();
+        cameraFitter.virtualCamera = camera;
+        var backgroundNode = engine.CreateNode("Background", root);
+        var backgroundFitter = backgroundNode.AddComponent<BackgroundFitter>();
+        backgroundFitter.mainCamera = camera;
+        backgroundFitter.background = backgroundNode;
+
+        // Services of the scene.
+        var systems = engine.CreateNode("Systems", root);
+        var dataManager = systems.AddComponent<DataManager>();
+        dataManager.DataFolder = services.DataFolder;
+        dataManager.IsDevelopmentRun = services.IsDevelopment;
+        dataManager.formatJson = options.FormatJson;
+        var inputManager = systems.AddComponent<InputManager>();
+        var scoreManager = systems.AddComponent<ScoreManager>();
+        var levelLoader = systems.AddComponent<LevelLoader>();
+        levelLoader.store = ShippedLevels.Load;
+        var levelManager = systems.AddComponent<LevelManager>();
+        var viewManager = systems.AddComponent<ViewManager>();
+
+        var audio = engine.CreateNode("Audio", root);
+        var menuMusic = engine.CreateNode("MenuMusic", audio).AddComponent<MusicLooper>();
+        var gameMusic = engine.CreateNode("GameMusic", audio).AddComponent<MusicLooper>();
+
+        // The two machines.
+        var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
+        var gameLoop = engine.CreateNode("GameLoop", root).AddComponent<GameLoop>();
+
+        // Screens.
+        var ui = engine.CreateNode("UI", root);
+        var loadingUI = engine.CreateNode("Title", ui).AddComponent<LoadingUI>();
+        var menuNode = engine.CreateNode("Menu", ui);
+        var menuUI = menuNode.AddComponent<MenuUI>();
+        menuUI.levelLoader = levelLoader;
+        menuUI.dataManager = dataManager;
+        var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
+        var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
+        onboardingNode.SetActive(false);
+        var gameUI = engine.CreateNode("Game", ui).AddComponent<GameUI>();
+        var volumePanel = engine.CreateNode("VolumePanel", ui).AddComponent<VolumePanel>();
+
+        var views = engine.CreateNode("Views", ui);
+        viewManager.viewParents.Add(views);
+        var levelView = engine.CreateNode("LevelView", views).AddComponent<LevelView>();
+        levelView.viewManager = viewManager;
+        levelView.coreLoop = coreLoop;
+        var winView = engine.CreateNode("WinView", views).AddComponent<WinView>();
+        winView.viewManager = viewManager;
+        var loseView = engine.CreateNode("LoseView", views).AddComponent<LoseView>();
+        loseView.viewManager = viewManager;
+
+        // Contexts of the machines.
+        coreLoop.Context = new CoreContext
+        {
+            SkipLoading = options.SkipLoading,
+            CoreLoop = coreLoop,
+            GameLoop = gameLoop,
+            DataManager = dataManager,
+            InputManager = inputManager,
+            ScoreManager = scoreManager,
+            LoadingUI = loadingUI,
+            MenuUI = menuUI,
+            GameUI = gameUI,
+            MenuOnboarding = menuOnboarding,
+            VolumePanel = volumePanel,
+            MenuMusic = menuMusic,
+            GameMusic = gameMusic,
+            CameraFitter = cameraFitter,
+            BackgroundFitter = backgroundFitter,
+            LevelLoader = levelLoader,
+            ViewManager = viewManager,
+        };
+        gameLoop.Context = new LevelStateContext
+        {
+            SkipOverview = options.SkipOverview,
+            GameLoop = gameLoop,
+            CoreLoop = coreLoop,
+            DataManager = dataManager,
+            LevelManager = levelManager,
+            ScoreManager = scoreManager,
+            InputManager = inputManager,
+            MenuUI = menuUI,
+            GameUI = gameUI,
+            GameMusic = gameMusic,
+            ViewManager = viewManager,
+        };
+
+        return new MainScene
+        {
+            Engine = engine,
+            Services = services,
+            Root = root,
+            Camera = camera,
+            CameraFitter = cameraFitter,
+            BackgroundFitter = backgroundFitter,
+            DataManager = dataManager,
+            InputManager = inputManager,
+            ScoreManager = scoreManager,
+            LevelLoader = levelLoader,
+            LevelManager = levelManager,
+            ViewManager = viewManager,
+            MenuMusic = menuMusic,
+            GameMusic = gameMusic,
+            CoreLoop = coreLoop,
+            GameLoop = gameLoop,
+            LoadingUI = loadingUI,
+            MenuUI = menuUI,
+            MenuOnboarding = menuOnboarding,
+            GameUI = gameUI,
+            VolumePanel = volumePanel,
+            LevelView = levelView,
+            WinView = winView,
+            LoseView = loseView,
+        };
+    }
+}
