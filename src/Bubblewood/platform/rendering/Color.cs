@@ -11,6 +11,42 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => new(R, G, B, a);
 
+    /// <summary>Hue, saturation and value, each 0..1 (hue wraps: 0 and 1 are both red); alpha is dropped.</summary>
+    public static void RGBToHSV(Color rgb, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(rgb.R, MathF.Max(rgb.G, rgb.B));
+        float min = MathF.Min(rgb.R, MathF.Min(rgb.G, rgb.B));
+        float delta = max - min;
+        v = max;
+        s = max > 0f ? delta / max : 0f;
+        if (delta <= 0f) { h = 0f; return; }
+        if (max == rgb.R) h = (rgb.G - rgb.B) / delta;
+        else if (max == rgb.G) h = 2f + (rgb.B - rgb.R) / delta;
+        else h = 4f + (rgb.R - rgb.G) / delta;
+        h /= 6f;
+        if (h < 0f) h += 1f;
+    }
+
+    /// <summary>The opaque colour of hue, saturation and value (each 0..1).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h -= MathF.Floor(h);
+        s = Math.Clamp(s, 0f, 1f);
+        float sector = h * 6f;
+        int i = (int)sector % 6;
+        float f = sector - MathF.Floor(sector);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
