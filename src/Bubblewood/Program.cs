@@ -33,7 +33,8 @@ public static class Program
             return 0;
         }
         var screen = new PlaceholderScreen(app.Scene);
-        PlaceholderWindow.Run(app.Engine, screen.Lines);
-        return 0;
+        if (PlaceholderWindow.Run(app.Engine, screen.Lines)) return 0;
+        Console.Error.WriteLine("Bubblewood: the window could not be opened (is there a display?)");
+        return 1;
     }
 }

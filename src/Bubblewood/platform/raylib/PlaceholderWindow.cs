@@ -23,11 +23,17 @@ public sealed class PlaceholderWindow : IInputBackend, IRenderBackend
         _lines = lines;
     }
 
-    public static void Run(Engine engine, Func<IReadOnlyList<string>> lines)
+    /// <summary>Runs the engine in the window until it closes; false when no window could be opened.</summary>
+    public static bool Run(Engine engine, Func<IReadOnlyList<string>> lines)
     {
+        // Without a display GLFW fails and raylib would carry on into a crash.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
         var window = new PlaceholderWindow(engine, lines);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Width, Height, "Bubblewood");
+        if (!RL.IsWindowReady()) return false;
         RL.SetTargetFPS(120);
         // Escape is the back key, not a way out of the game.
         RL.SetExitKey(KeyboardKey.Null);
@@ -43,6 +49,7 @@ public sealed class PlaceholderWindow : IInputBackend, IRenderBackend
             engine.RenderBackend = null;
             RL.CloseWindow();
         }
+        return true;
     }
 
     public void Poll(Input input, Screen screen)

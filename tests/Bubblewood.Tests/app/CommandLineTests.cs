@@ -1,0 +1,41 @@
+using Bubblewood.App;
+
+namespace Bubblewood.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_open_the_window()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>()).Options!;
+        Assert.False(options.Headless);
+        Assert.Null(options.DataDir);
+    }
+
+    [Fact]
+    public void A_headless_run_takes_frames_and_a_data_folder()
+    {
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--data-dir", "/tmp/x y" }).Options!;
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("/tmp/x y", options.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--frames: 'ten' is not a whole number of frames", "--headless", "--frames", "ten")]
+    [InlineData("--frames: '-5' is not a whole number of frames", "--headless", "--frames", "-5")]
+    [InlineData("--frames: '99999999999' is not a whole number of frames", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames needs a number", "--headless", "--frames")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--frames only applies with --headless", "--frames", "3")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
+    [InlineData("--data-dir: 'a?b' is not a usable folder path", "--data-dir", "a\nb")]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unexpected argument 'now'", "now")]
+    public void Bad_arguments_give_one_line_errors(string expected, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Equal(expected, result.Error);
+    }
+}
