@@ -2,7 +2,7 @@ namespace Bubblewood.Platform;
 
 /// <summary>
 /// Handle of a running sequence: a timeline of tweens and callbacks that plays as one tween. Build it
-/// in the frame it is created (Append, Join, Insert, callbacks); it starts on the next tween update.
+/// in the frame it is created (Append, Join, Insert, callbacks); it starts at the next tween update.
 /// A sequence has linear easing unless set; its ease warps the whole timeline. Converts to
 /// <see cref="Tween"/>, so it can be stored, nested or waited for like any tween.
 /// </summary>
@@ -25,14 +25,16 @@ public readonly struct Sequence : ITween, IEquatable<Sequence>
 
     // ---- building ----------------------------------------------------------
 
-    /// <summary>Adds the tween at the end of the timeline.</summary>
+    /// <summary>Adds the tween at the end of the timeline. A nested tween plays on the sequence's clock and
+    /// answers only to the sequence (its own Kill, Complete and target kills are ignored); speed-based
+    /// tweens cannot be nested.</summary>
     public Sequence Append(Tween tween)
     {
         if (Core is { } s && tween.Core is { } t) s.Append(t);
         return this;
     }
 
-    /// <summary>Adds the tween at the start of the last appended one, so both play together.</summary>
+    /// <summary>Adds the tween where the last appended or inserted one starts, so both play together.</summary>
     public Sequence Join(Tween tween)
     {
         if (Core is { } s && tween.Core is { } t) s.Join(t);

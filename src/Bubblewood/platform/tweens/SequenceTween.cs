@@ -36,11 +36,7 @@ internal sealed class SequenceTween : TweenBase
         return false;
     }
 
-    internal void Append(TweenBase tween)
-    {
-        float at = Duration;
-        if (Insert(at, tween)) _lastAppendAt = at;
-    }
+    internal void Append(TweenBase tween) => Insert(Duration, tween);
 
     internal void Join(TweenBase tween) => Insert(_lastAppendAt, tween);
 
@@ -52,6 +48,12 @@ internal sealed class SequenceTween : TweenBase
             Log.Error("Tween cannot be nested: it already runs, belongs to a sequence or is gone");
             return false;
         }
+        if (tween is Tweener { SpeedBased: true })
+        {
+            // Its length is only known once it starts, after the timeline has been laid out.
+            Log.Error("Speed-based tween cannot be nested in a sequence; chain it with OnComplete");
+            return false;
+        }
         for (var p = Parent; p != null; p = p.Parent)
             if (p == tween) return false;
         if (at < 0f) at = 0f;
@@ -60,6 +62,7 @@ internal sealed class SequenceTween : TweenBase
         float length = tween.NestedLength;
         _entries.Add(new Entry { Tween = tween, At = at, Length = length });
         Duration = Math.Max(Duration, at + length);
+        _lastAppendAt = at;
         Manager.MarkDirty();
         return true;
     }
@@ -71,11 +74,7 @@ internal sealed class SequenceTween : TweenBase
         Duration += Math.Max(0f, seconds);
     }
 
-    internal void AppendCallback(Action callback)
-    {
-        _lastAppendAt = Duration;
-        InsertCallback(Duration, callback);
-    }
+    internal void AppendCallback(Action callback) => InsertCallback(Duration, callback);
 
     internal void InsertCallback(float at, Action callback)
     {

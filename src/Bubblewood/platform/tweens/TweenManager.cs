@@ -173,7 +173,8 @@ public sealed class TweenManager
         t.OnKillCallback?.Invoke();
     }
 
-    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.
+    /// Tweens nested in a sequence belong to the sequence and are left alone.</summary>
     public int KillTarget(object target, bool complete)
     {
         int killed = 0;

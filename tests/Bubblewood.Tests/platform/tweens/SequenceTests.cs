@@ -113,4 +113,34 @@ public class SequenceTests
         Assert.False(outer.IsActive);
         Assert.Equal(new Vec3(1f, 0f, 0f), node.LocalPosition);
     }
+
+    [Fact]
+    public void Join_after_insert_starts_with_the_inserted_tween()
+    {
+        var engine = new Engine();
+        var node = engine.CreateNode("n");
+        var seq = engine.Tweens.Sequence()
+            .Append(node.TweenMoveLocalX(1f, 1f))
+            .Insert(0.5f, node.TweenScale(2f, 0.25f))
+            .Join(node.TweenRotateLocal(10f, 1f));
+        Assert.Equal(1.5f, seq.Duration);
+    }
+
+    [Fact]
+    public void Tweens_that_cannot_be_nested_are_refused_with_an_error()
+    {
+        var engine = new Engine();
+        var node = engine.CreateNode("n");
+        using var log = Log.Capture();
+        var running = node.TweenScale(2f, 1f);
+        engine.Step(Dt);
+        var taken = node.TweenMoveLocalX(1f, 1f);
+        engine.Tweens.Sequence().Append(taken);
+        var seq = engine.Tweens.Sequence()
+            .Append(running)
+            .Append(taken)
+            .Append(node.TweenMoveLocalY(1f, 2f).SetSpeedBased());
+        Assert.Equal(0f, seq.Duration);
+        Assert.Equal(3, log.Errors.Count());
+    }
 }
