@@ -34,6 +34,9 @@ public sealed class Engine
     public Camera? MainCamera { get; set; }
 
     public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>Run in order right after input is polled (the UI's event system registers here).</summary>
+    public List<IInputProcessor> InputProcessors { get; } = new();
     public IRenderBackend? RenderBackend { get; set; }
 
     public bool HasFocus { get; private set; } = true;
@@ -94,6 +97,11 @@ public sealed class Engine
 
         Input.BeginFrame();
         InputBackend?.Poll(Input, Screen);
+        for (int i = 0; i < InputProcessors.Count; i++)
+        {
+            try { InputProcessors[i].ProcessInput(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
 
         DeliverFocusChanges();
         RunPhysicsSteps();

@@ -15,7 +15,14 @@ public sealed class Input
     public Vec2 PointerPosition { get; private set; }
     public bool BackPressed { get; private set; }
 
-    internal void BeginFrame() => BackPressed = false;
+    /// <summary>Typed characters and editing keys of this frame, for text fields.</summary>
+    public TextInput TextInput { get; } = new();
+
+    internal void BeginFrame()
+    {
+        BackPressed = false;
+        TextInput.Clear();
+    }
 
     /// <summary>Backends (and tests) report the pointer's state once per frame.</summary>
     public void SetPointer(bool held, Vec2 screenPosition)
