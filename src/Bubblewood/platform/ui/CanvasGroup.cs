@@ -1,0 +1,41 @@
+namespace Bubblewood.Platform.Ui;
+
+/// <summary>
+/// A panel group: fades a whole subtree and decides whether it takes pointer events. Nested groups
+/// multiply their alpha and AND their switches, unless a group ignores its parents.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, elements below still catch the pointer (and hide what lies under them) but get no events.</summary>
+    public bool Interactable = true;
+
+    /// <summary>When false, the pointer passes through every element below as if they were not there.</summary>
+    public bool BlocksRaycasts = true;
+
+    /// <summary>Starts afresh instead of combining with the groups above.</summary>
+    public bool IgnoreParentGroups;
+
+    /// <summary>Whether every active group from <paramref name="node"/> up lets it be pressed.</summary>
+    public static bool IsInteractable(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+}

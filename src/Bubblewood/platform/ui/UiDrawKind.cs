@@ -1,0 +1,3 @@
+namespace Bubblewood.Platform.Ui;
+
+public enum UiDrawKind { Image, Text }

@@ -1,0 +1,23 @@
+namespace Bubblewood.Platform.Ui;
+
+/// <summary>Something the UI draws in its rectangle: an image or a text.</summary>
+public abstract class UiGraphic : Component
+{
+    RectTransform? _rect;
+
+    /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>
+    public Color Color = Color.White;
+
+    /// <summary>Whether the pointer can hit this element (and be kept from what lies below it).</summary>
+    public bool RaycastTarget = true;
+
+    public RectTransform RectTransform => _rect ??= Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    protected override void Awake() => _ = RectTransform;
+}

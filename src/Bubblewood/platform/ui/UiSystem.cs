@@ -1,0 +1,99 @@
+using System.Runtime.CompilerServices;
+
+namespace Bubblewood.Platform.Ui;
+
+/// <summary>
+/// The UI of one engine: its live canvases in drawing order, its event system, and the services the
+/// renderer plugs in (text measuring, sprite sizes).
+/// </summary>
+public sealed class UiSystem
+{
+    static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
+
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _batches = new();
+    int _sequence;
+    long _refreshedFrame = -1;
+
+    UiSystem(Engine engine) => Engine = engine;
+
+    public static UiSystem For(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+
+    public Engine Engine { get; }
+
+    /// <summary>Measures text in the drawn font; the headless stand-in until a renderer sets its own.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
+
+    /// <summary>Sprite sizes for native sizing and kept proportions; none headless.</summary>
+    public IUiSpriteSizes? Sprites { get; set; }
+
+    /// <summary>The enabled event system, if any.</summary>
+    public EventSystem? EventSystem { get; internal set; }
+
+    /// <summary>Canvases that start a drawing batch, back to front (valid after <see cref="Refresh"/>).</summary>
+    public IReadOnlyList<Canvas> Batches => _batches;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.Sequence = _sequence++;
+        _canvases.Add(canvas);
+        _refreshedFrame = -1;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _batches.Remove(canvas);
+        _refreshedFrame = -1;
+    }
+
+    /// <summary>Follows the screen size, lays every tree out and sorts the batches; cheap to call more than once a frame.</summary>
+    public void Refresh(bool force = false)
+    {
+        long frame = Engine.Time.FrameCount;
+        _batches.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsRoot) c.Refresh();
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsRoot) c.Refresh();
+            if (c.IsBatchRoot) _batches.Add(c);
+        }
+        // insertion sort: a handful of canvases, no allocation, stable
+        for (int i = 1; i < _batches.Count; i++)
+        {
+            var item = _batches[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_batches[j], item) > 0)
+            {
+                _batches[j + 1] = _batches[j];
+                j--;
+            }
+            _batches[j + 1] = item;
+        }
+        if (force || frame != _refreshedFrame)
+        {
+            // catches nodes moved between parents since their last placement
+            for (int i = 0; i < _canvases.Count; i++)
+                if (_canvases[i].IsRoot) _canvases[i].RectTransform.Apply(children: true);
+        }
+        _refreshedFrame = frame;
+    }
+
+    static int Compare(Canvas a, Canvas b)
+    {
+        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        // a nested canvas draws over its parent's batch at equal sorting
+        c = a.IsRoot.CompareTo(b.IsRoot);
+        if (c != 0) return -c;
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}

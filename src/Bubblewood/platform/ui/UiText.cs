@@ -1,0 +1,130 @@
+namespace Bubblewood.Platform.Ui;
+
+/// <summary>
+/// Text in a UI rectangle, with optional rich-text tags. The text is split into runs when it changes
+/// and laid out into lines (word wrap, alignment) when drawn, using the renderer's measurer.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    string _text = "";
+    float _fontSize = 36f;
+    UiTextAnchor _alignment = UiTextAnchor.UpperLeft;
+    bool _richText = true;
+    bool _wrap = true;
+    float _lineSpacing = 1f;
+    bool _runsDirty = true;
+    bool _layoutDirty = true;
+    Vec2 _laidOutSize;
+    ITextMeasurer? _laidOutWith;
+    readonly List<TextRun> _runs = new();
+    readonly List<Token> _tokens = new();
+    readonly List<TextPiece> _pieces = new();
+    readonly List<(float Width, float Height)> _lines = new();
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            _runsDirty = true;
+        }
+    }
+
+    /// <summary>Size of the font in canvas units (the height of a line before spacing).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set { if (value != _fontSize) { _fontSize = value; _runsDirty = true; } }
+    }
+
+    public UiTextAnchor Alignment
+    {
+        get => _alignment;
+        set { if (value != _alignment) { _alignment = value; _layoutDirty = true; } }
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set { if (value != _richText) { _richText = value; _runsDirty = true; } }
+    }
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width; off, lines only break at '\n'.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set { if (value != _wrap) { _wrap = value; _layoutDirty = true; } }
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (value != _lineSpacing) { _lineSpacing = value; _layoutDirty = true; } }
+    }
+
+    /// <summary>The styled runs of the current text.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureRuns();
+            return _runs;
+        }
+    }
+
+    /// <summary>The laid-out pieces for the UI's current measurer.</summary>
+    public IReadOnlyList<TextPiece> Pieces
+    {
+        get
+        {
+            EnsureLayout(UiSystem.For(Engine).TextMeasurer);
+            return _pieces;
+        }
+    }
+
+    /// <summary>Width of the widest laid-out line and height of all lines, in canvas units.</summary>
+    public Vec2 PreferredSize
+    {
+        get
+        {
+            EnsureLayout(UiSystem.For(Engine).TextMeasurer);
+            float w = 0, h = 0;
+            foreach (var (lw, lh) in _lines)
+            {
+                w = MathF.Max(w, lw);
+                h += lh;
+            }
+            return new Vec2(w, h);
+        }
+    }
+
+    void EnsureRuns()
+    {
+        if (!_runsDirty) return;
+        RichTextParser.Parse(_text, _fontSize, _richText, _runs);
+        _runsDirty = false;
+        _layoutDirty = true;
+    }
+
+    /// <summary>Lays the text out again when the text, style, rectangle size or measurer changed.</summary>
+    public void EnsureLayout(ITextMeasurer measurer)
+    {
+        EnsureRuns();
+        var size = RectTransform.Size;
+        if (!_layoutDirty && size == _laidOutSize && ReferenceEquals(measurer, _laidOutWith)) return;
+        _layoutDirty = false;
+        _laidOutSize = size;
+        _laidOutWith = measurer;
+        TextLayout.Layout(_text, _runs, _fontSize, size, _alignment, _wrap, _lineSpacing, measurer, _tokens, _lines, _pieces);
+    }
+
+    internal struct Token
+    {
+        public int Run, Start, Length, Line;
+        public float X, Width;
+        public bool Space;
+    }
+}
