@@ -170,7 +170,16 @@ public sealed class TweenManager
         _dead.Add(t);
         _dirty = true;
         t.KillChildren();
-        t.OnKillCallback?.Invoke();
+        var onKill = t.OnKillCallback;
+        if (onKill == null) return;
+        try
+        {
+            onKill();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.
