@@ -18,9 +18,12 @@ public sealed class Input
     /// <summary>Typed characters and editing keys of this frame, for text fields.</summary>
     public TextInput TextInput { get; } = new();
 
+    /// <summary>Edges last one frame, even when the backend has nothing new to report.</summary>
     internal void BeginFrame()
     {
         BackPressed = false;
+        PointerDown = false;
+        PointerUp = false;
         TextInput.Clear();
     }
 
