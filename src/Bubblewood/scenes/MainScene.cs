@@ -43,4 +43,6 @@ public sealed class MainScene
     public required LevelView LevelView { get; init; }
     public required WinView WinView { get; init; }
     public required LoseView LoseView { get; init; }
+    public required PopupView PopupView { get; init; }
+    public required GameplayOnboarding GameplayOnboarding { get; init; }
 }

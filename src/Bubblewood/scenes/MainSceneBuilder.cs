@@ -70,7 +70,9 @@ public static class MainSceneBuilder
         var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
         var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
         onboardingNode.SetActive(false);
-        var gameUI = engine.CreateNode("Game", ui).AddComponent<GameUI>();
+        var gameNode = engine.CreateNode("Game", ui);
+        var gameUI = gameNode.AddComponent<GameUI>();
+        var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameNode).AddComponent<GameplayOnboarding>();
         var volumePanel = engine.CreateNode("VolumePanel", ui).AddComponent<VolumePanel>();
 
         var views = engine.CreateNode("Views", ui);
@@ -82,6 +84,8 @@ public static class MainSceneBuilder
         winView.viewManager = viewManager;
         var loseView = engine.CreateNode("LoseView", views).AddComponent<LoseView>();
         loseView.viewManager = viewManager;
+        var popupView = engine.CreateNode("PopupView", views).AddComponent<PopupView>();
+        popupView.viewManager = viewManager;
 
         // Contexts of the machines.
         coreLoop.Context = new CoreContext
@@ -113,6 +117,7 @@ public static class MainSceneBuilder
             LevelManager = levelManager,
             ScoreManager = scoreManager,
             InputManager = inputManager,
+            GameplayOnboarding = gameplayOnboarding,
             MenuUI = menuUI,
             GameUI = gameUI,
             GameMusic = gameMusic,
@@ -145,6 +150,8 @@ public static class MainSceneBuilder
             LevelView = levelView,
             WinView = winView,
             LoseView = loseView,
+            PopupView = popupView,
+            GameplayOnboarding = gameplayOnboarding,
         };
     }
 }

@@ -8,6 +8,7 @@ public sealed class EndState : GameState
     protected override void OnStateEnter()
     {
         Context.InputManager.Deactivate();
+        Context.GameplayOnboarding.Deactivate();
         Context.LevelManager.ClearLevel();
         Context.GameUI.Hide();
         Context.CoreLoop.ChangeState<MenuState>();

@@ -12,5 +12,13 @@ public sealed class OverviewState : GameState
 
     void OnEndReached() => Context.GameUI.Show();
 
-    void OnFinished() => Context.GameLoop.ChangeState<ActionState>();
+    void OnFinished()
+    {
+        if (IsEventPending()) Context.GameLoop.ChangeState<EventState>();
+        else Context.GameLoop.ChangeState<ActionState>();
+    }
+
+    /// <summary>The level introduces something the player has not completed yet.</summary>
+    bool IsEventPending() =>
+        Context.LevelData.LevelEvent != null && !Context.DataManager.GameData.Events.Contains(Context.LevelIndex);
 }

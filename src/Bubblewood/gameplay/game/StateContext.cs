@@ -7,6 +7,7 @@ using Bubblewood.Framework.Views;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.UI.Menu;
+using Bubblewood.UI.Onboarding;
 using Bubblewood.UI.Views;
 
 namespace Bubblewood.Gameplay.Game;
@@ -30,6 +31,7 @@ public sealed class StateContext : Context
     public LevelManager LevelManager { get; set; } = null!;
     public ScoreManager ScoreManager { get; set; } = null!;
     public InputManager InputManager { get; set; } = null!;
+    public GameplayOnboarding GameplayOnboarding { get; set; } = null!;
     public MenuUI MenuUI { get; set; } = null!;
     public GameUI GameUI { get; set; } = null!;
     public MusicLooper GameMusic { get; set; } = null!;
