@@ -1,11 +1,11 @@
 namespace Bubblewood.Platform;
 
 /// <summary>A picture from the sprite catalogue, centred on its node, sized in world units.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
 {
     /// <summary>Catalogue name; nothing is drawn without one.</summary>
     public string? Sprite;
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     /// <summary>World units at scale 1; the node's scale multiplies it (a negative scale mirrors).</summary>
     public Vec2 Size = Vec2.One;
     public Vec2 Pivot = new(0.5f, 0.5f);

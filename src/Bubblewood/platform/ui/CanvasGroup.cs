@@ -4,7 +4,7 @@ namespace Bubblewood.Platform.Ui;
 /// A panel group: fades a whole subtree and decides whether it takes pointer events. Nested groups
 /// multiply their alpha and AND their switches, unless a group ignores its parents.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     float _alpha = 1f;
 

@@ -1,12 +1,12 @@
 namespace Bubblewood.Platform.Ui;
 
 /// <summary>Something the UI draws in its rectangle: an image or a text.</summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
 {
     RectTransform? _rect;
 
     /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this element (and be kept from what lies below it).</summary>
     public bool RaycastTarget = true;

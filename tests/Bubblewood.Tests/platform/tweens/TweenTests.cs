@@ -128,20 +128,22 @@ public class TweenTests
         Assert.Equal(new Vec3(2f), other.LocalScale);
     }
 
-    sealed class Owner : Component { }
-
     [Fact]
     public void Destroying_a_component_or_node_ends_its_tweens()
     {
         var (engine, node) = Scene();
-        var owner = node.AddComponent<Owner>();
+        var sprite = node.AddComponent<SpriteRenderer>();
         int completed = 0;
-        var byTarget = engine.Tweens.Value(0f, 1f, 1f, _ => { }).SetTarget(owner).OnComplete(() => completed++);
+        var fade = engine.Tweens.Fade(sprite, 0f, 1f).OnComplete(() => completed++);
+        var tint = engine.Tweens.Tint(sprite, Color.Black, 1f);
         var onNode = node.TweenMoveLocalX(1f, 1f);
         engine.Step(Dt);
+        sprite.Destroy();
+        Assert.False(fade.IsActive);
+        Assert.False(tint.IsActive);
+        Assert.True(onNode.IsActive);
         node.Destroy();
         engine.Run(2, Dt);
-        Assert.False(byTarget.IsActive);
         Assert.False(onNode.IsActive);
         Assert.Equal(0, completed);
     }
