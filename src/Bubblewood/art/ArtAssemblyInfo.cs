@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+// the contact-sheet tool times and paints single recipes
+[assembly: InternalsVisibleTo("ArtSheet")]

@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+
+namespace Bubblewood.Art;
+
+/// <summary>
+/// The catalogue of every picture in the game, painted by code at start-up. Names are listed in
+/// <see cref="Names"/> (catalogue order, grouped by prefix such as "Bubble/", "Bird/", "UI/").
+/// Painting is deterministic: the same build always produces the same pixels.
+/// </summary>
+public sealed class ArtLibrary
+{
+    readonly Dictionary<string, ArtSprite> _sprites;
+    readonly string[] _names;
+
+    ArtLibrary(ArtSprite[] sprites)
+    {
+        _sprites = new Dictionary<string, ArtSprite>(sprites.Length, StringComparer.Ordinal);
+        _names = new string[sprites.Length];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            _sprites.Add(sprites[i].Name, sprites[i]);
+            _names[i] = sprites[i].Name;
+        }
+    }
+
+    public IReadOnlyList<string> Names => _names;
+
+    public int Count => _names.Length;
+
+    /// <summary>The picture called <paramref name="name"/>; an unknown name is a programming error and throws.</summary>
+    public ArtSprite Get(string name) =>
+        _sprites.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No art named \"{name}\"");
+
+    public bool TryGet(string name, out ArtSprite sprite)
+    {
+        if (_sprites.TryGetValue(name, out var found)) { sprite = found; return true; }
+        sprite = null!;
+        return false;
+    }
+
+    public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>Paints the whole catalogue, using all cores.</summary>
+    public static ArtLibrary Generate()
+    {
+        var recipes = ArtCatalog.Recipes;
+        var sprites = new ArtSprite[recipes.Count];
+        // biggest pictures first so no core is left with a background at the end
+        var order = new int[recipes.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => recipes[b].Cost.CompareTo(recipes[a].Cost));
+        var partitioner = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partitioner, i => sprites[i] = Paint(recipes[i]));
+        return new ArtLibrary(sprites);
+    }
+
+    internal static ArtSprite Paint(ArtRecipe recipe)
+    {
+        var canvas = new Canvas(recipe.Width, recipe.Height);
+        recipe.Paint(canvas);
+        return new ArtSprite(recipe.Name, canvas.ToImage(), recipe.Pivot, recipe.PixelsPerUnit, recipe.Slice);
+    }
+}

@@ -1,0 +1,286 @@
+using Bubblewood.Platform;
+
+namespace Bubblewood.Art;
+
+/// <summary>The two seasonal backdrops, portrait 720 × 1280; 60 pixels per world unit (12 units wide).</summary>
+internal static class BackgroundArt
+{
+    public const int Width = 720;
+    public const int Height = 1280;
+    public const float Ppu = 60f;
+
+    public static void Register(List<ArtRecipe> list)
+    {
+        list.Add(new ArtRecipe(ArtNames.BackgroundNight, Width, Height, new Vec2(0.5f, 0.5f), Ppu, SliceBorder.None, Night));
+        list.Add(new ArtRecipe(ArtNames.BackgroundAutumn, Width, Height, new Vec2(0.5f, 0.5f), Ppu, SliceBorder.None, Autumn));
+    }
+
+    // ---- night ----------------------------------------------------------------------------------
+
+    static void Night(Canvas c)
+    {
+        var rng = new RandomSource(ArtNoise.Seed("night"));
+        c.FillAll(Paint.Vertical(0f, Height,
+            (0f, ArtColor.Hex("#060A22")), (0.4f, ArtColor.Hex("#142056")), (0.72f, ArtColor.Hex("#2A3478")), (1f, ArtColor.Hex("#4A3F86"))));
+
+        // faint band of the milky way
+        c.FillAll(Paint.Func((x, y) =>
+        {
+            float along = (x * 0.55f + y) - 520f;
+            float band = MathF.Exp(-along * along / (2f * 150f * 150f));
+            if (band < 0.02f) return ArtColor.Clear;
+            float n = ArtNoise.Fractal(x / 90f, y / 90f, 7, 5);
+            return new ArtColor(0.75f, 0.7f, 1f, band * MathF.Max(0f, n - 0.35f) * 0.45f);
+        }));
+
+        for (int i = 0; i < 320; i++)
+        {
+            float x = rng.Range(0f, Width), y = Height * MathF.Pow(rng.Value, 1.6f) * 0.8f;
+            float r = rng.Range(0.5f, 1.5f);
+            float a = rng.Range(0.35f, 1f) * (1f - y / (Height * 0.9f));
+            var tint = ArtColor.Lerp(ArtColor.White, rng.Value < 0.5f ? ArtColor.Hex("#BFD4FF") : ArtColor.Hex("#FFE7B8"), rng.Value);
+            c.Fill(Shape.Circle(x, y, r), tint.WithAlpha(a), soft: 1.2f);
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            float x = rng.Range(20f, Width - 20f), y = rng.Range(30f, 620f);
+            Twinkle(c, x, y, rng.Range(7f, 14f), ArtColor.Hex("#E8EEFF"));
+        }
+
+        // moon with its halo
+        float mx = 548f, my = 236f, mr = 64f;
+        c.Fill(Shape.Circle(mx, my, mr), ArtColor.Hex("#8FA6FF").WithAlpha(0.35f), soft: 380f);
+        c.Fill(Shape.Circle(mx, my, mr), ArtColor.Hex("#DCE4FF").WithAlpha(0.35f), soft: 70f);
+        c.Fill(Shape.Circle(mx, my, mr), Paint.Radial(mx - 20f, my - 24f, mr * 1.4f,
+            (0f, ArtColor.Hex("#FFFDF0")), (0.6f, ArtColor.Hex("#F3EACB")), (1f, ArtColor.Hex("#D8CBA0"))));
+        for (int i = 0; i < 9; i++)
+        {
+            var p = rng.InsideUnitCircle * mr * 0.7f;
+            float cr = rng.Range(5f, 14f);
+            c.Fill(Shape.Circle(mx + p.X, my + p.Y, cr), ArtColor.Hex("#CDBF92").WithAlpha(0.55f), soft: 4f, blend: Blend.Atop);
+            c.Fill(Shape.Circle(mx + p.X + 1.5f, my + p.Y + 2f, cr * 0.8f), ArtColor.Hex("#FFF9E6").WithAlpha(0.3f), soft: 3f, blend: Blend.Atop);
+        }
+
+        // drifting clouds, lit from above by the moon
+        Cloud(c, rng, 150f, 420f, 190f, ArtColor.Hex("#27306C"), ArtColor.Hex("#5A64A8"), 0.75f);
+        Cloud(c, rng, 600f, 520f, 160f, ArtColor.Hex("#2A336F"), ArtColor.Hex("#606AAE"), 0.7f);
+        Cloud(c, rng, 380f, 330f, 110f, ArtColor.Hex("#1E275E"), ArtColor.Hex("#4D579A"), 0.55f);
+
+        // hills and three rows of pines, each row darker and nearer
+        Ridge(c, 900f, 38f, 11, ArtColor.Hex("#26306A"));
+        Mist(c, 860f, 1020f, ArtColor.Hex("#5B5E9E"), 0.35f);
+        PineRow(c, rng, 985f, 110f, 170f, 26, ArtColor.Hex("#1B2458"));
+        Mist(c, 940f, 1120f, ArtColor.Hex("#4C4F90"), 0.3f);
+        PineRow(c, rng, 1090f, 170f, 260f, 16, ArtColor.Hex("#111842"));
+        Ridge(c, 1200f, 20f, 23, ArtColor.Hex("#080C26"));
+        PineRow(c, rng, 1230f, 300f, 440f, 7, ArtColor.Hex("#080C26"));
+
+        // fireflies
+        for (int i = 0; i < 28; i++)
+        {
+            float x = rng.Range(10f, Width - 10f), y = rng.Range(980f, 1260f);
+            c.Fill(Shape.Circle(x, y, 2f), ArtColor.Hex("#E6FF7A").WithAlpha(0.45f), soft: 16f);
+            c.Fill(Shape.Circle(x, y, 1.6f), ArtColor.Hex("#FBFFD0"), soft: 1.5f);
+        }
+    }
+
+    static void Twinkle(Canvas c, float x, float y, float size, ArtColor color)
+    {
+        c.Fill(Shape.Circle(x, y, size * 0.2f), color.WithAlpha(0.4f), soft: size * 1.6f);
+        var cross = Shape.Ellipse(x, y, size, size * 0.09f).Union(Shape.Ellipse(x, y, size * 0.09f, size));
+        c.Fill(cross, color.WithAlpha(0.9f), soft: 1.5f);
+        c.Fill(Shape.Circle(x, y, size * 0.16f), ArtColor.White, soft: 1.5f);
+    }
+
+    static void Cloud(Canvas c, RandomSource rng, float x, float y, float w, ArtColor body, ArtColor lit, float alpha)
+    {
+        var puffs = new List<Shape>();
+        for (int i = 0; i < 6; i++)
+        {
+            float t = i / 5f - 0.5f;
+            float r = w * (0.22f + 0.12f * (1f - MathF.Abs(t) * 2f)) * rng.Range(0.85f, 1.1f);
+            puffs.Add(Shape.Circle(x + t * w * 1.5f, y - r * 0.4f, r));
+        }
+        var cloud = Shape.UnionAll(puffs).Intersect(Shape.HalfPlane(0f, y + w * 0.12f, 0f, 1f));
+        c.Fill(cloud, Paint.Vertical(y - w * 0.45f, y + w * 0.12f, (0f, lit), (0.5f, body), (1f, body)), soft: 10f, opacity: alpha);
+    }
+
+    static void Ridge(Canvas c, float baseY, float amplitude, int seed, ArtColor color)
+    {
+        float H(float x) => baseY - amplitude * (ArtNoise.Fractal(x / 160f, 0.5f, seed, 3) * 2f - 0.6f);
+        c.Fill(Shape.Below(H, 0f, Width, Height), color, soft: 1.2f);
+    }
+
+    static void Mist(Canvas c, float top, float bottom, ArtColor color, float alpha)
+    {
+        float mid = (top + bottom) * 0.5f;
+        c.Fill(Shape.RoundBox(Width / 2f, mid, Width, (bottom - top) / 2f, 0f),
+            Paint.Vertical(top, bottom, (0f, color.WithAlpha(0f)), (0.5f, color.WithAlpha(alpha)), (1f, color.WithAlpha(0f))));
+    }
+
+    static void PineRow(Canvas c, RandomSource rng, float baseY, float minH, float maxH, int count, ArtColor color)
+    {
+        float spacing = Width / (float)count;
+        for (int i = -1; i <= count; i++)
+        {
+            float x = (i + 0.5f) * spacing + rng.Range(-0.35f, 0.35f) * spacing;
+            float h = rng.Range(minH, maxH);
+            c.Fill(Pine(x, baseY + rng.Range(-8f, 8f), h, h * rng.Range(0.38f, 0.46f)), color, soft: 1.2f);
+        }
+        c.Fill(Shape.RoundBox(Width / 2f, baseY + 200f, Width, 205f, 0f), color);
+    }
+
+    public static Shape Pine(float x, float baseY, float height, float width)
+    {
+        var parts = new List<Shape> { Shape.RoundBox(x, baseY - height * 0.06f, width * 0.06f, height * 0.08f, 1f) };
+        const int tiers = 4;
+        for (int t = 0; t < tiers; t++)
+        {
+            float top = baseY - height + t * height * 0.2f;
+            float bottom = baseY - height * 0.1f - (tiers - 1 - t) * height * 0.17f;
+            float w = width * (0.45f + 0.55f * (t + 1) / tiers) * 0.5f;
+            parts.Add(Shape.Polygon([new(x, top), new(x + w, bottom), new(x + w * 0.5f, bottom - height * 0.025f),
+                new(x, bottom + height * 0.01f), new(x - w * 0.5f, bottom - height * 0.025f), new(x - w, bottom)]));
+        }
+        return Shape.UnionAll(parts);
+    }
+
+    // ---- autumn ---------------------------------------------------------------------------------
+
+    static readonly ArtColor[] Foliage =
+    [
+        ArtColor.Hex("#E8742A"), ArtColor.Hex("#D2452C"), ArtColor.Hex("#F2B136"), ArtColor.Hex("#C9602A"), ArtColor.Hex("#E89A2E"),
+    ];
+
+    static void Autumn(Canvas c)
+    {
+        var rng = new RandomSource(ArtNoise.Seed("autumn"));
+        c.FillAll(Paint.Vertical(0f, Height,
+            (0f, ArtColor.Hex("#F59A6B")), (0.35f, ArtColor.Hex("#FFC58C")), (0.62f, ArtColor.Hex("#FFE2B0")), (0.8f, ArtColor.Hex("#FFEBC8")), (1f, ArtColor.Hex("#F7C98F"))));
+
+        // low sun
+        float sx = 250f, sy = 690f;
+        c.Fill(Shape.Circle(sx, sy, 60f), ArtColor.Hex("#FFF3CF").WithAlpha(0.75f), soft: 420f);
+        c.Fill(Shape.Circle(sx, sy, 58f), ArtColor.Hex("#FFF8E4"), soft: 6f);
+
+        // puffy clouds
+        PuffyCloud(c, rng, 520f, 260f, 170f);
+        PuffyCloud(c, rng, 130f, 430f, 130f);
+        PuffyCloud(c, rng, 610f, 560f, 110f);
+
+        // hills with rows of round trees, hazy far away
+        Ridge(c, 850f, 46f, 5, ArtColor.Hex("#F0B48A"));
+        CanopyRow(c, rng, 850f, 18, 26f, 40f, ArtColor.Hex("#EBA37C"), 0.25f);
+        Ridge(c, 930f, 40f, 9, ArtColor.Hex("#E39066"));
+        CanopyRow(c, rng, 935f, 13, 36f, 56f, ArtColor.Hex("#DD8258"), 0.4f);
+        Mist(c, 880f, 1010f, ArtColor.Hex("#FFE0B8"), 0.35f);
+        Ridge(c, 1040f, 32f, 13, ArtColor.Hex("#C9683A"));
+        TreeRow(c, rng, 1060f, 8, 60f, 88f);
+        Ridge(c, 1170f, 26f, 17, ArtColor.Hex("#8E4526"));
+        TreeRow(c, rng, 1215f, 4, 95f, 130f);
+        Ridge(c, 1235f, 14f, 21, ArtColor.Hex("#6E331C"));
+
+        // leaves in the air
+        for (int i = 0; i < 34; i++)
+        {
+            float x = rng.Range(0f, Width), y = rng.Range(60f, Height - 40f);
+            float size = rng.Range(9f, 20f);
+            Leaf(c, x, y, size, rng.Range(0f, 360f), Foliage[rng.Range(0, Foliage.Length)]);
+        }
+    }
+
+    static void PuffyCloud(Canvas c, RandomSource rng, float x, float y, float w)
+    {
+        var puffs = new List<Shape>();
+        for (int i = 0; i < 5; i++)
+        {
+            float t = i / 4f - 0.5f;
+            float r = w * (0.2f + 0.16f * (1f - MathF.Abs(t) * 2f)) * rng.Range(0.9f, 1.1f);
+            puffs.Add(Shape.Circle(x + t * w * 1.3f, y - r * 0.35f, r));
+        }
+        var cloud = Shape.UnionAll(puffs).Intersect(Shape.HalfPlane(0f, y + w * 0.1f, 0f, 1f));
+        c.Fill(cloud.Translate(0f, 8f), ArtColor.Hex("#F19A78").WithAlpha(0.35f), soft: 14f);
+        c.Fill(cloud, Paint.Vertical(y - w * 0.45f, y + w * 0.1f,
+            (0f, ArtColor.Hex("#FFFBF2")), (0.6f, ArtColor.Hex("#FFE9D2")), (1f, ArtColor.Hex("#F7C2A0"))), soft: 3f, opacity: 0.92f);
+    }
+
+    static void CanopyRow(Canvas c, RandomSource rng, float baseY, int count, float minR, float maxR, ArtColor color, float jitter)
+    {
+        float spacing = Width / (float)count;
+        for (int i = -1; i <= count; i++)
+        {
+            float x = (i + 0.5f) * spacing + rng.Range(-0.3f, 0.3f) * spacing;
+            float r = rng.Range(minR, maxR);
+            var tint = ArtColor.Lerp(color, Foliage[rng.Range(0, Foliage.Length)], jitter * rng.Value);
+            c.Fill(Shape.Ellipse(x, baseY - r * 0.6f, r * 0.85f, r), tint, soft: 1.5f);
+        }
+    }
+
+    static void TreeRow(Canvas c, RandomSource rng, float baseY, int count, float minR, float maxR)
+    {
+        float spacing = Width / (float)count;
+        for (int i = -1; i <= count; i++)
+        {
+            float x = (i + 0.5f) * spacing + rng.Range(-0.3f, 0.3f) * spacing;
+            float r = rng.Range(minR, maxR);
+            Tree(c, rng, x, baseY + rng.Range(-10f, 10f), r, Foliage[rng.Range(0, Foliage.Length)]);
+        }
+    }
+
+    /// <summary>A round deciduous tree: trunk, and a canopy of lumps lit from the upper left.</summary>
+    static void Tree(Canvas c, RandomSource rng, float x, float baseY, float r, ArtColor color)
+    {
+        var trunkColor = ArtColor.Hex("#5E2F18");
+        float top = baseY - r * 1.6f;
+        var trunk = Shape.Polygon([new(x - r * 0.1f, baseY), new(x + r * 0.1f, baseY), new(x + r * 0.05f, top), new(x - r * 0.05f, top)])
+            .Union(Shape.Segment(x, baseY - r * 0.9f, x + r * 0.35f, top + r * 0.1f, r * 0.07f))
+            .Union(Shape.Segment(x, baseY - r * 0.7f, x - r * 0.4f, top + r * 0.25f, r * 0.06f));
+        c.Fill(trunk, trunkColor);
+        float cy = top - r * 0.1f;
+        var lumps = new List<Shape> { Shape.Circle(x, cy, r * 0.7f) };
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i / 7f * MathF.Tau + rng.Range(-0.3f, 0.3f);
+            float d = r * rng.Range(0.45f, 0.6f);
+            lumps.Add(Shape.Circle(x + MathF.Cos(a) * d, cy + MathF.Sin(a) * d * 0.8f, r * rng.Range(0.36f, 0.5f)));
+        }
+        var canopy = Shape.UnionAll(lumps);
+        c.Fill(canopy.Translate(4f, 6f), ArtColor.Hex("#5A2414").WithAlpha(0.3f), soft: 10f);
+        c.Fill(canopy, Paint.Radial(x - r * 0.45f, cy - r * 0.55f, r * 1.9f,
+            (0f, color.Lighten(0.35f)), (0.45f, color), (1f, color.Darken(0.4f))), soft: 1.5f);
+        // a few lighter lumps for texture
+        for (int i = 0; i < 5; i++)
+        {
+            var p = rng.InsideUnitCircle * r * 0.6f;
+            c.Fill(Shape.Circle(x + p.X - r * 0.1f, cy + p.Y - r * 0.15f, r * rng.Range(0.14f, 0.24f)),
+                color.Lighten(0.3f).WithAlpha(0.5f), soft: r * 0.15f, blend: Blend.Atop);
+        }
+    }
+
+    /// <summary>A maple leaf of about <paramref name="size"/> pixels radius.</summary>
+    public static void Leaf(Canvas c, float x, float y, float size, float rotation, ArtColor color)
+    {
+        var leaf = MapleLeaf(x, y, size, rotation);
+        c.Fill(leaf.Translate(2f, 3f), ArtColor.Hex("#7A2E10").WithAlpha(0.25f), soft: 4f);
+        c.Fill(leaf, Paint.Linear(x - size, y - size, x + size, y + size, (0f, color.Lighten(0.3f)), (1f, color.Darken(0.2f))), soft: 1.2f);
+        var vein = Shape.Segment(x, y + size * 0.2f, x, y - size * 0.7f, 1f).Rotate(rotation, x, y);
+        c.Fill(vein, color.Darken(0.3f).WithAlpha(0.6f));
+    }
+
+    public static Shape MapleLeaf(float x, float y, float size, float rotation)
+    {
+        // five lobes with serrated tips, longest at the top
+        float R(float t)
+        {
+            float lobes = MathF.Pow(MathF.Abs(MathF.Cos(t * 2.5f)), 2.2f);
+            float teeth = MathF.Pow(MathF.Abs(MathF.Cos(t * 7.5f)), 6f) * 0.12f;
+            float down = MathF.Cos(t) < -0.6f ? 0.55f : 1f;   // shorter lobes at the stem side
+            return size * (0.42f + 0.58f * lobes * down + teeth);
+        }
+        var blade = Shape.Polar(x, y, R, 180, rotation);
+        var a = (rotation + 180f) * MathF.PI / 180f;
+        var stem = Shape.Segment(x, y, x - MathF.Sin(a) * -size * 0.0f + MathF.Sin(rotation * MathF.PI / 180f) * -size * 0.9f,
+            y + MathF.Cos(rotation * MathF.PI / 180f) * size * 0.9f, size * 0.12f);
+        return blade.Union(stem);
+    }
+}
