@@ -33,6 +33,8 @@ public static class Program
             return 0;
         }
         var screen = new PlaceholderScreen(app.Scene);
+        RaylibAudioSink.Attach(app.Engine.Audio);
+        using var audio = app.Engine.Audio;
         if (PlaceholderWindow.Run(app.Engine, screen.Lines)) return 0;
         Console.Error.WriteLine("Bubblewood: the window could not be opened (is there a display?)");
         return 1;

@@ -9,6 +9,7 @@ using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.Platform;
+using Bubblewood.Sound;
 using Bubblewood.UI.Menu;
 using Bubblewood.UI.Onboarding;
 using Bubblewood.UI.Settings;
@@ -52,9 +53,9 @@ public static class MainSceneBuilder
         var levelManager = systems.AddComponent<LevelManager>();
         var viewManager = systems.AddComponent<ViewManager>();
 
-        var audio = engine.CreateNode("Audio", root);
-        var menuMusic = engine.CreateNode("MenuMusic", audio).AddComponent<MusicLooper>();
-        var gameMusic = engine.CreateNode("GameMusic", audio).AddComponent<MusicLooper>();
+        var audio = GameAudio.Build(engine, root, services.StoredSettings);
+        var menuMusic = audio.MenuMusic;
+        var gameMusic = audio.GameMusic;
 
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();

@@ -53,8 +53,13 @@ public sealed class SoundLibrary
         LevelMusic = new MusicTrack(Clip("Level Intro", levelIntro), Clip("Level Loop", levelLoop));
     }
 
+    static readonly Lazy<SoundLibrary> SharedLibrary = new(() => Create());
+
     /// <summary>Synthesizes everything; takes a moment, so do it once while loading.</summary>
     public static SoundLibrary Create(int seed = 7) => new(seed);
+
+    /// <summary>One library for the whole process: clips are never changed once made, so every scene can share them.</summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
 
     public MusicTrack MenuMusic { get; }
     public MusicTrack LevelMusic { get; }

@@ -1,5 +1,6 @@
 using Bubblewood.Platform;
 using Bubblewood.Platform.Audio;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Framework.Audio;
 
@@ -20,7 +21,7 @@ public sealed class VolumeConfig : Component
     public static VolumeConfig? Instance => _instance;
 
     public AudioMixer? mixer;
-    public IIntSettings? settings;
+    public StoredSettings? settings;
 
     protected override void Awake() => _instance = this;
 

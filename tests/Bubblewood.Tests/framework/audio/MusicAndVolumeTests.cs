@@ -1,6 +1,7 @@
 using Bubblewood.Framework.Audio;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Audio;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Tests.Framework.Audio;
 
@@ -9,13 +10,6 @@ public class MusicAndVolumeTests
     const float Frame = 1f / 60f;
 
     static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * AudioMixer.DefaultSampleRate)], AudioMixer.DefaultSampleRate);
-
-    sealed class MemorySettings : IIntSettings
-    {
-        public readonly Dictionary<string, int> Values = new();
-        public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetInt(string key, int value) => Values[key] = value;
-    }
 
     static Engine EngineWithMixer()
     {
@@ -55,7 +49,9 @@ public class MusicAndVolumeTests
     [Fact]
     public void Mute_flags_persist_in_the_settings_and_drive_the_mixer()
     {
-        var settings = new MemorySettings();
+        using var dir = new TempFolder();
+        var folder = new DataFolder(dir.Path);
+        var settings = new StoredSettings(folder);
         var engine = EngineWithMixer();
         engine.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = engine.Audio.Mixer, settings = settings });
         engine.Step(Frame);
@@ -63,19 +59,19 @@ public class MusicAndVolumeTests
         VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
         Assert.True(VolumeConfig.GetIsMuted(VolumeConfig.Type.Sound));
         Assert.False(VolumeConfig.GetIsMuted(VolumeConfig.Type.Music));
-        Assert.Equal(1, settings.Values[VolumeConfig.SoundKey]);
+        Assert.Equal(1, settings.GetInt(VolumeConfig.SoundKey));
         engine.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out var db);
         Assert.Equal(-80f, db);
 
-        // the next run applies the stored flag on its first frame
+        // the next run reads the flag back from disk and applies it on its first frame
         var next = EngineWithMixer();
-        next.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = next.Audio.Mixer, settings = settings });
+        next.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = next.Audio.Mixer, settings = new StoredSettings(folder) });
         next.Step(Frame);
         next.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out db);
         Assert.Equal(-80f, db);
 
         VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
-        Assert.Equal(0, settings.Values[VolumeConfig.SoundKey]);
+        Assert.Equal(0, new StoredSettings(folder).GetInt(VolumeConfig.SoundKey));
         next.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out db);
         Assert.Equal(0f, db);
     }
