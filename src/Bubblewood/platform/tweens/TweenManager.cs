@@ -7,6 +7,7 @@ namespace Bubblewood.Platform;
 //   _move = engine.Tweens.Move(node, to, 0.3f).SetEase(Ease.OutQuad).OnComplete(_forgetMove);
 //   node.TweenScale(1f, 0.2f).SetDelay(0.1f).SetUpdate(realTime: true);
 //   engine.Tweens.Fade(sprite, 0f, 0.5f);                        // IAlphaTarget / Tint for IColorTarget
+//   rect.TweenAnchorPosY(0f, 0.3f);  rect.TweenWidth(120f, 0.3f);  // UI rectangles (RectTransformTweens)
 //   engine.Tweens.To(() => _v, v => _v = v, 1f, 0.5f);           // any float / Vec2 / Vec3 / Color
 //   engine.Tweens.To(group, static g => ((Group)g).Y, static (g, y) => ((Group)g).Y = y, 0f, 0.5f); // no closure
 //   engine.Tweens.Value(0f, 100f, 1f, _showScore);               // value tween with an update callback

@@ -297,4 +297,20 @@ public class TweenTests
         Assert.Contains(log.Errors, e => e.Contains("boom"));
         Assert.False(good.IsActive);
     }
+
+    [Fact]
+    public void Ui_rectangles_tween_their_anchored_position_and_stop_with_their_target()
+    {
+        var (engine, node) = Scene();
+        var rect = node.AddComponent<Bubblewood.Platform.Ui.RectTransform>();
+        rect.AnchoredPosition = new Vec2(5f, 0f);
+        rect.TweenAnchorPosY(-40f, 0.5f);
+        var width = rect.TweenWidth(300f, 0.5f);
+        Seconds(engine, 0.5f);
+        Assert.Equal(new Vec2(5f, -40f), rect.AnchoredPosition);
+        Assert.Equal(300f, rect.Width, 3);
+        Assert.False(width.IsActive);
+        rect.TweenAnchorPosX(0f, 1f);
+        Assert.Equal(1, engine.Tweens.KillTarget(rect, complete: false));
+    }
 }
