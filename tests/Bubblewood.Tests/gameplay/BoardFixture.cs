@@ -206,6 +206,16 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
         _cobwebs.Add(cobweb);
     }
 
+    /// <summary>A wall, or with <paramref name="border"/> the border above the board, as a box collider.</summary>
+    public void AddWall(Vec2 centre, Vec2 size, bool border = false)
+    {
+        var node = Engine.CreateNode(border ? "Border" : "Wall");
+        node.Tag = border ? PhysicsLayers.BorderTag : PhysicsLayers.WallTag;
+        node.Layer = border ? PhysicsLayers.Border : PhysicsLayers.Wall;
+        node.Position = new Vec3(centre, 0f);
+        node.AddComponent<BoxCollider2D>().Size = size;
+    }
+
     public Vec2 Center(Cell cell)
     {
         var p = Grid.Grid.CellToWorld(cell);
