@@ -21,7 +21,10 @@ namespace Bubblewood.Platform;
 // Easing: Ease (Penner set; Unset = DefaultEase, ease-out quadratic) or an AnimationCurve. Loops: SetLoops(n or -1,
 // Restart | Yoyo | Incremental). Game-time tweens stop at time scale 0; SetUpdate(true) ones run on real time.
 // Start values are read when a tween starts (after its delay); From(value) sets one at once instead.
-// Every callback runs inside TweenManager.Update. Killing anything from inside a callback is safe.
+// Callbacks run inside TweenManager.Update (or at once inside a Complete()/Kill(true) you call). Killing anything
+// from inside a callback is safe. Targets: node tweens target the node, Fade/Tint the faded object, To(state, ...)
+// the state; To(getter, setter), Value and Delay have none unless SetTarget gives one. A destroyed component's
+// tweens die with it, and so do tweens of a destroyed node.
 // Tween objects are pooled: hold the Tween/Sequence handle, never the object. A handle goes inactive when its tween
 // completes or is killed, and then ignores every call. The rule for callers: keep the handle, kill it before starting
 // a new one, forget it (= default) in the completion step. Cache completion delegates in fields to avoid closures.
