@@ -1,0 +1,3 @@
+namespace Bubblewood.Platform.Ui;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
