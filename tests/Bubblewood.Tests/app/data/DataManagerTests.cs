@@ -95,3 +95,38 @@ public class DataManagerTests
         Assert.Equal(indented, File.ReadAllText(dir.File("settings.json")).Contains('\n'));
     }
 }
+
+public class LevelUnlockerTests
+{
+    [Fact]
+    public void Unlocking_fills_the_levels_before_the_target_and_keeps_real_scores()
+    {
+        using var dir = new TempFolder();
+        var engine = new Engine(seed: 3);
+        var manager = engine.CreateNode("data").AddComponent<DataManager>();
+        manager.DataFolder = new DataFolder(dir.Path);
+        manager.LoadGame();
+        manager.GameData.LevelScores[2] = new LevelScore(77, 1);
+        manager.SaveGame();
+
+        var node = engine.CreateNode("unlocker");
+        node.SetActive(false);
+        var unlocker = node.AddComponent<LevelUnlocker>();
+        unlocker.dataManager = manager;
+        unlocker.targetLevel = 5;
+        unlocker.nextPowerup = 2;
+        node.SetActive(true);
+
+        var saved = new DataManager { DataFolder = new DataFolder(dir.Path) };
+        saved.LoadGame();
+        var data = saved.GameData;
+        Assert.Equal(5, data.MaxUnlockedLevel);
+        Assert.Equal(2, data.NextPowerup);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, data.LevelScores.Keys.Order());
+        Assert.Equal(77, data.LevelScores[2].Score);
+        Assert.All(data.LevelScores.Values, s => Assert.InRange(s.Stars, 1, 3));
+        Assert.All(data.LevelScores.Values, s => Assert.InRange(s.Score, 10, 4999));
+        Assert.Equal(new[] { 1, 3, 4 }, data.Events.Order());
+        Assert.Equal(6, data.Powerups[0]);
+    }
+}
