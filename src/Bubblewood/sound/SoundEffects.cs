@@ -380,6 +380,28 @@ public sealed class SoundEffects
         return Finish(s, 0.32f, 0.03f);
     }
 
+    /// <summary>Forest air for the map: a soft breeze with a few far-off birds, to be scattered with fades.</summary>
+    public float[] Ambience()
+    {
+        var s = new float[Dsp.Samples(4f)];
+        var wind = new StateVariableFilter(350f, 0.6f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / Sr;
+            float gust = 0.6f + 0.4f * MathF.Sin(Dsp.TwoPi * 0.3f * t) * MathF.Sin(Dsp.TwoPi * 0.11f * t + 1f);
+            wind.Set(250f + 250f * gust, 0.6f);
+            s[i] = wind.LowPass(Noise()) * gust * 0.8f;
+        }
+        float[] at = { 0.6f, 1.9f, 2.2f, 3.1f };
+        for (int k = 0; k < at.Length; k++)
+        {
+            var bird = Chirp(2 + k % 2, 2900f + 250f * k, 0.1f);
+            int start = Dsp.Samples(at[k]);
+            for (int i = 0; i < bird.Length && start + i < s.Length; i++) s[start + i] += bird[i] * 0.25f;
+        }
+        return Finish(s, 0.25f, 0.2f);
+    }
+
     /// <summary>Notes of one instrument on a beat grid (beats at <paramref name="bpm"/>), rendered as a one-shot.</summary>
     float[] Phrase(float bpm, float[] beats, int[] notes, Instrument instrument, float lengthBeats, float lastExtraBeats, float velocity, float tailSeconds = 1.0f)
     {

@@ -45,6 +45,7 @@ public sealed class SoundLibrary
         Add(SoundNames.MoveWarning, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Move Warning", fx.MoveWarning()));
         Add(SoundNames.Popup, new Vec2(0.9f, 0.9f), new Vec2(1f, 1f), Clip("Popup", fx.Popup()));
         Add(SoundNames.Unlock, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Unlock", fx.Unlock()));
+        Ambience = Clip("Ambience", fx.Ambience());
         Add(SoundNames.FoxTap, new Vec2(0.9f, 1f), new Vec2(0.92f, 1.1f), Clip("Fox Tap", fx.FoxTap()));
 
         var (menuIntro, menuLoop) = menu.GetAwaiter().GetResult();
@@ -60,6 +61,9 @@ public sealed class SoundLibrary
 
     /// <summary>One library for the whole process: clips are never changed once made, so every scene can share them.</summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
+
+    /// <summary>Forest air with far-off birds, for a <see cref="SoundScatterer"/> to play now and then.</summary>
+    public AudioClip Ambience { get; }
 
     public MusicTrack MenuMusic { get; }
     public MusicTrack LevelMusic { get; }

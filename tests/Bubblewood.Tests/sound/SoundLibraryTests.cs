@@ -61,6 +61,15 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void The_ambience_is_a_quiet_bed_that_starts_and_ends_at_rest()
+    {
+        var s = Library.Value.Ambience.Samples;
+        AssertAudible(s, "Ambience");
+        Assert.True(Dsp.Peak(s) <= 0.3f);
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+    }
+
+    [Fact]
     public void Synthesis_is_the_same_every_run()
     {
         var again = SoundLibrary.Create();

@@ -7,7 +7,14 @@ namespace Bubblewood.Framework.Audio;
 /// <summary>One pooled player: plays a <see cref="SoundData"/> and reports when the sound has ended.</summary>
 public sealed class SoundPlayer : Component
 {
-    public static event Action<SoundPlayer>? OnPlayingFinished;
+    // one game per thread: parallel test engines must not hear each other's players
+    [ThreadStatic] static Action<SoundPlayer>? _onPlayingFinished;
+
+    public static event Action<SoundPlayer>? OnPlayingFinished
+    {
+        add => _onPlayingFinished += value;
+        remove => _onPlayingFinished -= value;
+    }
 
     public AudioSource audioSource = null!;
     Routine? _playingRoutine;
@@ -65,6 +72,6 @@ public sealed class SoundPlayer : Component
     {
         while (audioSource.IsPlaying) yield return null;
         _playingRoutine = null;
-        OnPlayingFinished?.Invoke(this);
+        _onPlayingFinished?.Invoke(this);
     }
 }
