@@ -52,6 +52,9 @@ internal abstract class TweenBase
 
     internal virtual void KillChildren() { }
 
+    /// <summary>True when what the tween drives is gone, so running it further is pointless.</summary>
+    internal virtual bool IsOrphaned => false;
+
     internal float EaseValue(float u) =>
         Curve != null ? Curve.Evaluate(u * Curve.EndTime) : Easing.Evaluate(Ease, u, Overshoot, Amplitude, Period);
 
@@ -101,6 +104,11 @@ internal abstract class TweenBase
     /// <summary>Moves a root tween on by <paramref name="dt"/> seconds of its clock.</summary>
     internal void Advance(float dt)
     {
+        if (IsOrphaned)
+        {
+            Manager.KillCore(this);
+            return;
+        }
         if (!_delayDone)
         {
             _delayElapsed += dt;

@@ -110,11 +110,13 @@ internal sealed class Tweener : TweenBase
         End = new Vector4(last, 0f);
     }
 
+    /// <summary>A destroyed node is never drawn again: root tweens on it go away, nested ones stop writing.</summary>
+    internal override bool IsOrphaned => State is Node { IsDestroyed: true };
+
     protected override void Render(int loop, float u)
     {
-        if (State is Node { IsDestroyed: true })
+        if (IsOrphaned)
         {
-            // A destroyed node is never drawn again; a root tween on it just goes away.
             if (Parent == null) Manager.KillCore(this);
             return;
         }

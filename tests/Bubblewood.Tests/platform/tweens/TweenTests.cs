@@ -137,14 +137,18 @@ public class TweenTests
         var fade = engine.Tweens.Fade(sprite, 0f, 1f).OnComplete(() => completed++);
         var tint = engine.Tweens.Tint(sprite, Color.Black, 1f);
         var onNode = node.TweenMoveLocalX(1f, 1f);
+        bool started = false;
+        var delayed = node.TweenScale(2f, 1f).SetDelay(0.5f).OnStart(() => started = true);
         engine.Step(Dt);
         sprite.Destroy();
         Assert.False(fade.IsActive);
         Assert.False(tint.IsActive);
         Assert.True(onNode.IsActive);
         node.Destroy();
-        engine.Run(2, Dt);
+        engine.Step(Dt);
         Assert.False(onNode.IsActive);
+        Assert.False(delayed.IsActive);
+        Assert.False(started);
         Assert.Equal(0, completed);
     }
 
