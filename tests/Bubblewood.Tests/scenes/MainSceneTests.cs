@@ -160,3 +160,24 @@ public class MainSceneTests
         Assert.False(Directory.Exists(dir.Path));
     }
 }
+
+public class StartUpTests
+{
+    [Fact]
+    public void Saved_progress_past_the_shipped_levels_has_its_levels_ready_before_the_menu()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
+        flow.Data.Write("game.json", "{\"MaxUnlockedLevel\":9}");
+        flow.Engine.Run(1);
+        Assert.Equal(9, flow.Scene.MenuUI.CurrentLevel);
+        flow.Scene.MenuUI.PressPlay();
+        Assert.Equal("Level 009", flow.Scene.GameLoop.Context.LevelData.Name);
+    }
+
+    [Theory]
+    [InlineData(2, "--frames", "x")]
+    [InlineData(2, "--data-dir")]
+    [InlineData(0, "--help")]
+    public void Bad_arguments_exit_with_two_and_help_with_zero(int code, params string[] args) =>
+        Assert.Equal(code, Bubblewood.Program.Main(args));
+}
