@@ -12,6 +12,7 @@ public sealed class UiSystem
 
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _batches = new();
+    readonly List<UiVerticalLayout> _layouts = new();
     int _sequence;
     long _refreshedFrame = -1;
 
@@ -40,6 +41,13 @@ public sealed class UiSystem
         _canvases.Add(canvas);
         _refreshedFrame = -1;
     }
+
+    internal void AddLayout(UiVerticalLayout layout)
+    {
+        if (!_layouts.Contains(layout)) _layouts.Add(layout);
+    }
+
+    internal void RemoveLayout(UiVerticalLayout layout) => _layouts.Remove(layout);
 
     internal void RemoveCanvas(Canvas canvas)
     {
@@ -82,6 +90,7 @@ public sealed class UiSystem
             for (int i = 0; i < _canvases.Count; i++)
                 if (_canvases[i].IsRoot) _canvases[i].RectTransform.Apply(children: true);
         }
+        for (int i = 0; i < _layouts.Count; i++) _layouts[i].Rebuild();
         _refreshedFrame = frame;
     }
 
