@@ -27,7 +27,7 @@ public sealed class EventSystem : Component, IInputProcessor
     protected override void OnEnable()
     {
         Engine.InputProcessors.Add(this);
-        UiSystem.For(Engine).EventSystem = this;
+        UiSystem.For(Engine).EventSystem ??= this;
     }
 
     protected override void OnDisable()
@@ -48,6 +48,7 @@ public sealed class EventSystem : Component, IInputProcessor
 
     public void ProcessInput()
     {
+        if (UiSystem.For(Engine).EventSystem != this) return; // a second event system stays idle
         var input = Engine.Input;
         var pos = input.PointerPosition;
         var hit = Raycast(pos, out bool interactable);
