@@ -70,26 +70,37 @@ public sealed class Instruments
         }
     }
 
-    /// <summary>Plucked string (Karplus-Strong): a noise burst through a damped delay line.</summary>
+    /// <summary>
+    /// Plucked string (Karplus-Strong): a noise burst circulating in a damped delay line. The delay is
+    /// read between samples so high notes stay in tune.
+    /// </summary>
     public void Pluck(NoteWriter w, float f, float seconds, float v)
     {
         const float release = 0.06f;
-        int period = Math.Max(2, (int)MathF.Round(Sr / f));
-        var line = new float[period];
+        const float damping = 0.996f;
+        // the averaging filter in the loop adds half a sample of delay
+        float delay = MathF.Max(2f, Sr / f - 0.5f);
+        int whole = (int)delay;
+        float frac = delay - whole;
+        int size = whole + 2;
+        var line = new float[size];
         var soften = new StateVariableFilter(Math.Min(6000f, f * 8f));
-        for (int i = 0; i < period; i++) line[i] = soften.LowPass(Noise());
+        for (int i = 0; i < size; i++) line[i] = soften.LowPass(Noise());
         int n = Dsp.Samples(seconds + release);
-        float damping = 0.996f;
-        int k = 0;
+        int write = 0;
+        float previous = 0f;
         for (int i = 0; i < n; i++)
         {
             float t = i / Sr;
-            float s = line[k];
-            int next = k + 1 == period ? 0 : k + 1;
-            line[k] = (s + line[next]) * 0.5f * damping;
-            k = next;
+            int r0 = write - whole;
+            if (r0 < 0) r0 += size;
+            int r1 = r0 == 0 ? size - 1 : r0 - 1;
+            float y = line[r0] * (1f - frac) + line[r1] * frac;
+            line[write] = (y + previous) * 0.5f * damping;
+            previous = y;
+            if (++write == size) write = 0;
             float env = Dsp.Gate(t, 0.002f, seconds, release);
-            w.Add(i, s * env * v * 2.6f);
+            w.Add(i, y * env * v * 2.6f);
         }
     }
 

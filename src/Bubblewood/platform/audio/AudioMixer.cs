@@ -18,6 +18,7 @@ public sealed class AudioMixer
     float[] _parameterDecibels = new float[8];
     readonly int _releaseFrames;
     bool _gainsDirty = true;
+    float _outputGain = 1f;
     long _startCounter;
 
     public AudioMixer(int sampleRate = DefaultSampleRate, int voiceCount = DefaultVoiceCount)
@@ -166,11 +167,29 @@ public sealed class AudioMixer
     public void Mix(Span<float> output)
     {
         output.Clear();
-        if (Paused || output.Length == 0) return;
+        float target = Paused ? 0f : 1f;
+        if (output.Length == 0 || (target == 0f && _outputGain == 0f)) return;
         RefreshGains();
         foreach (var v in _voices)
             if (v.State != AudioVoice.VoiceState.Idle) MixVoice(v, output);
+        if (_outputGain != target) RampOutput(output, target);
         Limit(output);
+    }
+
+    // Pausing fades the whole output out over a few milliseconds (and resuming fades it in), so the
+    // music does not stop with a click; the voices move on by that one block.
+    void RampOutput(Span<float> output, float target)
+    {
+        int ramp = Math.Min(output.Length, _releaseFrames * 2);
+        float gain = _outputGain;
+        float step = (target - gain) / ramp;
+        for (int i = 0; i < output.Length; i++)
+        {
+            output[i] *= gain;
+            if (i < ramp - 1) gain += step;
+            else gain = target;
+        }
+        _outputGain = target;
     }
 
     /// <summary>Moves every voice on by <paramref name="frames"/> output frames without rendering them.</summary>

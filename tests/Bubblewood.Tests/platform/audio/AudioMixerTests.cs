@@ -154,6 +154,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Pausing_fades_the_output_out_then_holds_every_voice()
+    {
+        var mixer = new AudioMixer();
+        var voice = mixer.Start(Constant(1f, level: 0.5f), null, 1f, 1f, false, 0f);
+        var buffer = new float[512];
+        mixer.Mix(buffer);
+        mixer.Paused = true;
+        mixer.Mix(buffer);
+        Assert.InRange(buffer[0], 0.45f, 0.5f);
+        Assert.Equal(0f, buffer[^1]);
+        double held = voice.Position;
+        mixer.Mix(buffer);
+        Assert.All(buffer, x => Assert.Equal(0f, x));
+        Assert.Equal(held, voice.Position);
+        mixer.Paused = false;
+        mixer.Mix(buffer);
+        Assert.True(buffer[0] < 0.05f && buffer[^1] > 0.45f);
+    }
+
+    [Fact]
     public void A_full_pool_cuts_the_oldest_one_shot_before_any_loop()
     {
         var mixer = new AudioMixer(voiceCount: 3);
