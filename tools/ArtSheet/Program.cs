@@ -43,8 +43,9 @@ for (int i = 0; i < names.Count; i++)
             sheet.SetPixel(cx + x, cy + y, v, v, (byte)(v + 8), 255);
         }
     var image = sprite.Image;
-    float scale = Math.Min(1f, (cell - 4f) / Math.Max(image.Width, image.Height));
-    if (scale < 1f) image = image.Resized(Math.Max(1, (int)(image.Width * scale)), Math.Max(1, (int)(image.Height * scale)));
+    float scale = (cell - 4f) / Math.Max(image.Width, image.Height);
+    if (scale > 1f && Environment.GetEnvironmentVariable("ART_ZOOM") != "1") scale = 1f;
+    if (scale != 1f) image = image.Resized(Math.Max(1, (int)(image.Width * scale)), Math.Max(1, (int)(image.Height * scale)));
     sheet.DrawOver(image, cx + (cell - image.Width) / 2, cy + (cell - image.Height) / 2);
     Console.WriteLine($"{i,3} {names[i]} {sprite.Width}x{sprite.Height}");
 }

@@ -13,6 +13,9 @@ internal static class ArtCatalog
         BubbleArt.Register(list);
         SpecialBubbleArt.Register(list);
         BirdArt.Register(list);
+        EffectArt.Register(list);
+        CobwebArt.Register(list);
+        OrbArt.Register(list);
         BackgroundArt.Register(list);
         return list;
     }

@@ -22,6 +22,29 @@ public static class ArtNames
 
     public static string Bird(string colorName, string pose) => $"Bird/{colorName} {pose}";
 
+    public const string HighlightRing = "Fx/Highlight Ring";
+    public const string Sparkle = "Fx/Sparkle";
+    public const string Droplet = "Fx/Droplet";
+    public const string Shard = "Fx/Shard";
+    public const string Glow = "Fx/Glow";
+    public const string Trail = "Fx/Trail";
+    public const string PopRing = "Fx/Pop Ring";
+    public const string AimDot = "Fx/Aim Dot";
+    public const string AimCircle = "Fx/Aim Circle";
+    public const string StarParticle = "Fx/Star";
+    public const string LeafParticle = "Fx/Leaf";
+
+    public const string Cobweb = "Cobweb";
+    public const string CobwebCenter = "Cobweb/Center";
+    public const string CobwebPart = "Cobweb/Part";
+
+    public const string OrbBack = "Orb/Back";
+    public const string OrbWave = "Orb/Wave";
+    public const string OrbGlass = "Orb/Glass";
+    public const string OrbMask = "Orb/Mask";
+    public const string OrbStand = "Orb/Stand";
+    public const string OrbFull = "Orb/Preview";
+
     public const string BackgroundNight = "Background/Night";
     public const string BackgroundAutumn = "Background/Autumn";
 

@@ -20,18 +20,24 @@ internal static class BackgroundArt
     static void Night(Canvas c)
     {
         var rng = new RandomSource(ArtNoise.Seed("night"));
-        c.FillAll(Paint.Vertical(0f, Height,
+        // the smooth layers are painted at a quarter of the size and scaled up
+        const float q = 0.25f;
+        var sky = new Canvas(Width / 4, Height / 4);
+        sky.FillAll(Paint.Vertical(0f, Height * q,
             (0f, ArtColor.Hex("#060A22")), (0.4f, ArtColor.Hex("#142056")), (0.72f, ArtColor.Hex("#2A3478")), (1f, ArtColor.Hex("#4A3F86"))));
-
         // faint band of the milky way
-        c.FillAll(Paint.Func((x, y) =>
+        sky.FillAll(Paint.Func((x, y) =>
         {
+            x /= q; y /= q;
             float along = (x * 0.55f + y) - 520f;
             float band = MathF.Exp(-along * along / (2f * 150f * 150f));
             if (band < 0.02f) return ArtColor.Clear;
             float n = ArtNoise.Fractal(x / 90f, y / 90f, 7, 5);
             return new ArtColor(0.75f, 0.7f, 1f, band * MathF.Max(0f, n - 0.35f) * 0.45f);
         }));
+        float mx = 548f, my = 236f, mr = 64f;
+        sky.Fill(Shape.Circle(mx * q, my * q, mr * q), ArtColor.Hex("#8FA6FF").WithAlpha(0.35f), soft: 380f * q);
+        c.DrawScaled(sky);
 
         for (int i = 0; i < 320; i++)
         {
@@ -48,8 +54,6 @@ internal static class BackgroundArt
         }
 
         // moon with its halo
-        float mx = 548f, my = 236f, mr = 64f;
-        c.Fill(Shape.Circle(mx, my, mr), ArtColor.Hex("#8FA6FF").WithAlpha(0.35f), soft: 380f);
         c.Fill(Shape.Circle(mx, my, mr), ArtColor.Hex("#DCE4FF").WithAlpha(0.35f), soft: 70f);
         c.Fill(Shape.Circle(mx, my, mr), Paint.Radial(mx - 20f, my - 24f, mr * 1.4f,
             (0f, ArtColor.Hex("#FFFDF0")), (0.6f, ArtColor.Hex("#F3EACB")), (1f, ArtColor.Hex("#D8CBA0"))));
@@ -118,14 +122,25 @@ internal static class BackgroundArt
             Paint.Vertical(top, bottom, (0f, color.WithAlpha(0f)), (0.5f, color.WithAlpha(alpha)), (1f, color.WithAlpha(0f))));
     }
 
+    const float PineSpriteHeight = 440f;
+
+    /// <summary>One pine silhouette at the largest size; the rows stamp it smaller.</summary>
+    static Canvas PineSprite(ArtColor color)
+    {
+        var sprite = new Canvas(220, (int)PineSpriteHeight + 8);
+        sprite.Fill(Pine(110f, PineSpriteHeight, PineSpriteHeight, PineSpriteHeight * 0.44f), color, soft: 1.2f);
+        return sprite;
+    }
+
     static void PineRow(Canvas c, RandomSource rng, float baseY, float minH, float maxH, int count, ArtColor color)
     {
+        var sprite = PineSprite(color);
         float spacing = Width / (float)count;
         for (int i = -1; i <= count; i++)
         {
             float x = (i + 0.5f) * spacing + rng.Range(-0.35f, 0.35f) * spacing;
             float h = rng.Range(minH, maxH);
-            c.Fill(Pine(x, baseY + rng.Range(-8f, 8f), h, h * rng.Range(0.38f, 0.46f)), color, soft: 1.2f);
+            c.Stamp(sprite, 110f, PineSpriteHeight, x, baseY + rng.Range(-8f, 8f), h / PineSpriteHeight, mirror: rng.Value < 0.5f);
         }
         c.Fill(Shape.RoundBox(Width / 2f, baseY + 200f, Width, 205f, 0f), color);
     }
@@ -155,12 +170,14 @@ internal static class BackgroundArt
     static void Autumn(Canvas c)
     {
         var rng = new RandomSource(ArtNoise.Seed("autumn"));
-        c.FillAll(Paint.Vertical(0f, Height,
+        const float q = 0.25f;
+        var sky = new Canvas(Width / 4, Height / 4);
+        sky.FillAll(Paint.Vertical(0f, Height * q,
             (0f, ArtColor.Hex("#F59A6B")), (0.35f, ArtColor.Hex("#FFC58C")), (0.62f, ArtColor.Hex("#FFE2B0")), (0.8f, ArtColor.Hex("#FFEBC8")), (1f, ArtColor.Hex("#F7C98F"))));
-
         // low sun
         float sx = 250f, sy = 690f;
-        c.Fill(Shape.Circle(sx, sy, 60f), ArtColor.Hex("#FFF3CF").WithAlpha(0.75f), soft: 420f);
+        sky.Fill(Shape.Circle(sx * q, sy * q, 60f * q), ArtColor.Hex("#FFF3CF").WithAlpha(0.75f), soft: 420f * q);
+        c.DrawScaled(sky);
         c.Fill(Shape.Circle(sx, sy, 58f), ArtColor.Hex("#FFF8E4"), soft: 6f);
 
         // puffy clouds
@@ -175,9 +192,10 @@ internal static class BackgroundArt
         CanopyRow(c, rng, 935f, 13, 36f, 56f, ArtColor.Hex("#DD8258"), 0.4f);
         Mist(c, 880f, 1010f, ArtColor.Hex("#FFE0B8"), 0.35f);
         Ridge(c, 1040f, 32f, 13, ArtColor.Hex("#C9683A"));
-        TreeRow(c, rng, 1060f, 8, 60f, 88f);
+        var trees = TreeSprites(rng);
+        TreeRow(c, rng, trees, 1060f, 8, 60f, 88f);
         Ridge(c, 1170f, 26f, 17, ArtColor.Hex("#8E4526"));
-        TreeRow(c, rng, 1215f, 4, 95f, 130f);
+        TreeRow(c, rng, trees, 1215f, 4, 95f, 130f);
         Ridge(c, 1235f, 14f, 21, ArtColor.Hex("#6E331C"));
 
         // leaves in the air
@@ -216,14 +234,29 @@ internal static class BackgroundArt
         }
     }
 
-    static void TreeRow(Canvas c, RandomSource rng, float baseY, int count, float minR, float maxR)
+    const float TreeSpriteRadius = 130f;
+
+    /// <summary>A round deciduous tree at the largest size, one per foliage colour; rows stamp them smaller.</summary>
+    static Canvas[] TreeSprites(RandomSource rng)
+    {
+        var sprites = new Canvas[Foliage.Length];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            sprites[i] = new Canvas((int)(TreeSpriteRadius * 2.6f), (int)(TreeSpriteRadius * 3f));
+            Tree(sprites[i], rng, TreeSpriteRadius * 1.3f, TreeSpriteRadius * 3f - 4f, TreeSpriteRadius, Foliage[i]);
+        }
+        return sprites;
+    }
+
+    static void TreeRow(Canvas c, RandomSource rng, Canvas[] sprites, float baseY, int count, float minR, float maxR)
     {
         float spacing = Width / (float)count;
         for (int i = -1; i <= count; i++)
         {
             float x = (i + 0.5f) * spacing + rng.Range(-0.3f, 0.3f) * spacing;
             float r = rng.Range(minR, maxR);
-            Tree(c, rng, x, baseY + rng.Range(-10f, 10f), r, Foliage[rng.Range(0, Foliage.Length)]);
+            var sprite = sprites[rng.Range(0, sprites.Length)];
+            c.Stamp(sprite, TreeSpriteRadius * 1.3f, TreeSpriteRadius * 3f - 4f, x, baseY + rng.Range(-10f, 10f), r / TreeSpriteRadius, mirror: rng.Value < 0.5f);
         }
     }
 
@@ -235,7 +268,7 @@ internal static class BackgroundArt
         var trunk = Shape.Polygon([new(x - r * 0.1f, baseY), new(x + r * 0.1f, baseY), new(x + r * 0.05f, top), new(x - r * 0.05f, top)])
             .Union(Shape.Segment(x, baseY - r * 0.9f, x + r * 0.35f, top + r * 0.1f, r * 0.07f))
             .Union(Shape.Segment(x, baseY - r * 0.7f, x - r * 0.4f, top + r * 0.25f, r * 0.06f));
-        c.Fill(trunk, trunkColor);
+        c.Fill(trunk, Paint.Linear(x - r * 0.1f, 0f, x + r * 0.1f, 0f, (0f, trunkColor.Lighten(0.15f)), (1f, trunkColor.Darken(0.3f))));
         float cy = top - r * 0.1f;
         var lumps = new List<Shape> { Shape.Circle(x, cy, r * 0.7f) };
         for (int i = 0; i < 7; i++)
@@ -245,15 +278,21 @@ internal static class BackgroundArt
             lumps.Add(Shape.Circle(x + MathF.Cos(a) * d, cy + MathF.Sin(a) * d * 0.8f, r * rng.Range(0.36f, 0.5f)));
         }
         var canopy = Shape.UnionAll(lumps);
-        c.Fill(canopy.Translate(4f, 6f), ArtColor.Hex("#5A2414").WithAlpha(0.3f), soft: 10f);
+        c.Fill(canopy.Translate(r * 0.04f, r * 0.06f), ArtColor.Hex("#5A2414").WithAlpha(0.3f), soft: r * 0.1f, blend: Blend.Atop);
         c.Fill(canopy, Paint.Radial(x - r * 0.45f, cy - r * 0.55f, r * 1.9f,
             (0f, color.Lighten(0.35f)), (0.45f, color), (1f, color.Darken(0.4f))), soft: 1.5f);
-        // a few lighter lumps for texture
-        for (int i = 0; i < 5; i++)
+        // lighter lumps and a few leaf flecks for texture
+        for (int i = 0; i < 6; i++)
         {
             var p = rng.InsideUnitCircle * r * 0.6f;
             c.Fill(Shape.Circle(x + p.X - r * 0.1f, cy + p.Y - r * 0.15f, r * rng.Range(0.14f, 0.24f)),
                 color.Lighten(0.3f).WithAlpha(0.5f), soft: r * 0.15f, blend: Blend.Atop);
+        }
+        for (int i = 0; i < 26; i++)
+        {
+            var p = rng.InsideUnitCircle * r * 0.85f;
+            c.Fill(Shape.Ellipse(x + p.X, cy + p.Y, r * 0.05f, r * 0.03f, rng.Range(0f, 180f)),
+                (rng.Value < 0.5f ? color.Lighten(0.4f) : color.Darken(0.25f)).WithAlpha(0.7f), blend: Blend.Atop);
         }
     }
 
@@ -277,7 +316,7 @@ internal static class BackgroundArt
             float down = MathF.Cos(t) < -0.6f ? 0.55f : 1f;   // shorter lobes at the stem side
             return size * (0.42f + 0.58f * lobes * down + teeth);
         }
-        var blade = Shape.Polar(x, y, R, 180, rotation);
+        var blade = Shape.Polar(x, y, R, 90, rotation);
         var a = (rotation + 180f) * MathF.PI / 180f;
         var stem = Shape.Segment(x, y, x - MathF.Sin(a) * -size * 0.0f + MathF.Sin(rotation * MathF.PI / 180f) * -size * 0.9f,
             y + MathF.Cos(rotation * MathF.PI / 180f) * size * 0.9f, size * 0.12f);

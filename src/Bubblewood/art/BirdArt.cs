@@ -28,6 +28,20 @@ internal static class BirdArt
         c.Draw(layer);
     }
 
+    /// <summary>An open wing of three fanned feathers from the shoulder; angle 0 points straight up, positive leans back (right).</summary>
+    static Shape Wing(float sx, float sy, float length, float angle)
+    {
+        var parts = new List<Shape>();
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (angle + i * 20f) * MathF.PI / 180f;
+            float l = length * (1f - i * 0.16f);
+            float mx = sx + MathF.Sin(a) * l * 0.5f, my = sy - MathF.Cos(a) * l * 0.5f;
+            parts.Add(Shape.Ellipse(mx, my, l * 0.2f, l * 0.52f, angle + i * 20f));
+        }
+        return Shape.UnionAll(parts);
+    }
+
     static ArtColor Beak(string color) => color == "Orange" ? ArtColor.Hex("#FFD43A") : ArtColor.Hex("#FF9F1A");
 
     /// <summary>Paints the bird centred on (cx, cy), about <paramref name="size"/> pixels wide.</summary>
@@ -42,8 +56,8 @@ internal static class BirdArt
         if (pose != Pose.Sit)
         {
             var far = pose == Pose.WingsUp
-                ? Shape.Ellipse(cx + r * 0.05f, cy - r * 0.85f, r * 0.26f, r * 0.66f, -12f)
-                : Shape.Ellipse(cx - r * 0.05f, cy + r * 0.7f, r * 0.24f, r * 0.6f, 25f);
+                ? Wing(cx + r * 0.05f, cy - r * 0.45f, r * 0.95f, -8f)
+                : Wing(cx - r * 0.05f, cy + r * 0.2f, r * 0.85f, 160f);
             c.Fill(far.Expand(1.5f), line);
             c.Fill(far, ArtColor.Lerp(b, deep, 0.5f));
         }
@@ -82,8 +96,8 @@ internal static class BirdArt
         // near wing
         Shape wing = pose switch
         {
-            Pose.WingsUp => Shape.Ellipse(cx + r * 0.42f, cy - r * 0.72f, r * 0.3f, r * 0.72f, 22f),
-            Pose.WingsDown => Shape.Ellipse(cx + r * 0.36f, cy + r * 0.62f, r * 0.28f, r * 0.66f, -28f),
+            Pose.WingsUp => Wing(cx + r * 0.3f, cy - r * 0.2f, r * 1.05f, 18f),
+            Pose.WingsDown => Wing(cx + r * 0.3f, cy + r * 0.15f, r * 0.95f, 150f),
             _ => Shape.Ellipse(cx + r * 0.38f, cy + r * 0.12f, r * 0.52f, r * 0.34f, 24f),
         };
         c.Fill(wing.Expand(1.8f), line);

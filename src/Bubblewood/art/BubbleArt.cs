@@ -42,7 +42,7 @@ internal static class BubbleArt
         var light = b.Lighten(0.72f);
         c.Fill(Body, Paint.Radial(C - R * 0.2f, C - R * 0.3f, R * 1.45f,
             (0f, ArtColor.White), (0.35f, light), (0.8f, b.Lighten(0.4f)), (1f, b)));
-        BirdArt.Paint(c, color, BirdArt.Pose.Sit, C + 1f, C + 6f, R * 1.5f, symbol: true);
+        BirdArt.Paint(c, color, BirdArt.Pose.Sit, C + 2f, C + 5f, R * 1.75f, symbol: true);
         c.Fill(Shape.Ring(C, C, R - 3f, 7f), b, soft: 7f, opacity: 0.8f, blend: Blend.Atop);
         c.Fill(Shape.Ring(C, C, R - 1f, 2.5f), deep, opacity: 0.9f);
         Gloss(c, 0.9f);

@@ -52,7 +52,13 @@ public sealed class Canvas
         {
             float px = x + 0.5f;
             float d = shape.Distance(px, py);
-            if (d >= half) continue;
+            if (d >= half)
+            {
+                // the distance says how far the edge is at least, so the next pixels can be skipped
+                // (with a margin for the shapes whose distance is only an estimate)
+                x += (int)((d - half) * 0.85f);
+                continue;
+            }
             float cov;
             if (d <= -half) cov = 1f;
             else
@@ -133,6 +139,92 @@ public sealed class Canvas
             // un-premultiply to reuse the per-pixel blend
             float inv = 1f / s[j + 3];
             Put(i % Width, i / Width, new ArtColor(s[j] * inv, s[j + 1] * inv, s[j + 2] * inv, 1f), sa, blend);
+        }
+    }
+
+    /// <summary>
+    /// Composites a smaller canvas stretched over this whole one with bilinear filtering: soft, large
+    /// layers (skies, glows, haze) are painted at a fraction of the size and scaled up.
+    /// </summary>
+    public void DrawScaled(Canvas small, float opacity = 1f)
+    {
+        float sx = (float)small.Width / Width, sy = (float)small.Height / Height;
+        var s = small._p;
+        int sw = small.Width, sh = small.Height;
+        Parallel.For(0, Height, y =>
+        {
+            float fy = Math.Clamp((y + 0.5f) * sy - 0.5f, 0f, sh - 1);
+            int y0 = (int)fy, y1 = Math.Min(sh - 1, y0 + 1);
+            float ty = fy - y0;
+            for (int x = 0; x < Width; x++)
+            {
+                float fx = Math.Clamp((x + 0.5f) * sx - 0.5f, 0f, sw - 1);
+                int x0 = (int)fx, x1 = Math.Min(sw - 1, x0 + 1);
+                float tx = fx - x0;
+                int a = (y0 * sw + x0) * 4, b = (y0 * sw + x1) * 4, c = (y1 * sw + x0) * 4, d = (y1 * sw + x1) * 4;
+                float w0 = (1 - tx) * (1 - ty), w1 = tx * (1 - ty), w2 = (1 - tx) * ty, w3 = tx * ty;
+                float sa = (s[a + 3] * w0 + s[b + 3] * w1 + s[c + 3] * w2 + s[d + 3] * w3) * opacity;
+                if (sa <= 0f) continue;
+                int i = (y * Width + x) * 4;
+                float k = 1f - sa;
+                for (int ch = 0; ch < 3; ch++)
+                    _p[i + ch] = (s[a + ch] * w0 + s[b + ch] * w1 + s[c + ch] * w2 + s[d + ch] * w3) * opacity + _p[i + ch] * k;
+                _p[i + 3] = sa + _p[i + 3] * k;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Composites <paramref name="sprite"/> scaled by <paramref name="scale"/> (bilinear) so that its pixel
+    /// (ax, ay) lands on (x, y); optionally mirrored left to right. Repeated motifs (trees) are painted
+    /// once and stamped, which is far cheaper than evaluating their shapes again.
+    /// </summary>
+    public void Stamp(Canvas sprite, float ax, float ay, float x, float y, float scale, bool mirror = false, float opacity = 1f)
+    {
+        int sw = sprite.Width, sh = sprite.Height;
+        int x0 = Math.Max(0, (int)MathF.Floor(x - ax * scale)), x1 = Math.Min(Width, (int)MathF.Ceiling(x + (sw - ax) * scale));
+        int y0 = Math.Max(0, (int)MathF.Floor(y - ay * scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(y + (sh - ay) * scale));
+        if (x1 <= x0 || y1 <= y0) return;
+        float inv = 1f / scale;
+        if ((long)(x1 - x0) * (y1 - y0) > ParallelArea)
+            Parallel.For(y0, y1, py => StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1));
+        else
+            for (int py = y0; py < y1; py++) StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1);
+    }
+
+    void StampRow(Canvas sprite, float ax, float ay, float x, float y, float inv, bool mirror, float opacity, int py, int x0, int x1)
+    {
+        int sw = sprite.Width, sh = sprite.Height;
+        var s = sprite._p;
+        {
+            float fy = (py + 0.5f - y) * inv + ay - 0.5f;
+            if (fy < -1f || fy > sh) return;
+            int sy0 = (int)MathF.Floor(fy);
+            float ty = fy - sy0;
+            for (int px = x0; px < x1; px++)
+            {
+                float fx = (px + 0.5f - x) * inv;
+                fx = (mirror ? -fx : fx) + ax - 0.5f;
+                int sx0 = (int)MathF.Floor(fx);
+                float tx = fx - sx0;
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (int k = 0; k < 4; k++)
+                {
+                    int sx = sx0 + (k & 1), sy = sy0 + (k >> 1);
+                    if (sx < 0 || sy < 0 || sx >= sw || sy >= sh) continue;
+                    float w = ((k & 1) == 1 ? tx : 1f - tx) * ((k >> 1) == 1 ? ty : 1f - ty);
+                    int j = (sy * sw + sx) * 4;
+                    r += s[j] * w; g += s[j + 1] * w; b += s[j + 2] * w; a += s[j + 3] * w;
+                }
+                a *= opacity;
+                if (a <= 0f) continue;
+                int i = (py * Width + px) * 4;
+                float keep = 1f - a;
+                _p[i] = r * opacity + _p[i] * keep;
+                _p[i + 1] = g * opacity + _p[i + 1] * keep;
+                _p[i + 2] = b * opacity + _p[i + 2] * keep;
+                _p[i + 3] = a + _p[i + 3] * keep;
+            }
         }
     }
 

@@ -9,29 +9,30 @@ internal static class LockArt
 
     public static void Chains(Canvas c, float cx, float cy, float r)
     {
-        var clip = Shape.Circle(cx, cy, r - 1.5f);
-        Chain(c, cx, cy, r, 40f, clip);
-        Chain(c, cx, cy, r, -40f, clip);
-        Padlock(c, cx, cy + r * 0.38f, r * 0.36f);
+        Chain(c, cx, cy, r, 40f);
+        Chain(c, cx, cy, r, -40f);
+        Padlock(c, cx, cy + r * 0.5f, r * 0.3f);
     }
 
-    static void Chain(Canvas c, float cx, float cy, float r, float angle, Shape clip)
+    static void Chain(Canvas c, float cx, float cy, float r, float angle)
     {
         float a = angle * MathF.PI / 180f;
         float dx = MathF.Cos(a), dy = MathF.Sin(a);
-        float step = r * 0.27f;
+        float step = r * 0.21f;
         var links = new List<Shape>();
         var flats = new List<Shape>();
-        for (int i = -5; i <= 5; i++)
+        for (int i = -6; i <= 6; i++)
         {
+            // whole links only: the chain ends inside the rim instead of being cut by it
+            if (MathF.Abs(i) * step + step * 0.8f > r - 4f) continue;
             float x = cx + dx * step * i, y = cy + dy * step * i;
             if (i % 2 == 0)
                 links.Add(Shape.RoundBox(x, y, step * 0.78f, step * 0.42f, step * 0.42f, angle).Outline(step * 0.22f));
             else
                 flats.Add(Shape.RoundBox(x, y, step * 0.74f, step * 0.12f, step * 0.12f, angle));
         }
-        var ring = Shape.UnionAll(links).Intersect(clip);
-        var flat = Shape.UnionAll(flats).Intersect(clip);
+        var ring = Shape.UnionAll(links);
+        var flat = Shape.UnionAll(flats);
         var all = ring.Union(flat);
         c.Fill(all.Translate(1.5f, 3f), ArtPalette.Ink.WithAlpha(0.45f), soft: 4f);
         foreach (var part in new[] { flat, ring })

@@ -179,16 +179,12 @@ internal static class SpecialBubbleArt
         var band = Shape.Ellipse(C, C + 2f, R * 1.05f, R * 0.42f, -12f).Outline(12f).Intersect(Body.Expand(-1f));
         c.Fill(band, Paint.Vertical(C - R * 0.5f, C + R * 0.5f, (0f, ArtColor.Hex("#FFF0F8")), (1f, ArtColor.Hex("#FFB3DA"))), blend: Blend.Atop);
         c.Fill(band.Outline(1.5f), deep.WithAlpha(0.5f), blend: Blend.Atop);
-        // a spring coil in the middle
+        // a spring coil in the middle: stacked flat rings
         var coil = new List<Shape>();
-        float top = C - 26f, step = 10f;
-        for (int i = 0; i < 5; i++)
-        {
-            float y0 = top + i * step, y1 = y0 + step;
-            float x0 = i % 2 == 0 ? C - 16f : C + 16f, x1 = i % 2 == 0 ? C + 16f : C - 16f;
-            coil.Add(Shape.Segment(x0, y0, x1, y1, 6f));
-        }
+        for (int i = 0; i < 4; i++)
+            coil.Add(Shape.Ellipse(C, C - 19f + i * 12.5f, 19f, 6.5f, -8f).Outline(5f));
         var spring = Shape.UnionAll(coil);
+        float top = C - 28f;
         c.Fill(spring.Translate(1.5f, 3f), deep.WithAlpha(0.6f), soft: 5f);
         c.Fill(spring.Expand(1.4f), deep);
         c.Fill(spring, Paint.Vertical(top, top + 50f, (0f, ArtColor.White), (1f, ArtColor.Hex("#FFD0E8"))));
