@@ -129,6 +129,15 @@ public sealed class RectTransform : Component
         return new Vec2(w.X, w.Y);
     }
 
+    /// <summary>A point of the local rectangle in screen pixels (origin top left); game code compares it with
+    /// the pointer or turns it into a world point through the camera, since canvas units are not world units.</summary>
+    public Vec2 LocalToScreen(Vec2 local)
+    {
+        var p = LocalToCanvas(local);
+        var canvas = Canvas?.RootCanvas;
+        return canvas != null ? canvas.CanvasToScreen(p) : p;
+    }
+
     public Vec2 CanvasToLocal(Vec2 canvasPoint)
     {
         var l = Node.InverseTransformPoint(new Vec3(canvasPoint, 0f));

@@ -29,6 +29,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     bool _dragging;
     Vec2 _pointerStartLocal;
     Vec2 _contentStartPosition;
+    Vec2 _lastDragPosition; // where the drag last put the content
     Rect _viewBounds, _contentBounds;
     Rect _prevViewBounds, _prevContentBounds;
     Vec2 _prevPosition;
@@ -81,6 +82,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         if (Content == null || !ViewRect.ScreenToLocal(eventData.Position, out _pointerStartLocal)) return;
         UpdateBounds();
         _contentStartPosition = Content.AnchoredPosition;
+        _lastDragPosition = _contentStartPosition;
         _dragging = true;
     }
 
@@ -88,6 +90,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     {
         if (!_dragging || Content == null || !ViewRect.ScreenToLocal(eventData.Position, out var local)) return;
         UpdateBounds();
+        // a move made by other code mid-drag (recycling, re-centring) is kept rather than undone
+        _contentStartPosition += Content.AnchoredPosition - _lastDragPosition;
         var delta = local - _pointerStartLocal;
         var position = new Vec2(_contentStartPosition.X, _contentStartPosition.Y + delta.Y);
         float offset = CalculateOffset(position.Y - Content.AnchoredPosition.Y);
@@ -95,6 +99,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         if (MovementType == ScrollMovementType.Elastic && offset != 0f)
             position.Y -= RubberDelta(offset, _viewBounds.Height);
         SetContentPosition(position);
+        _lastDragPosition = Content.AnchoredPosition;
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;

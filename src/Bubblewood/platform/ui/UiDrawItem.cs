@@ -24,6 +24,9 @@ public struct UiDrawItem
     /// <summary>Screen pixels per canvas unit along x and y (canvas scale times node scale).</summary>
     public Vec2 PixelScale;
 
+    /// <summary>Mirrored by a negative node scale.</summary>
+    public bool FlipX, FlipY;
+
     /// <summary>Tint with the panel groups' alpha multiplied in.</summary>
     public Color Color;
 

@@ -91,6 +91,8 @@ public sealed class UiDrawList
         item.ScreenPivot = pivot;
         item.Rotation = rotation;
         item.PixelScale = pixelScale;
+        item.FlipX = scale.X < 0f;
+        item.FlipY = scale.Y < 0f;
         item.Color = color;
         item.Uv = uv;
         item.Clipped = state.Clipped;

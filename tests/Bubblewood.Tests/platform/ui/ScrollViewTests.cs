@@ -99,4 +99,14 @@ public class ScrollViewTests
         rig.Engine.Run(120, 1f / 60f);
         Assert.Equal(0f, content.AnchoredY, 1);
     }
+
+    [Fact]
+    public void A_move_by_other_code_during_a_drag_is_kept()
+    {
+        var (rig, _, content) = Build(ScrollMovementType.Unrestricted, inertia: false);
+        Drag(rig, content, 50f, 150f, frames: 5, release: false); // content follows to 80 (the first 20 start the drag)
+        content.AnchoredY -= 1000f;                                 // as a map re-centring by whole tiles would
+        rig.Frame(true, rig.Screen(150, 170));
+        Assert.Equal(80f + 20f - 1000f, content.AnchoredY, 2);
+    }
 }
