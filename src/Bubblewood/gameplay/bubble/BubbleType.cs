@@ -1,3 +1,5 @@
+using Bubblewood.Framework.Audio;
+
 namespace Bubblewood.Gameplay.Bubble;
 
 /// <summary>A bubble kind. Kinds are compared by reference; the name is its text form.</summary>
@@ -10,11 +12,16 @@ public sealed class BubbleType
     /// <summary>Points for popping a bubble of this kind.</summary>
     public int Score { get; set; }
 
-    /// <summary>Name of the sound played when a bubble of this kind is matched.</summary>
-    public string? MatchSound { get; set; }
+    /// <summary>Played when a bubble of this kind is matched.</summary>
+    public SoundData? MatchSound { get; set; }
 
-    /// <summary>Name of the sound played when it pops after falling, being sold or at the end of a level.</summary>
-    public string? PopSound { get; set; }
+    /// <summary>Played when it pops after falling, being sold or at the end of a level.</summary>
+    public SoundData? PopSound { get; set; }
+
+    /// <summary>Authored names of the two sounds; the scene looks them up in the sound library.</summary>
+    public string? MatchSoundName { get; set; }
+
+    public string? PopSoundName { get; set; }
 
     public override string ToString() => Name;
 }
