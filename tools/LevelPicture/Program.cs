@@ -9,7 +9,7 @@ using LevelPicture;
 var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
 var pictures = args.Length > 0 ? args[0] : Path.Combine(root, "tools/LevelPicture/pictures");
 var assets = args.Length > 1 ? args[1] : Path.Combine(root, "src/Bubblewood/assets");
-var catalog = BubbleCatalog.Load(assets);
+var catalog = BubbleCatalog.Load(new Bubblewood.Platform.Resources.ResourceStore(assets));
 var cobweb = new CobwebTile("Cobweb", "Cobweb/Web");
 var output = Path.Combine(assets, LevelStore.FolderName);
 Directory.CreateDirectory(output);

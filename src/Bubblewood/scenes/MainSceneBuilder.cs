@@ -49,8 +49,8 @@ public static class MainSceneBuilder
         var inputManager = systems.AddComponent<InputManager>();
         var scoreManager = systems.AddComponent<ScoreManager>();
         var levelLoader = systems.AddComponent<LevelLoader>();
-        levelLoader.store = ShippedLevels.Load;
         var levelManager = systems.AddComponent<LevelManager>();
+        var board = BoardSceneBuilder.Build(engine, root, camera, services.Resources, levelLoader, levelManager);
         var viewManager = systems.AddComponent<ViewManager>();
 
         var audio = GameAudio.Build(engine, root, services.StoredSettings);
@@ -138,6 +138,7 @@ public static class MainSceneBuilder
             ScoreManager = scoreManager,
             LevelLoader = levelLoader,
             LevelManager = levelManager,
+            Board = board,
             ViewManager = viewManager,
             MenuMusic = menuMusic,
             GameMusic = gameMusic,

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Bubblewood.Platform.Resources;
 
 namespace Bubblewood.Gameplay.Bubble;
 
@@ -59,26 +59,24 @@ public sealed class BubbleCatalog
     }
 
     /// <summary>Reads the catalogue from an asset folder. Broken data stops with one line naming the file.</summary>
-    public static BubbleCatalog Load(string assetsRoot)
+    public static BubbleCatalog Load(ResourceStore resources)
     {
         var catalog = new BubbleCatalog();
-        catalog.LoadTypes(Path.Combine(assetsRoot, TypesFolder));
-        foreach (var name in Read<string[]>(assetsRoot, ColorsFile) ?? Array.Empty<string>()) catalog.AddColor(name);
-        foreach (var entry in Read<TileEntry[]>(assetsRoot, TilesFile) ?? Array.Empty<TileEntry>()) catalog.AddTile(entry);
-        catalog.Settings = Read<BubbleSettings>(assetsRoot, SettingsFile) ?? new BubbleSettings();
-        catalog.ExplosiveSettings = Read<ExplosiveGraphicsSettings>(assetsRoot, ExplosiveSettingsFile) ?? new ExplosiveGraphicsSettings();
+        catalog.LoadTypes(resources);
+        foreach (var name in Read<string[]>(resources, ColorsFile) ?? Array.Empty<string>()) catalog.AddColor(name);
+        foreach (var entry in Read<TileEntry[]>(resources, TilesFile) ?? Array.Empty<TileEntry>()) catalog.AddTile(entry);
+        catalog.Settings = Read<BubbleSettings>(resources, SettingsFile) ?? new BubbleSettings();
+        catalog.ExplosiveSettings = Read<ExplosiveGraphicsSettings>(resources, ExplosiveSettingsFile) ?? new ExplosiveGraphicsSettings();
         return catalog;
     }
 
-    void LoadTypes(string folder)
+    void LoadTypes(ResourceStore resources)
     {
-        if (!Directory.Exists(folder)) throw new InvalidDataException($"{TypesFolder}: folder is missing");
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        foreach (var asset in resources.LoadAllText(TypesFolder))
         {
-            var entry = Parse<TypeEntry>(file, File.ReadAllText(file)) ?? new TypeEntry();
-            var type = new BubbleType(Path.GetFileNameWithoutExtension(file))
+            if (!asset.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+            var entry = Parse<TypeEntry>(asset.Path, asset.Text) ?? new TypeEntry();
+            var type = new BubbleType(asset.Name)
             {
                 Score = entry.Score,
                 MatchSoundName = entry.MatchSound,
@@ -130,11 +128,10 @@ public sealed class BubbleCatalog
         return tile;
     }
 
-    static T? Read<T>(string root, string relative) where T : class
+    static T? Read<T>(ResourceStore resources, string relative) where T : class
     {
-        var file = Path.Combine(root, relative);
-        if (!File.Exists(file)) throw new InvalidDataException($"{relative}: file is missing");
-        return Parse<T>(relative, File.ReadAllText(file));
+        var asset = resources.LoadText(relative) ?? throw new InvalidDataException($"{relative}: file is missing");
+        return Parse<T>(relative, asset.Text);
     }
 
     static T? Parse<T>(string file, string text) where T : class

@@ -8,42 +8,49 @@ namespace Bubblewood.Gameplay.Levels;
 /// </summary>
 public sealed class LevelLoader : Component
 {
+    public LevelGenerator? generator;
+
     /// <summary>Reads the shipped levels in order of play; set when the scene is built.</summary>
     public Func<IReadOnlyList<LevelData>> store = () => Array.Empty<LevelData>();
 
     List<LevelData>? _levels;
     int? _defaultLevelsCount;
+    int? _maxBubblesCount;
 
     List<LevelData> Levels => _levels ??= new List<LevelData>(store());
 
+    /// <summary>The number of shipped levels.</summary>
     public int DefaultLevelsCount => _defaultLevelsCount ??= Levels.Count;
+
+    /// <summary>The most bubble tiles in any level held at the first request; sizes the board's reusable sets.</summary>
+    public int MaxBubblesCount
+    {
+        get
+        {
+            if (_maxBubblesCount is int known) return known;
+            int max = 0;
+            foreach (var level in Levels) max = Math.Max(max, level.BubbleTiles.Count);
+            _maxBubblesCount = max;
+            return max;
+        }
+    }
 
     /// <summary>Level number <paramref name="level"/> (from 1), making the missing ones first.</summary>
     public LevelData GetLevel(int level)
     {
         var levels = Levels;
+        if (levels.Count == 0) throw new InvalidOperationException("The level store holds no levels");
+        _ = DefaultLevelsCount; // counted before the first generated level joins the list
         if (level <= 0)
         {
             Log.Error("Level index must be greater than 0.");
             return levels[0];
         }
-        while (levels.Count < level) levels.Add(GenerateLevel(levels.Count + 1));
-        return levels[level - 1];
-    }
-
-    LevelData GenerateLevel(int index)
-    {
-        int shipped = DefaultLevelsCount;
-        if (shipped == 0) throw new InvalidOperationException("No shipped levels to make new ones from");
-        var source = Levels[(index - 1) % shipped];
-        return new LevelData
+        while (levels.Count < level)
         {
-            Name = $"Level {index:000}",
-            LevelType = source.LevelType,
-            LevelEvent = null,
-            MoveCount = source.MoveCount,
-            Orb = true,
-            Powerups = true,
-        };
+            if (generator == null) throw new InvalidOperationException($"Level {level} does not exist and no generator is set");
+            levels.Add(generator.GenerateLevel(levels.Count + 1));
+        }
+        return levels[level - 1];
     }
 }

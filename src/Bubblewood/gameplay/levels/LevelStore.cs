@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Resources;
 
 namespace Bubblewood.Gameplay.Levels;
 
@@ -13,47 +14,36 @@ public static class LevelStore
 {
     public const string FolderName = "Levels";
 
-    public static List<LevelData> Load(string folder, BubbleCatalog catalog, CobwebTile cobwebTile)
+    public static List<LevelData> Load(ResourceStore resources, BubbleCatalog catalog, CobwebTile cobwebTile)
     {
         var levels = new List<LevelData>();
-        if (!Directory.Exists(folder))
+        foreach (var asset in resources.LoadAllText(FolderName))
         {
-            Log.Error($"Level store '{folder}' is missing");
-            return levels;
-        }
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            var level = TryLoad(file, catalog, cobwebTile);
+            if (!asset.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+            var level = TryLoad(asset, catalog, cobwebTile);
             if (level != null) levels.Add(level);
         }
+        if (levels.Count == 0) Log.Error($"Level store '{FolderName}' holds no playable level");
         return levels;
     }
 
     /// <summary>One level file, or null after logging what is wrong with it.</summary>
-    public static LevelData? TryLoad(string file, BubbleCatalog catalog, CobwebTile cobwebTile)
+    public static LevelData? TryLoad(TextAsset asset, BubbleCatalog catalog, CobwebTile cobwebTile)
     {
-        var fileName = Path.GetFileName(file);
+        var fileName = Path.GetFileName(asset.Path);
         try
         {
-            var json = LevelConverter.Parse(File.ReadAllText(file));
-            return LevelConverter.ToData(json, Path.GetFileNameWithoutExtension(file), catalog, cobwebTile);
+            var json = LevelConverter.Parse(asset.Text);
+            return LevelConverter.ToData(json, asset.Name, catalog, cobwebTile);
         }
         catch (JsonException e)
         {
-            Log.Error($"Level file '{fileName}': not valid JSON: {OneLine(e.Message)}");
+            Log.Error($"Level file '{fileName}': not valid JSON: {e.Message.ReplaceLineEndings(" ")}");
         }
         catch (LevelFormatException e)
         {
             Log.Error($"Level file '{fileName}': {e.Message}");
         }
-        catch (IOException e)
-        {
-            Log.Error($"Level file '{fileName}': cannot be read: {OneLine(e.Message)}");
-        }
         return null;
     }
-
-    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -1,0 +1,112 @@
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Cobweb;
+using Bubblewood.Gameplay.Grid;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Resources;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Builds the board: the grid with its bubble and cobweb groups, the two row markers, the end border,
+/// the pools, the tile parser, and the level store and generator behind the level loader.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    /// <summary>World height of the bottom-row marker: in row -7, so the level's row 0 is the even row -6.</summary>
+    public const float StartPointY = -6f;
+
+    /// <summary>Room below the top of the screen for the level's top bar.</summary>
+    public const float OffsetFromTop = 1.5f;
+
+    public const int BubblePrespawn = 200;
+    public const int CobwebPrespawn = 4;
+
+    public static BoardScene Build(Engine engine, Node root, Camera camera, ResourceStore resources,
+        LevelLoader levelLoader, LevelManager levelManager)
+    {
+        var catalog = BubbleCatalog.Load(resources);
+        var cobwebTile = new CobwebTile("Cobweb", "Cobweb");
+        var cobwebSettings = CobwebSettingsFile.Load(resources);
+
+        var board = engine.CreateNode("Board", root);
+        board.SetActive(false);
+
+        var gridNode = engine.CreateNode("Grid", board);
+        var layout = gridNode.AddComponent<HexGridLayout>();
+        layout.Origin = new Vec2(-(LevelConverter.Columns - 1) / 2f, 0f);
+        var grid = gridNode.AddComponent<GridController>();
+        grid.grid = layout;
+        grid.bubbleGroup = engine.CreateNode("Bubbles", gridNode);
+        grid.cobwebGroup = engine.CreateNode("Cobwebs", gridNode);
+
+        // The border above the top row; the aim lands a shot that reaches it in the top row.
+        var endBorder = engine.CreateNode("EndBorder", gridNode);
+        endBorder.Tag = PhysicsLayers.BorderTag;
+        endBorder.Layer = PhysicsLayers.Border;
+        var borderLine = endBorder.AddComponent<EdgeCollider2D>();
+        borderLine.Points = new[] { new Vec2(-1f, 0f), new Vec2(LevelConverter.Columns, 0f) };
+
+        var pools = engine.CreateNode("Pools", board);
+        var bubbleSpawner = pools.AddComponent<BubbleSpawner>();
+        bubbleSpawner.bubbleTemplate = parent => BubbleTemplate.Create(parent, catalog.Settings, catalog.ExplosiveSettings);
+        bubbleSpawner.prespawnCount = BubblePrespawn;
+        bubbleSpawner.explosiveTile = catalog.FindTile(BubbleKindNames.Explosive);
+        var cobwebSpawner = pools.AddComponent<CobwebSpawner>();
+        cobwebSpawner.cobwebTemplate = parent => CobwebTemplate.Create(parent, cobwebSettings);
+        cobwebSpawner.prespawnCount = CobwebPrespawn;
+        grid.bubbleSpawner = bubbleSpawner;
+        grid.cobwebSpawner = cobwebSpawner;
+
+        var startNode = engine.CreateNode("StartPoint", board);
+        startNode.LocalPosition = new Vec3(0f, StartPointY, 0f);
+        var startPoint = startNode.AddComponent<StartPoint>();
+        startPoint.gridController = grid;
+        grid.startPoint = startPoint;
+
+        var topPoint = engine.CreateNode("TopPoint", board).AddComponent<TopPoint>();
+        topPoint.mainCamera = camera;
+        topPoint.gridController = grid;
+        topPoint.startPoint = startPoint;
+        topPoint.offsetFromTop = OffsetFromTop;
+        grid.topPoint = topPoint;
+
+        var parser = pools.AddComponent<BubbleParser>();
+        parser.normalTiles = catalog.TilesOfKind(BubbleKindNames.Normal);
+        parser.birdTiles = catalog.TilesOfKind(BubbleKindNames.Bird);
+        parser.lockedTiles = catalog.TilesOfKind(BubbleKindNames.Locked);
+
+        var shipped = LevelStore.Load(resources, catalog, cobwebTile);
+        var generator = levelLoader.Node.AddComponent<LevelGenerator>();
+        generator.sources = shipped.ToArray();
+        generator.colors = catalog.Colors.ToArray();
+        generator.analyzer = new BubbleKinds(catalog);
+        generator.parser = parser;
+        generator.loader = levelLoader;
+        levelLoader.generator = generator;
+        levelLoader.store = () => shipped;
+
+        levelManager.bubbleSpawner = bubbleSpawner;
+        levelManager.bubbleParser = parser;
+        levelManager.bubbleAnalyzer = generator.analyzer;
+        levelManager.cobwebSpawner = cobwebSpawner;
+        levelManager.gridController = grid;
+        levelManager.startPoint = startPoint;
+        levelManager.endBorder = endBorder;
+
+        board.SetActive(true);
+        return new BoardScene
+        {
+            Catalog = catalog,
+            CobwebTile = cobwebTile,
+            Grid = grid,
+            BubbleSpawner = bubbleSpawner,
+            CobwebSpawner = cobwebSpawner,
+            BubbleParser = parser,
+            StartPoint = startPoint,
+            TopPoint = topPoint,
+            EndBorder = endBorder,
+            LevelGenerator = generator,
+        };
+    }
+}
