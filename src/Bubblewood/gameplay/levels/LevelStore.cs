@@ -34,7 +34,8 @@ public static class LevelStore
         try
         {
             var json = LevelConverter.Parse(asset.Text);
-            return LevelConverter.ToData(json, asset.Name, catalog, cobwebTile);
+            // "Level_007.json" is level "Level 007", the way generated levels are named
+            return LevelConverter.ToData(json, asset.Name.Replace('_', ' '), catalog, cobwebTile);
         }
         catch (JsonException e)
         {

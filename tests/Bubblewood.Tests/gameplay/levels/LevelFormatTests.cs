@@ -100,7 +100,7 @@ public class LevelFormatTests
             File.WriteAllText(Path.Combine(levels, "Z_good.json"), good);
             using var log = Log.Capture();
             var loaded = LevelStore.Load(new ResourceStore(dir.FullName), Catalog, Web);
-            Assert.Equal(new[] { "A_good", "Z_good" }, loaded.Select(l => l.Name));
+            Assert.Equal(new[] { "A good", "Z good" }, loaded.Select(l => l.Name));
             var line = Assert.Single(log.Errors);
             Assert.StartsWith(error, line);
             Assert.DoesNotContain('\n', line);

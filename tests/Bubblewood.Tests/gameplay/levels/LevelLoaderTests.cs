@@ -7,11 +7,17 @@ public class LevelLoaderTests
 {
     static LevelLoader Make(int shipped)
     {
-        var loader = new Engine().CreateNode("levels").AddComponent<LevelLoader>();
+        var node = new Engine().CreateNode("levels");
+        var loader = node.AddComponent<LevelLoader>();
         var levels = new List<LevelData>();
         for (int i = 1; i <= shipped; i++)
             levels.Add(new LevelData { Name = $"Level {i:000}", MoveCount = 10 + i, LevelEvent = new LevelEvent("e") });
         loader.store = () => levels;
+        var generator = node.AddComponent<LevelGenerator>();
+        generator.sources = levels.ToArray();
+        generator.spacing = 1;
+        generator.loader = loader;
+        loader.generator = generator;
         return loader;
     }
 
