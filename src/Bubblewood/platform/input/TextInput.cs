@@ -1,8 +1,5 @@
 namespace Bubblewood.Platform;
 
-/// <summary>Editing keys of a text field.</summary>
-public enum TextKey { Backspace, Delete, Enter, Left, Right, Home, End }
-
 /// <summary>Characters typed and editing keys pressed this frame, in order; the window fills it when polled.</summary>
 public sealed class TextInput
 {
