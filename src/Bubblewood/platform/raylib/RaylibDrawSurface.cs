@@ -41,10 +41,12 @@ public sealed class RaylibDrawSurface : IDrawSurface
     public void DrawSprite(in SpriteDraw sprite)
     {
         if (!_textures.TryGet(sprite.Sprite, out var texture)) return;
-        var source = new Rectangle(0, 0, sprite.FlipX ? -texture.Width : texture.Width, sprite.FlipY ? -texture.Height : texture.Height);
+        var source = texture.Source;
+        if (sprite.FlipX) source.Width = -source.Width;
+        if (sprite.FlipY) source.Height = -source.Height;
         var dest = new Rectangle(sprite.Position.X, -sprite.Position.Y, sprite.Size.X, sprite.Size.Y);
         var origin = new Vector2(sprite.Pivot.X * sprite.Size.X, (1f - sprite.Pivot.Y) * sprite.Size.Y);
-        RL.DrawTexturePro(texture, source, dest, origin, -sprite.Rotation, Premultiplied(sprite.Tint));
+        RL.DrawTexturePro(texture.Texture, source, dest, origin, -sprite.Rotation, Premultiplied(sprite.Tint));
     }
 
     public void DrawStrip(ReadOnlySpan<StripVertex> vertices)

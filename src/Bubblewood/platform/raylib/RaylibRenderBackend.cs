@@ -60,6 +60,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             catch (Exception e) { Log.Exception(e); }
         }
         RL.EndBlendMode();
+        Textures.FinishUploads();
         _drawTicks = Stopwatch.GetTimestamp() - start;
         if (_screenshotPath != null)
         {

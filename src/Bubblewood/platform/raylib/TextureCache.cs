@@ -4,27 +4,34 @@ using RL = Raylib_cs.Raylib;
 namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
-/// GPU textures by sprite name, uploaded once on first use. Pixels are premultiplied on the way up so that
-/// smooth filtering and mipmaps never bleed the colour of transparent pixels into edges.
+/// GPU textures by sprite name, uploaded once on first use. Small sprites share atlas pages; large ones
+/// (backgrounds) get a texture each. Pixels are premultiplied on the way up so that smooth filtering and
+/// mipmaps never bleed the colour of transparent pixels into edges.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    const int PageSize = 2048;
+    const int LargestPacked = 512;
+
+    readonly Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    readonly List<AtlasPage> _pages = new();
+    readonly List<Texture2D> _ownTextures = new();
 
     public ISpriteSource? Source { get; set; }
 
-    public int Count => _textures.Count;
+    public int Count => _sprites.Count;
+    public int PageCount => _pages.Count;
 
-    /// <summary>The texture for the name, or false (logged once per name) when no source knows it.</summary>
-    public bool TryGet(string name, out Texture2D texture)
+    /// <summary>The sprite's texture, or false (logged once per name) when no source knows it.</summary>
+    public bool TryGet(string name, out SpriteTexture sprite)
     {
-        if (_textures.TryGetValue(name, out texture)) return true;
+        if (_sprites.TryGetValue(name, out sprite)) return true;
         if (_missing.Contains(name)) return false;
         if (Source != null && Source.TryGetPixels(name, out int w, out int h, out var rgba))
         {
-            texture = Upload(w, h, rgba);
-            _textures[name] = texture;
+            sprite = Upload(w, h, rgba);
+            _sprites[name] = sprite;
             return true;
         }
         _missing.Add(name);
@@ -32,37 +39,70 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    /// <summary>Adds (or replaces) a texture made from pixels that are not in the sprite source.</summary>
-    public void Put(string name, int width, int height, byte[] rgba)
+    /// <summary>Uploads the named sprites now rather than on the frame they first show.</summary>
+    public void Preload(IEnumerable<string> names)
     {
-        if (_textures.Remove(name, out var old)) RL.UnloadTexture(old);
-        _missing.Remove(name);
-        _textures[name] = Upload(width, height, rgba);
+        foreach (var name in names) TryGet(name, out _);
+        FinishUploads();
     }
 
-    static unsafe Texture2D Upload(int width, int height, byte[] rgba)
+    /// <summary>Adds a sprite whose pixels are not in the sprite source (a name already known is kept).</summary>
+    public void Put(string name, int width, int height, byte[] rgba)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"sprite pixels do not match {width}x{height}");
-        var premultiplied = new byte[rgba.Length];
+        if (_sprites.ContainsKey(name)) return;
+        _missing.Remove(name);
+        _sprites[name] = Upload(width, height, rgba);
+    }
+
+    /// <summary>Brings atlas mipmaps up to date after this frame's uploads; the renderer calls it once per frame.</summary>
+    public void FinishUploads()
+    {
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            if (!_pages[i].Dirty) continue;
+            Rlgl.DrawRenderBatchActive();
+            _pages[i].Refresh();
+        }
+    }
+
+    SpriteTexture Upload(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"sprite pixels do not match {width}x{height}");
+        var premultiplied = Premultiply(rgba);
+        if (width <= LargestPacked && height <= LargestPacked)
+        {
+            if (_pages.Count > 0 && _pages[^1].TryAdd(width, height, premultiplied, out var rect))
+                return new SpriteTexture(_pages[^1].Texture, rect);
+            var page = new AtlasPage(PageSize);
+            _pages.Add(page);
+            if (page.TryAdd(width, height, premultiplied, out rect)) return new SpriteTexture(page.Texture, rect);
+        }
+        var texture = UploadOwn(width, height, premultiplied);
+        _ownTextures.Add(texture);
+        return new SpriteTexture(texture, new Rectangle(0, 0, width, height));
+    }
+
+    static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
-            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            premultiplied[i + 3] = (byte)a;
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
         }
+        return result;
+    }
+
+    static unsafe Texture2D UploadOwn(int width, int height, byte[] premultiplied)
+    {
         Texture2D texture;
         fixed (byte* data = premultiplied)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = RL.LoadTextureFromImage(image);
         }
         MakeSmooth(ref texture);
@@ -78,7 +118,10 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) RL.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var page in _pages) page.Dispose();
+        foreach (var t in _ownTextures) RL.UnloadTexture(t);
+        _pages.Clear();
+        _ownTextures.Clear();
+        _sprites.Clear();
     }
 }
