@@ -15,7 +15,10 @@ internal sealed class FontFace : IDisposable
 
     Font _font;
     readonly Rectangle[] _recs;
-    readonly int[] _offsetX, _offsetY, _advance;
+    readonly int[] _offsetX, _offsetY;
+    // advance per glyph as a fraction of the size; every size uses the largest size's (finest) values,
+    // so measuring at one size and drawing at another lines up
+    float[] _advance;
     readonly int[] _direct = new int[DirectLookup];
     readonly Dictionary<int, int> _other = new();
     readonly int _fallback;
@@ -32,7 +35,7 @@ internal sealed class FontFace : IDisposable
         _recs = new Rectangle[n];
         _offsetX = new int[n];
         _offsetY = new int[n];
-        _advance = new int[n];
+        _advance = new float[n];
         Array.Fill(_direct, -1);
         for (int i = 0; i < n; i++)
         {
@@ -40,7 +43,7 @@ internal sealed class FontFace : IDisposable
             _recs[i] = font.Recs[i];
             _offsetX[i] = g.OffsetX;
             _offsetY[i] = g.OffsetY;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : (int)font.Recs[i].Width;
+            _advance[i] = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) / BaseSize;
             if (g.Value >= 0 && g.Value < DirectLookup) _direct[g.Value] = i;
             else _other[g.Value] = i;
         }
@@ -70,6 +73,12 @@ internal sealed class FontFace : IDisposable
         _font.Texture = texture;
     }
 
+    /// <summary>Takes the advances of a face of the same glyph set rasterised larger.</summary>
+    public void ShareAdvances(FontFace finer)
+    {
+        if (finer._advance.Length == _advance.Length) _advance = finer._advance;
+    }
+
     int Index(int codepoint)
     {
         if (codepoint >= 0 && codepoint < DirectLookup) return _direct[codepoint];
@@ -92,15 +101,14 @@ internal sealed class FontFace : IDisposable
     /// <summary>Width of one line at a line height of <paramref name="size"/> (same units as the size).</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
     {
-        float scale = size / BaseSize;
         float width = 0f;
         for (int i = 0; i < text.Length;)
         {
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n' || cp == '\r') continue;
-            width += _advance[GlyphFor(cp)] * scale;
+            width += _advance[GlyphFor(cp)];
         }
-        return width;
+        return width * size;
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/>; returns the pen's end x.</summary>
@@ -125,7 +133,7 @@ internal sealed class FontFace : IDisposable
                     src.Height * scale);
                 RL.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
             }
-            x += _advance[g] * scale;
+            x += _advance[g] * size;
         }
         return x;
     }

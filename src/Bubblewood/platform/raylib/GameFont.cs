@@ -49,6 +49,7 @@ public sealed class GameFont : IDisposable
             if (bytes == null) break; // the built-in font has one size and must not be unloaded twice
         }
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        for (int i = 0; i < font._faces.Count - 1; i++) font._faces[i].ShareAdvances(font._faces[^1]);
         return font;
     }
 
@@ -97,6 +98,9 @@ public sealed class GameFont : IDisposable
             if (face.BaseSize >= pixelSize * 0.9f) return face;
         return _faces[^1];
     }
+
+    /// <summary>Distance between the tops of two lines, as a factor of the size.</summary>
+    public const float LineSpacing = 1.2f;
 
     /// <summary>Width of one line in the units of <paramref name="size"/>, which maps to <paramref name="pixelsPerUnit"/> screen pixels.</summary>
     public float Measure(ReadOnlySpan<char> text, float size, float pixelsPerUnit = 1f) =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bubblewood.Platform.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -18,13 +19,21 @@ public sealed class RaylibHost : IDisposable
 
     public TextureCache Textures { get; } = new();
     public GameFont? Font { get; private set; }
+    public GameFont? BoldFont { get; private set; }
     public RaylibRenderBackend? Renderer { get; private set; }
     public RaylibInput Input { get; } = new();
 
-    /// <summary>Opens the window and loads the font; textures upload later, as sprites are first drawn.</summary>
+    /// <summary>Whether a window can be opened here; without a display GLFW fails and Raylib would crash.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window and loads the fonts; textures upload later, as sprites are first drawn.</summary>
     public void Open()
     {
         if (_open) return;
+        if (!HasDisplay()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -33,8 +42,10 @@ public sealed class RaylibHost : IDisposable
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         RL.SetTargetFPS(_options.TargetFps);
-        Font = GameFont.Load();
+        Font = GameFont.Load(BundledFonts.Regular);
+        BoldFont = GameFont.Load(BundledFonts.Bold);
         Renderer = new RaylibRenderBackend(Textures, Font);
+        Renderer.AddOverlay(new RaylibUiRenderer(Textures, Font, BoldFont));
     }
 
     /// <summary>Ends the loop after the current frame.</summary>
@@ -46,6 +57,7 @@ public sealed class RaylibHost : IDisposable
         Open();
         engine.InputBackend = Input;
         engine.RenderBackend = Renderer;
+        if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
         engine.Screen.Width = RL.GetScreenWidth();
         engine.Screen.Height = RL.GetScreenHeight();
 
@@ -93,6 +105,7 @@ public sealed class RaylibHost : IDisposable
         _open = false;
         Textures.Dispose();
         Font?.Dispose();
+        BoldFont?.Dispose();
         RL.CloseWindow();
     }
 }

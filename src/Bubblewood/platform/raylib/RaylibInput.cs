@@ -3,11 +3,19 @@ using RL = Raylib_cs.Raylib;
 
 namespace Bubblewood.Platform.Raylib;
 
-/// <summary>The pointer from the first touch or else the left mouse button, Escape as the back key, and the window size.</summary>
+/// <summary>
+/// The pointer from the first touch or else the left mouse button, Escape as the back key, typed text and
+/// editing keys, and the window size.
+/// </summary>
 public sealed class RaylibInput : IInputBackend
 {
-    /// <summary>Receives each character typed this frame (for text fields), when set.</summary>
-    public Action<int>? TextTyped { get; set; }
+    static readonly (KeyboardKey Key, TextKey Text)[] EditingKeys =
+    {
+        (KeyboardKey.Backspace, TextKey.Backspace), (KeyboardKey.Delete, TextKey.Delete),
+        (KeyboardKey.Enter, TextKey.Enter), (KeyboardKey.KpEnter, TextKey.Enter),
+        (KeyboardKey.Left, TextKey.Left), (KeyboardKey.Right, TextKey.Right),
+        (KeyboardKey.Home, TextKey.Home), (KeyboardKey.End, TextKey.End),
+    };
 
     public void Poll(Input input, Screen screen)
     {
@@ -19,6 +27,12 @@ public sealed class RaylibInput : IInputBackend
 
         if (RL.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
 
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) TextTyped?.Invoke(c);
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000) input.TextInput.Type((char)c);
+            else input.TextInput.Type(char.ConvertFromUtf32(c));
+        }
+        foreach (var (key, text) in EditingKeys)
+            if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key)) input.TextInput.Press(text);
     }
 }

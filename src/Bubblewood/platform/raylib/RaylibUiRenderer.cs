@@ -1,0 +1,173 @@
+using System.Numerics;
+using Bubblewood.Platform.Ui;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>
+/// Draws the UI toolkit's draw list in screen pixels: images (stretched, nine-sliced, filled, or plain
+/// rectangles without a sprite), and texts piece by piece in the game font, with clipping by scissor.
+/// </summary>
+public sealed class RaylibUiRenderer : IScreenOverlay
+{
+    const int RadialSegments = 48;
+
+    readonly UiDrawList _list = new();
+    readonly TextureCache _textures;
+    readonly GameFont? _regular, _bold;
+    bool _scissor;
+    Rect _scissorRect;
+
+    public RaylibUiRenderer(TextureCache textures, GameFont? regular, GameFont? bold)
+    {
+        _textures = textures;
+        _regular = regular;
+        _bold = bold ?? regular;
+    }
+
+    public void DrawOverlay(Engine engine)
+    {
+        _list.Build(engine);
+        var items = _list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            SetClip(item.Clipped, item.ClipRect);
+            bool rotated = item.Rotation != 0f;
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(item.ScreenPivot.X, item.ScreenPivot.Y, 0f);
+                Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-item.ScreenPivot.X, -item.ScreenPivot.Y, 0f);
+            }
+            if (item.Kind == UiDrawKind.Image) DrawImage(in item);
+            else DrawText(in item);
+            if (rotated) Rlgl.PopMatrix();
+        }
+        SetClip(false, default);
+    }
+
+    void SetClip(bool clipped, Rect rect)
+    {
+        if (clipped == _scissor && (!clipped || rect == _scissorRect)) return;
+        if (_scissor) RL.EndScissorMode();
+        _scissor = clipped;
+        _scissorRect = rect;
+        if (clipped)
+            RL.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    void DrawImage(in UiDrawItem item)
+    {
+        var image = item.Image!;
+        var tint = RaylibDrawSurface.Premultiplied(item.Color);
+        var box = item.ScreenRect;
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (string.IsNullOrEmpty(image.Sprite) || !_textures.TryGet(image.Sprite, out var sprite))
+        {
+            if (string.IsNullOrEmpty(image.Sprite)) RL.DrawRectangleRec(dest, tint);
+            return;
+        }
+        if (image.Type == UiImageType.Sliced) DrawSliced(sprite, image, in item, tint);
+        else if (image.Type == UiImageType.Filled && image.FillMethod == UiFillMethod.Radial360) DrawRadial(sprite, image.FillAmount, dest, tint);
+        else
+        {
+            var s = sprite.Source;
+            var uv = item.Uv;
+            var source = new Rectangle(s.X + uv.X * s.Width, s.Y + uv.Y * s.Height, uv.Width * s.Width, uv.Height * s.Height);
+            RL.DrawTexturePro(sprite.Texture, source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    static void DrawSliced(SpriteTexture sprite, UiImage image, in UiDrawItem item, RColor tint)
+    {
+        var s = sprite.Source;
+        var box = item.ScreenRect;
+        var (left, bottom, right, top) = image.Border;
+        // source borders in sprite pixels, drawn at BorderScale canvas units per pixel
+        float sl = Math.Clamp(left, 0, s.Width), sr = Math.Clamp(right, 0, s.Width - sl);
+        float st = Math.Clamp(top, 0, s.Height), sb = Math.Clamp(bottom, 0, s.Height - st);
+        float dl = sl * image.BorderScale * item.PixelScale.X, dr = sr * image.BorderScale * item.PixelScale.X;
+        float dt = st * image.BorderScale * item.PixelScale.Y, db = sb * image.BorderScale * item.PixelScale.Y;
+        // a box smaller than its borders shrinks them evenly
+        if (dl + dr > box.Width && dl + dr > 0) { float k = box.Width / (dl + dr); dl *= k; dr *= k; }
+        if (dt + db > box.Height && dt + db > 0) { float k = box.Height / (dt + db); dt *= k; db *= k; }
+
+        Span<float> sx = stackalloc float[] { s.X, s.X + sl, s.X + s.Width - sr, s.X + s.Width };
+        Span<float> sy = stackalloc float[] { s.Y, s.Y + st, s.Y + s.Height - sb, s.Y + s.Height };
+        Span<float> dx = stackalloc float[] { box.X, box.X + dl, box.XMax - dr, box.XMax };
+        Span<float> dy = stackalloc float[] { box.Y, box.Y + dt, box.YMax - db, box.YMax };
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+            float srcW = sx[col + 1] - sx[col], srcH = sy[row + 1] - sy[row];
+            if (w <= 0 || h <= 0 || srcW <= 0 || srcH <= 0) continue;
+            RL.DrawTexturePro(sprite.Texture, new Rectangle(sx[col], sy[row], srcW, srcH),
+                new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    /// <summary>A pie of the sprite, clockwise from twelve o'clock.</summary>
+    static void DrawRadial(SpriteTexture sprite, float amount, Rectangle dest, RColor tint)
+    {
+        if (amount <= 0f) return;
+        if (amount >= 1f)
+        {
+            RL.DrawTexturePro(sprite.Texture, sprite.Source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        var s = sprite.Source;
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * amount));
+        float cx = dest.X + dest.Width * 0.5f, cy = dest.Y + dest.Height * 0.5f;
+        // quads, like sprites, so the batch keeps the texture (a change of mode would reset it)
+        Rlgl.SetTexture(sprite.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = amount * i / segments, a1 = amount * (i + 1) / segments;
+            Centre(); Corner(a1); Corner(a0); Corner(a0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Centre()
+        {
+            Rlgl.TexCoord2f((s.X + s.Width * 0.5f) / tw, (s.Y + s.Height * 0.5f) / th);
+            Rlgl.Vertex2f(cx, cy);
+        }
+
+        void Corner(float turn)
+        {
+            // a point on the square's outline in the direction of the turn, so corners fill completely
+            float angle = turn * MathF.Tau;
+            float x = MathF.Sin(angle), y = -MathF.Cos(angle);
+            float k = 0.5f / MathF.Max(MathF.Abs(x), MathF.Abs(y));
+            float u = 0.5f + x * k, v = 0.5f + y * k;
+            Rlgl.TexCoord2f((s.X + u * s.Width) / tw, (s.Y + v * s.Height) / th);
+            Rlgl.Vertex2f(dest.X + u * dest.Width, dest.Y + v * dest.Height);
+        }
+    }
+
+    void DrawText(in UiDrawItem item)
+    {
+        var text = item.Text!;
+        var pieces = text.Pieces;
+        var source = text.Text;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var font = piece.Bold ? _bold : _regular;
+            if (font == null || piece.Length <= 0 || piece.Start + piece.Length > source.Length) continue;
+            var colour = RaylibDrawSurface.Premultiplied(item.PieceColor(in piece));
+            if (colour.A == 0) continue;
+            var at = item.PiecePosition(in piece);
+            font.Draw(source.AsSpan(piece.Start, piece.Length), at, piece.FontSize * item.PixelScale.Y, colour);
+        }
+    }
+}
