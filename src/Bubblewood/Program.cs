@@ -1,6 +1,11 @@
 using Bubblewood.App;
+using Bubblewood.Art;
+using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;
+using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;
+using Bubblewood.Scenes.Bench;
+using Bubblewood.Scenes.Gallery;
 
 namespace Bubblewood;
 
@@ -19,24 +24,65 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.CheckImagePath is { } image) return ImageCheck.Run(image);
 
-        GameApp app;
-        try { app = GameApp.Create(options); }
-        catch (ArgumentException e)
+        GameApp? app = null;
+        if (!options.Gallery && !options.BenchDraw)
+        {
+            try { app = GameApp.Create(options); }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine($"Bubblewood: {e.Message}");
+                return 2;
+            }
+            if (options.Headless)
+            {
+                app.Engine.RenderBackend = new HeadlessRenderBackend();
+                app.Engine.Run(options.Frames);
+                return 0;
+            }
+        }
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("Bubblewood: the window could not be opened (is there a display?)");
+            return 1;
+        }
+
+        var art = ArtLibrary.Generate();
+        var sprites = new ArtSpriteSource(art);
+        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath };
+        Engine engine;
+        if (options.Gallery)
+        {
+            (host.Width, host.Height) = (1280, 900);
+            engine = new Engine();
+            GalleryScene.Build(engine, art);
+        }
+        else if (options.BenchDraw)
+        {
+            host.TargetFps = 0;
+            host.ReportFrameTimes = true;
+            if (host.Frames == 0) host.Frames = DrawBenchScene.DefaultFrames;
+            engine = new Engine(1);
+            DrawBenchScene.Build(engine, art);
+        }
+        else
+        {
+            engine = app!.Engine;
+            var screen = new PlaceholderScreen(app.Scene);
+            TitlePresentation.Attach(app.Scene, art, screen.Lines);
+            RaylibAudioSink.Attach(engine.Audio);
+        }
+        UiSystem.For(engine).Sprites = sprites;
+
+        using var audio = engine.Audio;
+        using var window = new RaylibHost(host);
+        window.Textures.Source = sprites;
+        try { return window.Run(engine); }
+        catch (InvalidOperationException e) when (e.Message.StartsWith("The window", StringComparison.Ordinal))
         {
             Console.Error.WriteLine($"Bubblewood: {e.Message}");
-            return 2;
+            return 1;
         }
-        if (options.Headless)
-        {
-            app.Engine.Run(options.Frames);
-            return 0;
-        }
-        var screen = new PlaceholderScreen(app.Scene);
-        RaylibAudioSink.Attach(app.Engine.Audio);
-        using var audio = app.Engine.Audio;
-        if (PlaceholderWindow.Run(app.Engine, screen.Lines)) return 0;
-        Console.Error.WriteLine("Bubblewood: the window could not be opened (is there a display?)");
-        return 1;
     }
 }

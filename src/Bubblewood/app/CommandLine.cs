@@ -9,7 +9,12 @@ namespace Bubblewood.App;
 /// </summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]";
+    public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]\n" +
+                                "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
+                                "       Bubblewood --check-image FILE.png";
+
+    /// <summary>Frames a screenshot run draws when no --frames is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
 
     public sealed record Result(CommandLineOptions? Options, string? Error);
 
@@ -24,7 +29,9 @@ public static class CommandLine
             if (error != null) return new Result(null, error);
         }
         if (options.Headless && !framesGiven) return new Result(null, "--headless needs --frames N");
-        if (framesGiven && !options.Headless) return new Result(null, "--frames only applies with --headless");
+        if (options.Headless && options.ScreenshotPath != null) return new Result(null, "--screenshot needs the window, not --headless");
+        if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
+        if (options.ScreenshotPath != null && !framesGiven) options = options with { Frames = DefaultScreenshotFrames };
         return new Result(options, null);
     }
 
@@ -49,6 +56,21 @@ public static class CommandLine
                     return $"--frames: '{Printable(text)}' is not a whole number of frames";
                 options = options with { Frames = frames };
                 framesGiven = true;
+                return null;
+            }
+            case "--gallery":
+                options = options with { Gallery = true };
+                return null;
+            case "--bench-draw":
+                options = options with { BenchDraw = true };
+                return null;
+            case "--screenshot":
+            case "--check-image":
+            {
+                if (!TryValue(args, ref i, out var text)) return $"{arg} needs a .png file";
+                if (!DataFolder.IsUsablePath(text) || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    return $"{arg}: '{Printable(text)}' is not a usable .png file path";
+                options = arg == "--screenshot" ? options with { ScreenshotPath = text } : options with { CheckImagePath = text };
                 return null;
             }
             case "--data-dir":

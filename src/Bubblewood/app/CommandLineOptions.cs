@@ -15,4 +15,16 @@ public sealed record CommandLineOptions
     public bool Development { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>A PNG written after the last of <see cref="Frames"/> windowed frames (--screenshot).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Show the art gallery instead of the game (--gallery).</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>Draw a benchmark scene and print frame times (--bench-draw).</summary>
+    public bool BenchDraw { get; init; }
+
+    /// <summary>Check that this PNG is not blank, then exit (--check-image).</summary>
+    public string? CheckImagePath { get; init; }
 }

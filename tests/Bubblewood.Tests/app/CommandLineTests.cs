@@ -21,13 +21,28 @@ public class CommandLineTests
         Assert.Equal("/tmp/x y", options.DataDir);
     }
 
+    [Fact]
+    public void A_windowed_run_can_stop_after_some_frames_with_a_screenshot()
+    {
+        var timed = CommandLine.Parse(new[] { "--gallery", "--frames", "5", "--screenshot", "out/gallery.png" }).Options!;
+        Assert.True(timed.Gallery);
+        Assert.Equal(5, timed.Frames);
+        Assert.Equal("out/gallery.png", timed.ScreenshotPath);
+
+        var untimed = CommandLine.Parse(new[] { "--screenshot", "title.png" }).Options!;
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, untimed.Frames);
+    }
+
     [Theory]
     [InlineData("--frames: 'ten' is not a whole number of frames", "--headless", "--frames", "ten")]
     [InlineData("--frames: '-5' is not a whole number of frames", "--headless", "--frames", "-5")]
     [InlineData("--frames: '99999999999' is not a whole number of frames", "--headless", "--frames", "99999999999")]
     [InlineData("--frames needs a number", "--headless", "--frames")]
     [InlineData("--headless needs --frames N", "--headless")]
-    [InlineData("--frames only applies with --headless", "--frames", "3")]
+    [InlineData("--screenshot needs a .png file", "--screenshot")]
+    [InlineData("--screenshot: 'shot.jpg' is not a usable .png file path", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs the window, not --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--check-image: 'a?b.png' is not a usable .png file path", "--check-image", "a\nb.png")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
     [InlineData("--data-dir: 'a?b' is not a usable folder path", "--data-dir", "a\nb")]
     [InlineData("unknown option '--fly'", "--fly")]

@@ -13,13 +13,14 @@ namespace Bubblewood.Platform.Raylib;
 public sealed class RaylibDrawSurface : IDrawSurface
 {
     readonly TextureCache _textures;
-    readonly GameFont? _font;
+    readonly GameFont? _font, _bold;
     float _pixelsPerUnit = 1f;
 
-    public RaylibDrawSurface(TextureCache textures, GameFont? font)
+    public RaylibDrawSurface(TextureCache textures, GameFont? font, GameFont? bold)
     {
         _textures = textures;
         _font = font;
+        _bold = bold ?? font;
     }
 
     public static RColor Premultiplied(Color c)
@@ -73,9 +74,10 @@ public sealed class RaylibDrawSurface : IDrawSurface
 
     public void DrawText(in TextDraw text)
     {
-        if (_font == null || text.Size <= 0f) return;
-        float width = _font.Measure(text.Text, text.Size, _pixelsPerUnit);
+        var font = text.Bold ? _bold : _font;
+        if (font == null || text.Size <= 0f) return;
+        float width = font.Measure(text.Text, text.Size, _pixelsPerUnit);
         var topLeft = new Vector2(text.Position.X - text.Pivot.X * width, -(text.Position.Y + (1f - text.Pivot.Y) * text.Size));
-        _font.Draw(text.Text, topLeft, text.Size, Premultiplied(text.Color), _pixelsPerUnit);
+        font.Draw(text.Text, topLeft, text.Size, Premultiplied(text.Color), _pixelsPerUnit);
     }
 }

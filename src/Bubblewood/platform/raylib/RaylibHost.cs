@@ -44,7 +44,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(_options.TargetFps);
         Font = GameFont.Load(BundledFonts.Regular);
         BoldFont = GameFont.Load(BundledFonts.Bold);
-        Renderer = new RaylibRenderBackend(Textures, Font);
+        Renderer = new RaylibRenderBackend(Textures, Font, BoldFont);
         Renderer.AddOverlay(new RaylibUiRenderer(Textures, Font, BoldFont));
     }
 

@@ -16,11 +16,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
     string? _screenshotPath;
     long _drawTicks, _presentTicks;
 
-    public RaylibRenderBackend(TextureCache textures, GameFont? font)
+    public RaylibRenderBackend(TextureCache textures, GameFont? font, GameFont? bold = null)
     {
         Textures = textures;
         Font = font;
-        _surface = new RaylibDrawSurface(textures, font);
+        _surface = new RaylibDrawSurface(textures, font, bold);
     }
 
     public TextureCache Textures { get; }

@@ -9,4 +9,5 @@ public struct TextDraw
     /// <summary>Where the position sits in the text's box, (0, 0) bottom left to (1, 1) top right.</summary>
     public Vec2 Pivot;
     public Color Color;
+    public bool Bold;
 }

@@ -8,6 +8,7 @@ public sealed class TextRenderer : Renderer
     public float Size = 0.5f;
     public Color Color = Color.White;
     public Vec2 Pivot = new(0.5f, 0.5f);
+    public bool Bold;
 
     protected internal override void Draw(IDrawSurface surface)
     {
@@ -20,6 +21,7 @@ public sealed class TextRenderer : Renderer
             Size = Size * Math.Abs(Node.LossyScale.Y),
             Pivot = Pivot,
             Color = Color,
+            Bold = Bold,
         };
         surface.DrawText(in draw);
     }
