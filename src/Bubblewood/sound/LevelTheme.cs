@@ -34,6 +34,10 @@ public static class LevelTheme
         { 28, 1.5f, 79 }, { 29.5f, 0.5f, 74 }, { 30, 1, 67 },
     };
 
+    /// <summary>Sample counts of the two clips, known before they are rendered.</summary>
+    public static int IntroSamples => MusicSequencer.LengthOf(Bpm, 4, loop: false, tailSeconds: 0f);
+    public static int LoopSamples => MusicSequencer.LengthOf(Bpm, Bars * 4, loop: true);
+
     public static (float[] Intro, float[] Loop) Render(Instruments ins)
     {
         var loop = RenderLoop(ins);

@@ -37,6 +37,10 @@ public static class MenuTheme
         { 28, 0.5f, 76 }, { 28.5f, 0.5f, 74 }, { 29, 2.5f, 72 },
     };
 
+    /// <summary>Sample counts of the two clips, known before they are rendered.</summary>
+    public static int IntroSamples => MusicSequencer.LengthOf(Bpm, 4, loop: false, tailSeconds: 0f);
+    public static int LoopSamples => MusicSequencer.LengthOf(Bpm, Bars * 4, loop: true);
+
     public static (float[] Intro, float[] Loop) Render(Instruments ins)
     {
         var loop = RenderLoop(ins);

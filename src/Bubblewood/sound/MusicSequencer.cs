@@ -15,8 +15,14 @@ public sealed class MusicSequencer
         Beats = beats;
         _loop = loop;
         Swing = swing;
+        Buffer = new float[LengthOf(bpm, beats, loop, tailSeconds)];
+    }
+
+    /// <summary>The buffer length in samples a sequence of these dimensions gets.</summary>
+    public static int LengthOf(float bpm, float beats, bool loop, float tailSeconds = 1.5f)
+    {
         float tail = loop ? 0f : Math.Max(0f, tailSeconds);
-        Buffer = new float[Dsp.Samples(beats * SecondsPerBeat + tail)];
+        return Dsp.Samples(beats * (60f / bpm) + tail);
     }
 
     public float SecondsPerBeat { get; }

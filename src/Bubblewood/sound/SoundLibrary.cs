@@ -1,4 +1,5 @@
 using Bubblewood.Framework.Audio;
+using Bubblewood.Platform;
 using Bubblewood.Platform.Audio;
 
 namespace Bubblewood.Sound;
@@ -13,9 +14,10 @@ public sealed class SoundLibrary
 
     SoundLibrary(int seed)
     {
-        // the music takes the longest; each piece has its own instruments, so they render side by side
-        var menu = Task.Run(() => MenuTheme.Render(new Instruments(seed + 7)));
-        var level = Task.Run(() => LevelTheme.Render(new Instruments(seed + 8)));
+        // The music takes most of the time, and nobody hears it in the first moments: it renders in
+        // the background into clips whose lengths are known now, and plays as silence until it lands.
+        MenuMusic = Pending("Menu", MenuTheme.IntroSamples, MenuTheme.LoopSamples, () => MenuTheme.Render(new Instruments(seed + 7)));
+        LevelMusic = Pending("Level", LevelTheme.IntroSamples, LevelTheme.LoopSamples, () => LevelTheme.Render(new Instruments(seed + 8)));
         var fx = new SoundEffects(seed);
         Add(SoundNames.Pop, new Vec2(0.85f, 1f), new Vec2(0.94f, 1.06f),
             Clip("Pop 1", fx.Pop(520f)), Clip("Pop 2", fx.Pop(600f)), Clip("Pop 3", fx.Pop(690f)), Clip("Pop 4", fx.Pop(790f)));
@@ -47,11 +49,6 @@ public sealed class SoundLibrary
         Add(SoundNames.Unlock, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Unlock", fx.Unlock()));
         Ambience = Clip("Ambience", fx.Ambience());
         Add(SoundNames.FoxTap, new Vec2(0.9f, 1f), new Vec2(0.92f, 1.1f), Clip("Fox Tap", fx.FoxTap()));
-
-        var (menuIntro, menuLoop) = menu.GetAwaiter().GetResult();
-        MenuMusic = new MusicTrack(Clip("Menu Intro", menuIntro), Clip("Menu Loop", menuLoop));
-        var (levelIntro, levelLoop) = level.GetAwaiter().GetResult();
-        LevelMusic = new MusicTrack(Clip("Level Intro", levelIntro), Clip("Level Loop", levelLoop));
     }
 
     static readonly Lazy<SoundLibrary> SharedLibrary = new(() => Create());
@@ -77,4 +74,26 @@ public sealed class SoundLibrary
         _sounds.Add(name, new SoundData { name = name, audioClips = clips, volume = volume, pitch = pitch });
 
     static AudioClip Clip(string name, float[] samples) => new(name, samples, Dsp.SampleRate);
+
+    static MusicTrack Pending(string name, int introSamples, int loopSamples, Func<(float[] Intro, float[] Loop)> render)
+    {
+        var intro = AudioClip.Pending(name + " Intro", introSamples, Dsp.SampleRate);
+        var loop = AudioClip.Pending(name + " Loop", loopSamples, Dsp.SampleRate);
+        Task.Run(() =>
+        {
+            try
+            {
+                var (i, l) = render();
+                intro.Fill(i);
+                loop.Fill(l);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{name} music could not be made ({e.Message}); it stays silent");
+                if (!intro.IsReady) intro.Fill(new float[introSamples]);
+                if (!loop.IsReady) loop.Fill(new float[loopSamples]);
+            }
+        });
+        return new MusicTrack(intro, loop);
+    }
 }

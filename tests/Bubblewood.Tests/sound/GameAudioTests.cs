@@ -21,6 +21,7 @@ public class GameAudioTests
         mixer.Mix(buffer);
         Assert.True(Dsp.Peak(buffer) > 0.3f);
 
+        _ = audio.Library.MenuMusic.Intro.Samples; // waits for the background render
         audio.MenuMusic.Play();
         VolumeConfig.ToggleMute(VolumeConfig.Type.Music);
         mixer.Mix(buffer);

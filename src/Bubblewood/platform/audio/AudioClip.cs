@@ -1,23 +1,72 @@
 namespace Bubblewood.Platform.Audio;
 
-/// <summary>A mono sound held in memory as float samples in [-1, 1].</summary>
+/// <summary>
+/// A mono sound held in memory as float samples in [-1, 1]. A clip can be made pending, with its
+/// length known and its samples filled in later (rendered off the main thread); until then it plays
+/// as silence of the right length, so timing never depends on when the render finishes.
+/// </summary>
 public sealed class AudioClip
 {
+    float[]? _samples;
+    readonly ManualResetEventSlim? _ready;
+
     public AudioClip(string name, float[] samples, int sampleRate)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "sample rate must be positive");
         Name = name;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
+        _samples = samples;
+        SampleCount = samples.Length;
         SampleRate = sampleRate;
     }
 
+    AudioClip(string name, int sampleCount, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "sample rate must be positive");
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
+        Name = name;
+        SampleCount = sampleCount;
+        SampleRate = sampleRate;
+        _ready = new ManualResetEventSlim(false);
+    }
+
+    /// <summary>A clip whose samples arrive later through <see cref="Fill"/>.</summary>
+    public static AudioClip Pending(string name, int sampleCount, int sampleRate) => new(name, sampleCount, sampleRate);
+
     public string Name { get; }
-    public float[] Samples { get; }
     public int SampleRate { get; }
-    public int SampleCount => Samples.Length;
+    public int SampleCount { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>
-    public float Length => (float)Samples.Length / SampleRate;
+    public float Length => (float)SampleCount / SampleRate;
+
+    public bool IsReady => Volatile.Read(ref _samples) != null;
+
+    /// <summary>The samples; for a pending clip this waits until they have been filled in.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            var samples = Volatile.Read(ref _samples);
+            if (samples != null) return samples;
+            _ready!.Wait();
+            return Volatile.Read(ref _samples)!;
+        }
+    }
+
+    /// <summary>What the mixer reads: the samples, or none while still pending.</summary>
+    internal float[]? SamplesIfReady => Volatile.Read(ref _samples);
+
+    /// <summary>Delivers a pending clip's samples (from any thread), exactly as many as promised.</summary>
+    public void Fill(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (_ready == null || IsReady) throw new InvalidOperationException($"Clip '{Name}' has its samples already");
+        if (samples.Length != SampleCount)
+            throw new ArgumentException($"Clip '{Name}' expects {SampleCount} samples, got {samples.Length}", nameof(samples));
+        Volatile.Write(ref _samples, samples);
+        _ready.Set();
+    }
 
     public override string ToString() => Name;
 }

@@ -208,16 +208,21 @@ public sealed class AudioMixer
                 v.DelayFrames = 0;
                 v.State = AudioVoice.VoiceState.Playing;
             }
-            int length = v.Clip!.SampleCount;
-            double pos = v.Position + StepOf(v, SampleRate) * left;
-            if (pos >= length)
-            {
-                if (!v.Loop || length == 0) { v.Reset(); continue; }
-                pos %= length;
-            }
-            v.Position = pos;
-            v.LastGain = v.Volume * v.Group!.Gain;
+            AdvanceVoice(v, left);
         }
+    }
+
+    void AdvanceVoice(AudioVoice v, long frames)
+    {
+        int length = v.Clip!.SampleCount;
+        double pos = v.Position + StepOf(v, SampleRate) * frames;
+        if (pos >= length)
+        {
+            if (!v.Loop || length == 0) { v.Reset(); return; }
+            pos %= length;
+        }
+        v.Position = pos;
+        v.LastGain = v.Volume * v.Group!.Gain;
     }
 
     void MixVoice(AudioVoice v, Span<float> output)
@@ -232,9 +237,16 @@ public sealed class AudioMixer
             v.State = AudioVoice.VoiceState.Playing;
         }
 
-        float[] s = v.Clip!.Samples;
-        int length = s.Length;
+        float[]? s = v.Clip!.SamplesIfReady;
+        int length = v.Clip.SampleCount;
         if (length == 0) { v.Reset(); return; }
+        if (s == null)
+        {
+            // still being rendered: keep time in silence
+            if (v.State == AudioVoice.VoiceState.Releasing) v.Reset();
+            else AdvanceVoice(v, frames - start);
+            return;
+        }
 
         bool releasing = v.State == AudioVoice.VoiceState.Releasing;
         float target = releasing ? 0f : v.Volume * v.Group!.Gain;

@@ -174,6 +174,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_pending_clip_keeps_time_in_silence_and_sounds_once_filled()
+    {
+        var mixer = new AudioMixer();
+        var clip = AudioClip.Pending("music", 4410, AudioMixer.DefaultSampleRate);
+        var voice = mixer.Start(clip, null, 1f, 1f, true, 0f);
+        var buffer = new float[1000];
+        mixer.Mix(buffer);
+        Assert.All(buffer, x => Assert.Equal(0f, x));
+        Assert.Equal(1000, voice.Position, 6);
+
+        var samples = new float[4410];
+        Array.Fill(samples, 0.5f);
+        Assert.Throws<ArgumentException>(() => clip.Fill(new float[10]));
+        clip.Fill(samples);
+        mixer.Mix(buffer);
+        Assert.Equal(0.5f, buffer[^1], 3);
+        Assert.Same(samples, clip.Samples);
+    }
+
+    [Fact]
     public void A_full_pool_cuts_the_oldest_one_shot_before_any_loop()
     {
         var mixer = new AudioMixer(voiceCount: 3);
