@@ -67,7 +67,7 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
     /// <summary>World height of the ceiling row relative to the bubble group.</summary>
     public float RootY { get; private set; }
 
-    public BoardFixture(string picture, Action<BoardFixture>? tune = null)
+    BoardFixture(Action<BoardFixture>? tune)
     {
         var root = Engine.CreateNode("Board");
         var layout = root.AddComponent<HexGridLayout>();
@@ -137,12 +137,9 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
         BubbleController.Ghosted += OnGhosted;
         BubbleController.Popped += OnPopped;
         BubbleController.Detached += OnDetached;
-
-        Build(picture);
-        Engine.Step(0f); // first frame: the analyzer and the solver make their collections
     }
 
-    void Build(string picture)
+    public BoardFixture(string picture, Action<BoardFixture>? tune = null) : this(tune)
     {
         var lines = picture.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length == 0) throw new ArgumentException("empty board picture");
@@ -170,11 +167,31 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
                 if (token != ".") Place(Tiles.Parse(token), cell);
             }
         }
-        RootY = Grid.Grid.CellToLocal(new Cell(0, lines.Length - 1, 0)).Y;
+        Finish(lines.Length - 1, cobwebCells);
+        if (shot is { } s) Shot = Land(Tiles.Parse(s.Token), s.Cell);
+        Engine.Step(0f); // first frame: the analyzer and the solver make their collections
+    }
+
+    /// <summary>A board from tiles named as level files name them ("Normal Red", "Stone"), in cells from row 0 up.</summary>
+    public BoardFixture(IEnumerable<(string Tile, Cell Cell)> tiles, IEnumerable<Cell> cobwebs, Action<BoardFixture>? tune = null)
+        : this(tune)
+    {
+        int top = 0;
+        foreach (var (name, cell) in tiles)
+        {
+            Place(Tiles.ByName(name), cell);
+            top = Math.Max(top, cell.Y);
+        }
+        Finish(top, cobwebs);
+        Engine.Step(0f);
+    }
+
+    void Finish(int topRow, IEnumerable<Cell> cobwebCells)
+    {
+        RootY = Grid.Grid.CellToLocal(new Cell(0, topRow, 0)).Y;
         Solver.Activate(RootY);
         Grid.SetBubbleNeighbours();
         foreach (var cell in cobwebCells) LayCobweb(cell);
-        if (shot is { } s) Shot = Land(Tiles.Parse(s.Token), s.Cell);
     }
 
     BubbleController Place(BubbleTile tile, Cell cell)
@@ -340,6 +357,16 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
             Flash = new BubbleTile("Flash", Kinds.Flash, null, "flash");
             Bouncy = new BubbleTile("Bouncy", Kinds.Bouncy, null, "bouncy");
             Color = new BubbleTile("Color", Kinds.Color, null, "color");
+        }
+
+        public BubbleTile ByName(string name)
+        {
+            foreach (var tiles in new[] { Normal, Bird, Locked })
+                foreach (var tile in tiles.Values)
+                    if (tile.Name == name) return tile;
+            foreach (var tile in new[] { Transparent, Stone, Explosive, Orb, Flash, Bouncy, Color })
+                if (tile.Name == name) return tile;
+            throw new ArgumentException($"unknown tile '{name}'");
         }
 
         public BubbleTile Parse(string token) => token switch

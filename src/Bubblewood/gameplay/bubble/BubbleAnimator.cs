@@ -16,7 +16,10 @@ public sealed class BubbleAnimator : Component
 
     BubbleSettings _settings = null!;
     Routine? _motion;
-    Routine? _ring;
+    Tween _ring;
+    Action<object, float>? _setRingAlpha;
+    Action? _onRingShown;
+    Action? _onRingHidden;
     Routine? _shake;
 
     /// <summary>Alpha of the highlight ring.</summary>
@@ -38,24 +41,34 @@ public sealed class BubbleAnimator : Component
     public void Deactivate()
     {
         Stop(ref _motion);
-        Stop(ref _ring);
+        _ring.Kill();
+        _ring = default;
         Stop(ref _shake);
         graphics.LocalPosition = Vec3.Zero;
         IsEmitting = false;
         trail.SetActive(false);
     }
 
+    // The ring fades with pooled tweens and cached callbacks: the aim preview turns rings on and off
+    // every time the target cell changes, and that must not allocate.
     public void Highlight()
     {
         highlight.SetActive(true);
-        Stop(ref _ring);
-        _ring = Run(FadeRing(1f, hideAtEnd: false));
+        FadeRing(1f, _onRingShown ??= () => _ring = default);
     }
 
-    public void Unhighlight()
+    public void Unhighlight() => FadeRing(0f, _onRingHidden ??= () =>
     {
-        Stop(ref _ring);
-        _ring = Run(FadeRing(0f, hideAtEnd: true));
+        _ring = default;
+        highlight.SetActive(false);
+    });
+
+    void FadeRing(float target, Action onDone)
+    {
+        _ring.Kill();
+        _setRingAlpha ??= static (animator, alpha) => ((BubbleAnimator)animator).HighlightAlpha = alpha;
+        _ring = Engine.Tweens.Value(this, HighlightAlpha, target, _settings.HighlightDuration, _setRingAlpha)
+            .SetEase(Ease.Linear).SetTarget(this).OnComplete(onDone);
     }
 
     public void StartTrail()
@@ -113,20 +126,6 @@ public sealed class BubbleAnimator : Component
     {
         StopRoutine(routine);
         routine = null;
-    }
-
-    IEnumerator FadeRing(float target, bool hideAtEnd)
-    {
-        float from = HighlightAlpha, duration = _settings.HighlightDuration, elapsed = 0f;
-        while (elapsed < duration)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            HighlightAlpha = from + (target - from) * Math.Clamp(elapsed / duration, 0f, 1f);
-        }
-        HighlightAlpha = target;
-        if (hideAtEnd) highlight.SetActive(false);
-        _ring = null;
     }
 
     IEnumerator FollowPath(Vec3[] path, Action onCollision)
