@@ -244,6 +244,8 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
 
     public Cell CellOf(BubbleController bubble) => _cells[bubble];
 
+    public bool Has(Cell cell) => _byCell.ContainsKey(cell);
+
     public string Name(BubbleController bubble) => $"{bubble.Node.Name}({_cells[bubble].X},{_cells[bubble].Y})";
 
     /// <summary>The shot lands: shake, then resolve, as the bubble manager does.</summary>

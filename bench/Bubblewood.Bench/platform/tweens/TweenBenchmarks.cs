@@ -1,4 +1,3 @@
-using Vec3 = System.Numerics.Vector3;
 using BenchmarkDotNet.Attributes;
 using Bubblewood.Platform;
 

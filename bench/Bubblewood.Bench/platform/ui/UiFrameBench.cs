@@ -1,4 +1,3 @@
-using Vec2 = System.Numerics.Vector2;
 using BenchmarkDotNet.Attributes;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Ui;

@@ -13,7 +13,7 @@ namespace Bubblewood.Gameplay.Bubble;
 /// Every rule about bubble kinds: which kind a bubble is, whether a neighbour joins a shot's pop,
 /// what a special bubble takes with it, and how a bubble leaves the board.
 /// </summary>
-public sealed class BubbleAnalyzer : Component
+public sealed class BubbleAnalyzer : Component, IBubbleKinds
 {
     // Spreads stop following walls after this many bounces; a level aim never gets near it, but a ray
     // running exactly sideways between two walls would otherwise bounce forever.

@@ -6,7 +6,7 @@ namespace Bubblewood.Gameplay.Levels;
 /// Hands out the level for a level number. Numbers past the shipped levels are made on demand as
 /// copies of shipped ones and kept, so the sequence of levels has no end.
 /// </summary>
-public sealed class LevelLoader : Component
+public sealed class LevelLoader : Component, ILevelCapacity
 {
     public LevelGenerator? generator;
 

@@ -9,7 +9,7 @@ namespace Bubblewood.Gameplay.Levels;
 /// Turns a level into a board and watches it: keeps the board's bubbles highest first, answers the
 /// objective, hands out launcher bubbles and clears the board at the end.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : Component, IBoardBubbles
 {
     /// <summary>Rows read from the end of the layout when looking for the top row: one full row.</summary>
     const int RootIterations = 11;
@@ -37,6 +37,7 @@ public sealed class LevelManager : Component
     public float RootY { get; private set; }
 
     public List<BubbleController> Bubbles => _bubbles;
+    IReadOnlyList<BubbleController> IBoardBubbles.Bubbles => _bubbles;
     public List<CobwebController> Cobwebs => _cobwebs;
     public LevelData LevelData { get; private set; } = null!;
 

@@ -3,7 +3,7 @@ using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
 using Bubblewood.Tests.Gameplay;
 
-namespace Bubblewood.Bench;
+namespace Bubblewood.Bench.Gameplay.Bubble;
 
 /// <summary>
 /// The board's searches on the largest level: what a landing shot costs before anything pops, and what
@@ -28,8 +28,9 @@ public class RulesBenchmarks
         _launcher.Node.Position = new Vec3(0f, -40f, 0f);
         // one round first, so every collection has met its largest size
         MatchAndDetach();
+        int taken = _board.Solver.Matches.Count;
         int previewed = Preview();
-        Console.WriteLine($"// board: {_board.Bubbles.Count} bubbles, the preview takes {previewed}");
+        Console.WriteLine($"// {level.Name}: {_board.Bubbles.Count} bubbles, the shot takes {taken}, the preview {previewed}");
     }
 
     [GlobalCleanup]
