@@ -25,7 +25,10 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         try
         {
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            // our own line below says what happened; Raylib's device chatter would only repeat it
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("No audio device available; the game runs without sound");
