@@ -3,31 +3,26 @@ using Bubblewood.Platform;
 namespace Bubblewood.Gameplay.Bubble;
 
 /// <summary>
-/// The bubble's pictures: the tile's sprite or the explosive look, and the highlight ring. The one place
-/// that talks to the drawing side, so the rest of the bubble knows nothing about sprites.
+/// The bubble's pictures: the tile's sprite or the explosive look, and the highlight ring. While
+/// selected they draw above the board (orders 3 and 2), otherwise at 1 and 0.
 /// </summary>
 public sealed class BubbleGraphics : Component
 {
-    public Node normalGraphics = null!;
+    public SpriteRenderer normalGraphics = null!;
     public ExplosiveGraphics explosiveGraphics = null!;
-    public Node highlight = null!;
+    public SpriteRenderer highlight = null!;
 
     bool _isExplosive;
 
-    /// <summary>The sprite shown by the normal picture.</summary>
-    public string? Sprite { get; private set; }
-
+    public string? Sprite => normalGraphics.Sprite;
     public bool IsExplosive => _isExplosive;
-
-    /// <summary>Drawing order of the picture in use; 3 while selected so it draws above the board.</summary>
-    public int PictureOrder { get; private set; } = 1;
-
-    public int HighlightOrder { get; private set; }
+    public int PictureOrder => _isExplosive ? explosiveGraphics.group.SortingOrder : normalGraphics.SortingOrder;
+    public int HighlightOrder => highlight.SortingOrder;
 
     public void LoadNormal(string sprite)
     {
-        Sprite = sprite;
-        normalGraphics.SetActive(true);
+        normalGraphics.Sprite = sprite;
+        normalGraphics.Enabled = true;
         explosiveGraphics.Node.SetActive(false);
         _isExplosive = false;
         Deselect();
@@ -35,7 +30,7 @@ public sealed class BubbleGraphics : Component
 
     public void LoadExplosive()
     {
-        normalGraphics.SetActive(false);
+        normalGraphics.Enabled = false;
         explosiveGraphics.Node.SetActive(true);
         _isExplosive = true;
     }
@@ -48,7 +43,8 @@ public sealed class BubbleGraphics : Component
 
     void SetOrders(int picture, int ring)
     {
-        PictureOrder = picture;
-        HighlightOrder = ring;
+        if (_isExplosive) explosiveGraphics.group.SortingOrder = picture;
+        else normalGraphics.SortingOrder = picture;
+        highlight.SortingOrder = ring;
     }
 }

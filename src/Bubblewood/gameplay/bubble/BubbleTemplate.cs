@@ -1,3 +1,4 @@
+using Bubblewood.Art;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Bubble;
@@ -7,6 +8,9 @@ public static class BubbleTemplate
 {
     /// <summary>Radius of a bubble's collider: a little over half a cell, so the six adjacent cells touch it.</summary>
     public const float ColliderRadius = 0.51f;
+
+    /// <summary>The highlight ring reaches a little past the bubble.</summary>
+    public const float RingSize = 1.25f;
 
     public static BubbleController Create(Node parent, BubbleSettings settings, ExplosiveGraphicsSettings? explosiveSettings = null)
     {
@@ -20,17 +24,36 @@ public static class BubbleTemplate
         collider.Radius = ColliderRadius;
 
         var pictures = engine.CreateNode("Graphics", root);
-        var normal = engine.CreateNode("Normal", pictures);
+        var normal = engine.CreateNode("Normal", pictures).AddComponent<SpriteRenderer>();
+        normal.SortingLayer = SortingLayer.Bubbles;
+        normal.SortingOrder = 1;
+
         var explosiveNode = engine.CreateNode("Explosive", pictures);
-        var fill = engine.CreateNode("Fill", explosiveNode);
+        var group = explosiveNode.AddComponent<SortingGroup>();
+        group.SortingLayer = SortingLayer.Bubbles;
+        group.SortingOrder = 1;
+        var explosiveBase = explosiveNode.AddComponent<SpriteRenderer>();
+        explosiveBase.Sprite = ArtNames.ExplosiveBase;
+        var fill = engine.CreateNode("Fill", explosiveNode).AddComponent<SpriteRenderer>();
+        fill.Sprite = ArtNames.ExplosiveFill;
+        fill.SortingOrder = 1;
         var explosive = explosiveNode.AddComponent<ExplosiveGraphics>();
+        explosive.group = group;
         explosive.fill = fill;
         if (explosiveSettings != null) explosive.settings = explosiveSettings;
         explosiveNode.SetActive(false);
-        var ring = engine.CreateNode("Highlight", pictures);
-        ring.SetActive(false);
-        var trail = engine.CreateNode("Trail", root);
-        trail.SetActive(false);
+
+        var ring = engine.CreateNode("Highlight", pictures).AddComponent<SpriteRenderer>();
+        ring.Sprite = ArtNames.HighlightRing;
+        ring.SortingLayer = SortingLayer.Bubbles;
+        ring.Size = new Vec2(RingSize, RingSize);
+        ring.Alpha = 0f;
+        ring.Node.SetActive(false);
+
+        var trail = engine.CreateNode("Trail", root).AddComponent<TrailRenderer>();
+        trail.SortingLayer = SortingLayer.Effects;
+        trail.StartWidth = 0.6f;
+        trail.Enabled = false;
 
         var graphics = root.AddComponent<BubbleGraphics>();
         graphics.normalGraphics = normal;
@@ -39,7 +62,7 @@ public static class BubbleTemplate
 
         var animator = root.AddComponent<BubbleAnimator>();
         animator.graphics = pictures;
-        animator.highlight = ring;
+        animator.highlight = ring.Node;
         animator.trail = trail;
 
         var bubble = root.AddComponent<BubbleController>();

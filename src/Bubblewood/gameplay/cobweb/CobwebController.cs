@@ -1,4 +1,3 @@
-using System.Collections;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
 
@@ -15,7 +14,8 @@ public sealed class CobwebController : Component
     public CobwebSettings settings = null!;
 
     bool _registered;
-    Routine? _collapse;
+    Tween _collapse;
+    Action _collapsed = null!;
 
     /// <summary>The cobweb of a scene object, or null.</summary>
     public static CobwebController? Get(Node? node)
@@ -24,10 +24,15 @@ public sealed class CobwebController : Component
         return cobweb != null && cobweb._registered ? cobweb : null;
     }
 
-    public bool IsCollapsing => _collapse != null;
+    public bool IsCollapsing => _collapse.IsActive;
 
     public void Initialize()
     {
+        _collapsed = () =>
+        {
+            _collapse = default;
+            Deactivate();
+        };
         centerPart.Initialize(this, settings);
         foreach (var part in outerParts) part.Initialize(this, settings);
         _registered = true;
@@ -47,8 +52,8 @@ public sealed class CobwebController : Component
 
     public void Deactivate()
     {
-        StopRoutine(_collapse);
-        _collapse = null;
+        _collapse.Kill();
+        _collapse = default;
         ClearParts();
         Node.SetActive(false);
     }
@@ -62,9 +67,8 @@ public sealed class CobwebController : Component
             return;
         }
         ClearParts();
-        StopRoutine(_collapse);
-        _collapse = Node.ActiveInHierarchy ? StartRoutine(Collapse()) : null;
-        if (_collapse == null) Deactivate();
+        _collapse.Kill();
+        _collapse = BubbleEasing.Apply(Engine.Tweens.Scale(Node, 0f, settings.HideDuration), settings.HideEase).OnComplete(_collapsed);
     }
 
     public void ClearParts()
@@ -78,19 +82,5 @@ public sealed class CobwebController : Component
         foreach (var part in outerParts)
             if (part.Target != null) return true;
         return false;
-    }
-
-    IEnumerator Collapse()
-    {
-        float elapsed = 0f, duration = settings.HideDuration;
-        while (elapsed < duration)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            float s = 1f - BubbleEasing.Evaluate(settings.HideEase, elapsed / duration);
-            Node.LocalScale = new Vec3(s, s, s);
-        }
-        _collapse = null;
-        Deactivate();
     }
 }

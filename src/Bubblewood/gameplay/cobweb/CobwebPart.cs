@@ -1,4 +1,3 @@
-using System.Collections;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
 
@@ -12,7 +11,8 @@ public sealed class CobwebPart : Component
     readonly List<Collider2D> _detected = new(8);
     CobwebController _controller = null!;
     CobwebSettings _settings = null!;
-    Routine? _hide;
+    Tween _hide;
+    Action _hidden = null!;
 
     public BubbleController? Target { get; private set; }
 
@@ -22,6 +22,11 @@ public sealed class CobwebPart : Component
     {
         _controller = controller;
         _settings = settings;
+        _hidden = () =>
+        {
+            _hide = default;
+            Node.SetActive(false);
+        };
     }
 
     public void Activate()
@@ -33,8 +38,8 @@ public sealed class CobwebPart : Component
 
     public void UpdateVisibility(bool animate)
     {
-        StopRoutine(_hide);
-        _hide = null;
+        _hide.Kill();
+        _hide = default;
         if (Target != null)
         {
             Target.CobwebPart = this;
@@ -42,7 +47,7 @@ public sealed class CobwebPart : Component
             Node.LocalScale = Vec3.One;
         }
         else if (!animate || !Node.ActiveInHierarchy) Node.SetActive(false);
-        else _hide = StartRoutine(FadeOut());
+        else _hide = BubbleEasing.Apply(Engine.Tweens.Scale(Node, 0f, _settings.HideDuration), _settings.HideEase).OnComplete(_hidden);
     }
 
     /// <summary>The gripped bubble started to pop.</summary>
@@ -81,19 +86,5 @@ public sealed class CobwebPart : Component
         }
         _detected.Clear();
         return best;
-    }
-
-    IEnumerator FadeOut()
-    {
-        float elapsed = 0f, duration = _settings.HideDuration;
-        while (elapsed < duration)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            float s = 1f - BubbleEasing.Evaluate(_settings.HideEase, elapsed / duration);
-            Node.LocalScale = new Vec3(s, s, s);
-        }
-        _hide = null;
-        Node.SetActive(false);
     }
 }

@@ -1,10 +1,17 @@
+using Bubblewood.Art;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Cobweb;
 
-/// <summary>Builds a cobweb: a centre part on its own cell and six outer parts on the cells around it.</summary>
+/// <summary>
+/// Builds a cobweb over seven cells: a centre part gripping its own cell and six outer parts, each
+/// turned toward one neighbour cell and gripping the bubble there.
+/// </summary>
 public static class CobwebTemplate
 {
+    /// <summary>The web pictures are three cells across, centred on the web.</summary>
+    public const float SpriteSize = 3f;
+
     public static CobwebController Create(Node parent, CobwebSettings settings)
     {
         var engine = parent.Engine;
@@ -12,22 +19,24 @@ public static class CobwebTemplate
         root.SetActive(false);
         var cobweb = root.AddComponent<CobwebController>();
         cobweb.settings = settings;
-        cobweb.centerPart = CreatePart(root, "Center", Vec2.Zero);
+        cobweb.centerPart = CreatePart(root, "Center", 0f, 0f, ArtNames.CobwebCenter);
         cobweb.outerParts = new CobwebPart[6];
-        for (int i = 0; i < 6; i++)
-        {
-            // adjacent cell centres of the hexagonal board lie one cell away, every 60 degrees
-            float a = i * MathF.PI / 3f;
-            cobweb.outerParts[i] = CreatePart(root, "Outer " + i, new Vec2(MathF.Cos(a), MathF.Sin(a)));
-        }
+        // the centres of the six neighbour cells lie one cell away, every 60 degrees from the right
+        for (int i = 0; i < 6; i++) cobweb.outerParts[i] = CreatePart(root, "Outer " + i, i * 60f, 1f, ArtNames.CobwebPart);
         return cobweb;
     }
 
-    static CobwebPart CreatePart(Node root, string name, Vec2 offset)
+    static CobwebPart CreatePart(Node root, string name, float angle, float reach, string sprite)
     {
         var node = root.Engine.CreateNode(name, root);
-        node.LocalPosition = new Vec3(offset, 0f);
+        node.LocalRotation = angle;
+        var picture = node.AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        picture.Size = new Vec2(SpriteSize, SpriteSize);
+        picture.SortingLayer = SortingLayer.Bubbles;
+        picture.SortingOrder = 5;
         var point = root.Engine.CreateNode("Detection", node);
+        point.LocalPosition = new Vec3(reach, 0f, 0f);
         var part = node.AddComponent<CobwebPart>();
         part.detectionPoint = point;
         return part;

@@ -148,6 +148,6 @@ public class BubbleControllerTests
         Assert.Equal(1, a.graphics.PictureOrder);
         _board.Run(0.3f);
         Assert.Equal(0f, a.animator.HighlightAlpha);
-        Assert.False(a.graphics.highlight.ActiveSelf);
+        Assert.False(a.animator.highlight.ActiveSelf);
     }
 }
