@@ -72,6 +72,21 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public BubbleType BouncyType => bouncyType;
     public BubbleType ColorType => colorType;
 
+    /// <summary>Takes the ten kind references from the catalogue's kind assets.</summary>
+    public void UseKinds(BubbleCatalog catalog)
+    {
+        normalType = catalog.Type(BubbleKindNames.Normal);
+        birdType = catalog.Type(BubbleKindNames.Bird);
+        lockedType = catalog.Type(BubbleKindNames.Locked);
+        transparentType = catalog.Type(BubbleKindNames.Transparent);
+        stoneType = catalog.Type(BubbleKindNames.Stone);
+        explosiveType = catalog.Type(BubbleKindNames.Explosive);
+        orbType = catalog.Type(BubbleKindNames.Orb);
+        flashType = catalog.Type(BubbleKindNames.Flash);
+        bouncyType = catalog.Type(BubbleKindNames.Bouncy);
+        colorType = catalog.Type(BubbleKindNames.Color);
+    }
+
     protected internal override void Start() => CreateCollections();
 
     /// <summary>Made once, sized by the largest level, so that no question allocates.</summary>

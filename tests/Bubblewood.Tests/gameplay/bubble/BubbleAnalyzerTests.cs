@@ -1,5 +1,6 @@
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Resources;
 
 namespace Bubblewood.Tests.Gameplay.Bubble;
 
@@ -85,6 +86,25 @@ public class BubbleAnalyzerTests
 
         Assert.True(board.Analyzer.IsMatching(board[w, 0], board[n, 0]));
         Assert.Equal(tile, board[n, 0].ReplacementTarget?.Name);
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_gives_every_tile_the_kind_its_name_says()
+    {
+        var catalog = BubbleCatalog.Load(ResourceStore.NextToBinary());
+        var analyzer = new Engine().CreateNode("Analyzer").AddComponent<BubbleAnalyzer>();
+        analyzer.UseKinds(catalog);
+
+        Assert.True(analyzer.IsNormal(catalog.Tile("Normal Red").Type));
+        Assert.True(analyzer.IsBird(catalog.Tile("Bird Blue").Type));
+        Assert.True(analyzer.IsLocked(catalog.Tile("Locked Green").Type));
+        Assert.True(analyzer.IsTransparent(catalog.Tile("Transparent").Type));
+        Assert.Same(analyzer.StoneType, catalog.Tile("Stone").Type);
+        Assert.Same(analyzer.ExplosiveType, catalog.Tile("Explosive").Type);
+        Assert.Same(analyzer.OrbType, catalog.Tile("Orb").Type);
+        Assert.Same(analyzer.FlashType, catalog.Tile("Flash").Type);
+        Assert.Same(analyzer.BouncyType, catalog.Tile("Bouncy").Type);
+        Assert.Same(analyzer.ColorType, catalog.Tile("Color").Type);
     }
 
     [Fact]
@@ -257,6 +277,20 @@ public class BubbleAnalyzerTests
         board.Input.MousePosition = new Vec2(3f, -1f);
 
         Assert.Equal(expected, Taken(board, Spread(board)));
+    }
+
+    [Fact]
+    public void A_bouncy_line_aimed_sideways_between_two_walls_ends_instead_of_bouncing_forever()
+    {
+        // the pointer is read when the bubble lands, so it may lie level with the launcher's top slot
+        using var board = new BoardFixture("S U* S");
+        board.AddWall(new Vec2(3.5f, 0f), new Vec2(1f, 20f));
+        board.AddWall(new Vec2(-3f, 0f), new Vec2(1f, 20f));
+        board.Selector.Node.Position = new Vec3(0f, -1f, 0f);
+        board.Selector.TopPoint = new Vec3(0f, 1f, 0f);
+        board.Input.MousePosition = new Vec2(2f, 0f);
+
+        Assert.Equal("0,0:0 2,0:0", Taken(board, Spread(board)));
     }
 
     [Fact]
