@@ -64,6 +64,9 @@ public sealed class RaylibHost : IDisposable
         bool focused = true;
         long frames = 0;
         long drawTicks = 0, stepTicks = 0, presentTicks = 0;
+        // allocation is counted after a warm-up, when every pool and buffer has found its size
+        const int warmUp = 30;
+        long allocatedAtWarmUp = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         while (!_closeRequested && !RL.WindowShouldClose())
@@ -85,6 +88,7 @@ public sealed class RaylibHost : IDisposable
             drawTicks += Renderer!.LastDrawTicks;
             presentTicks += Renderer.LastPresentTicks;
             frames++;
+            if (frames == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (lastFrame) break;
         }
 
@@ -95,6 +99,8 @@ public sealed class RaylibHost : IDisposable
             double update = stepTicks * ms / frames - draw - present;
             Console.WriteLine($"frames: {frames}; mean CPU per frame: {update + draw:F3} ms (update {update:F3} ms, " +
                               $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / clock.Elapsed.TotalSeconds:F1} fps");
+            if (frames > warmUp)
+                Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUp)} bytes per frame");
         }
         return 0;
     }

@@ -15,20 +15,19 @@ public sealed class SceneDrawer
         public int Layer, Order, Sequence;
     }
 
-    sealed class EntryComparer : IComparer<Entry>
+    // a cached delegate: sorting through an IComparer would wrap it in a new delegate every frame
+    static readonly Comparison<Entry> Comparer = Compare;
+
+    static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.BlockLayer != b.BlockLayer) return a.BlockLayer.CompareTo(b.BlockLayer);
-            if (a.BlockOrder != b.BlockOrder) return a.BlockOrder.CompareTo(b.BlockOrder);
-            if (a.BlockSequence != b.BlockSequence) return a.BlockSequence.CompareTo(b.BlockSequence);
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.BlockLayer != b.BlockLayer) return a.BlockLayer.CompareTo(b.BlockLayer);
+        if (a.BlockOrder != b.BlockOrder) return a.BlockOrder.CompareTo(b.BlockOrder);
+        if (a.BlockSequence != b.BlockSequence) return a.BlockSequence.CompareTo(b.BlockSequence);
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static readonly EntryComparer Comparer = new();
     Entry[] _entries = new Entry[512];
     int _count;
     int _sequence;
@@ -44,7 +43,7 @@ public sealed class SceneDrawer
         _sequence = 0;
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], null, 0);
-        Array.Sort(_entries, 0, _count, Comparer);
+        _entries.AsSpan(0, _count).Sort(Comparer);
     }
 
     /// <summary>Collects and draws the scene onto the surface.</summary>
