@@ -16,6 +16,9 @@ internal static class ArtCatalog
         EffectArt.Register(list);
         CobwebArt.Register(list);
         OrbArt.Register(list);
+        IconArt.Register(list);
+        UiArt.Register(list);
+        IndicatorArt.Register(list);
         BackgroundArt.Register(list);
         return list;
     }

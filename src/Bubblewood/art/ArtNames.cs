@@ -45,6 +45,37 @@ public static class ArtNames
     public const string OrbStand = "Orb/Stand";
     public const string OrbFull = "Orb/Preview";
 
+    /// <summary>Icon names: "Pause", "Play", "Home", "Retry", "Settings", "Close", "Sound On", "Sound Off", "Music On",
+    /// "Music Off", "Mystery", "Back", "Lock", "Bird", "Star", "Extra Moves", "Bouncy", "Color", "Flash".</summary>
+    public static string Icon(string name) => "UI/Icon " + name;
+
+    public const string Panel = "UI/Panel";
+    public const string PanelDark = "UI/Panel Dark";
+    public const string TopBar = "UI/Top Bar";
+    public const string Ribbon = "UI/Ribbon";
+    public const string StarFilled = "UI/Star Filled";
+    public const string StarEmpty = "UI/Star Empty";
+    public const string BarFrame = "UI/Bar Frame";
+    public const string BarFill = "UI/Bar Fill";
+    public const string SliderTrack = "UI/Slider Track";
+    public const string SliderFill = "UI/Slider Fill";
+    public const string SliderKnob = "UI/Slider Knob";
+    public const string MovesBadge = "UI/Moves Badge";
+    public const string Hand = "UI/Hand";
+
+    /// <summary>Nine-slice button: "Green", "Blue", "Red" or "Yellow".</summary>
+    public static string Button(string color) => $"UI/Button {color}";
+
+    /// <summary>Round icon button: "Green", "Blue", "Red" or "Yellow".</summary>
+    public static string RoundButton(string color) => $"UI/Round Button {color}";
+
+    /// <summary>Level badge of a season ("Night", "Autumn"): "Normal", "Locked", "Gold" or "Glow".</summary>
+    public static string Indicator(string season, string look) => $"Indicator/{season} {look}";
+
+    /// <summary>Level-kind symbol of a season: "Bubbles", "Bird" or "Mystery".</summary>
+    public static string IndicatorSymbol(string season, string symbol, bool locked) =>
+        $"Indicator/{season} Symbol {symbol}" + (locked ? " Locked" : "");
+
     public const string BackgroundNight = "Background/Night";
     public const string BackgroundAutumn = "Background/Autumn";
 

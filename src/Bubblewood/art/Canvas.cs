@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Art;
@@ -8,7 +9,9 @@ namespace Bubblewood.Art;
 /// </summary>
 public sealed class Canvas
 {
-    // fills covering more pixels than this are painted a row per task
+    // only big canvases (the backdrops) split their fills into rows across cores; the small ones
+    // are already painted side by side, one per core, and extra tasks would only add overhead
+    const int ParallelCanvas = 250_000;
     const int ParallelArea = 12_000;
 
     readonly float[] _p;
@@ -21,7 +24,10 @@ public sealed class Canvas
         Width = width;
         Height = height;
         _p = new float[width * height * 4];
+        _parallel = width * height >= ParallelCanvas;
     }
+
+    readonly bool _parallel;
 
     /// <summary>
     /// Paints <paramref name="shape"/>. <paramref name="soft"/> is the width of the edge in pixels:
@@ -34,7 +40,7 @@ public sealed class Canvas
         int x0 = Math.Max(0, (int)MathF.Floor(b.X0)), y0 = Math.Max(0, (int)MathF.Floor(b.Y0));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(b.X1)), y1 = Math.Min(Height, (int)MathF.Ceiling(b.Y1));
         if (x1 <= x0 || y1 <= y0) return;
-        if ((long)(x1 - x0) * (y1 - y0) > ParallelArea)
+        if (_parallel && (long)(x1 - x0) * (y1 - y0) > ParallelArea)
             Parallel.For(y0, y1, y => FillRow(shape, paint, soft, opacity, blend, y, x0, x1));
         else
             for (int y = y0; y < y1; y++) FillRow(shape, paint, soft, opacity, blend, y, x0, x1);
@@ -43,6 +49,8 @@ public sealed class Canvas
     /// <summary>Covers the whole canvas.</summary>
     public void FillAll(Paint paint, float opacity = 1f, Blend blend = Blend.Over) =>
         Fill(Shape.Everywhere(), paint, 1f, opacity, blend);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     void FillRow(Shape shape, Paint paint, float soft, float opacity, Blend blend, int y, int x0, int x1)
     {
@@ -71,6 +79,8 @@ public sealed class Canvas
             Put(x, y, paint.At(px, py), cov, blend);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     void Put(int x, int y, ArtColor c, float cov, Blend blend)
     {
@@ -151,7 +161,7 @@ public sealed class Canvas
         float sx = (float)small.Width / Width, sy = (float)small.Height / Height;
         var s = small._p;
         int sw = small.Width, sh = small.Height;
-        Parallel.For(0, Height, y =>
+        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = _parallel ? -1 : 1 }, y =>
         {
             float fy = Math.Clamp((y + 0.5f) * sy - 0.5f, 0f, sh - 1);
             int y0 = (int)fy, y1 = Math.Min(sh - 1, y0 + 1);
@@ -186,11 +196,13 @@ public sealed class Canvas
         int y0 = Math.Max(0, (int)MathF.Floor(y - ay * scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(y + (sh - ay) * scale));
         if (x1 <= x0 || y1 <= y0) return;
         float inv = 1f / scale;
-        if ((long)(x1 - x0) * (y1 - y0) > ParallelArea)
+        if (_parallel && (long)(x1 - x0) * (y1 - y0) > ParallelArea)
             Parallel.For(y0, y1, py => StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1));
         else
             for (int py = y0; py < y1; py++) StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     void StampRow(Canvas sprite, float ax, float ay, float x, float y, float inv, bool mirror, float opacity, int py, int x0, int x1)
     {
@@ -261,17 +273,25 @@ public sealed class Canvas
         var tmp = new float[_p.Length];
         for (int pass = 0; pass < 3; pass++)
         {
-            BoxPass(_p, tmp, Width, Height, r, horizontal: true);
-            BoxPass(tmp, _p, Width, Height, r, horizontal: false);
+            BoxPass(_p, tmp, Width, Height, r, horizontal: true, _parallel);
+            BoxPass(tmp, _p, Width, Height, r, horizontal: false, _parallel);
         }
     }
 
-    static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal)
+    static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal, bool parallel)
     {
-        int lines = horizontal ? h : w, length = horizontal ? w : h;
+        int lines = horizontal ? h : w;
+        if (parallel) Parallel.For(0, lines, line => BoxLine(src, dst, w, h, r, horizontal, line));
+        else for (int line = 0; line < lines; line++) BoxLine(src, dst, w, h, r, horizontal, line);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
+    static void BoxLine(float[] src, float[] dst, int w, int h, int r, bool horizontal, int line)
+    {
+        int length = horizontal ? w : h;
         int step = horizontal ? 4 : w * 4;
         float inv = 1f / (2 * r + 1);
-        Parallel.For(0, lines, line =>
         {
             int start = horizontal ? line * w * 4 : line * 4;
             for (int c = 0; c < 4; c++)
@@ -287,7 +307,7 @@ public sealed class Canvas
                     if (sub >= 0) sum -= src[start + sub * step + c];
                 }
             }
-        });
+        }
     }
 
     /// <summary>Multiplies the alpha everywhere (fading a finished picture).</summary>
@@ -298,6 +318,8 @@ public sealed class Canvas
 
     /// <summary>Straight alpha at a pixel, for tests and masks.</summary>
     public float AlphaAt(int x, int y) => _p[(y * Width + x) * 4 + 3];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public PixelImage ToImage()
     {

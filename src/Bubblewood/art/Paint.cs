@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Bubblewood.Art;
 
 /// <summary>The colour a fill puts at each point: flat, gradients, or any function of the position.</summary>
@@ -29,6 +30,8 @@ public abstract class Paint
 
     public static Paint Func(Func<float, float, ArtColor> color) => new FuncPaint(color);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     internal static ArtColor Sample((float T, ArtColor Color)[] stops, float t)
     {
         if (t <= stops[0].T) return stops[0].Color;
@@ -47,6 +50,7 @@ public abstract class Paint
 
     sealed class SolidPaint(ArtColor color) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override ArtColor At(float x, float y) => color;
     }
 
@@ -62,11 +66,14 @@ public abstract class Paint
             _inv = len > 0f ? 1f / len : 0f;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override ArtColor At(float x, float y) => Sample(_stops, ((x - _x0) * _dx + (y - _y0) * _dy) * _inv);
     }
 
     sealed class RadialPaint(float cx, float cy, float radius, float squash, (float T, ArtColor Color)[] stops) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override ArtColor At(float x, float y)
         {
             float dx = x - cx, dy = (y - cy) / squash;
@@ -76,6 +83,7 @@ public abstract class Paint
 
     sealed class SweepPaint(float cx, float cy, float turnOffset, (float T, ArtColor Color)[] stops) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override ArtColor At(float x, float y)
         {
             float a = MathF.Atan2(x - cx, cy - y) / MathF.Tau + turnOffset;
@@ -86,6 +94,7 @@ public abstract class Paint
 
     sealed class FuncPaint(Func<float, float, ArtColor> color) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override ArtColor At(float x, float y) => color(x, y);
     }
 }

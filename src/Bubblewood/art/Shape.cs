@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Bubblewood.Art;
 
 /// <summary>
@@ -108,6 +109,7 @@ public abstract class Shape
     sealed class CircleShape(float cx, float cy, float r) : Shape
     {
         public override ArtRect Bounds => ArtRect.Around(cx, cy, r, r);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float dx = x - cx, dy = y - cy;
@@ -130,6 +132,8 @@ public abstract class Shape
         {
             get { float m = MathF.Max(_rx, _ry); return ArtRect.Around(_cx, _cy, m, m); }
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public override float Distance(float x, float y)
         {
@@ -163,6 +167,8 @@ public abstract class Shape
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override float Distance(float x, float y)
         {
             float dx = x - _cx, dy = y - _cy;
@@ -176,6 +182,7 @@ public abstract class Shape
     sealed class SegmentShape(float ax, float ay, float bx, float by, float r) : Shape
     {
         public override ArtRect Bounds => new ArtRect(MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by)).Inflate(r);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
@@ -204,6 +211,8 @@ public abstract class Shape
         }
 
         public override ArtRect Bounds => _bounds;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public override float Distance(float x, float y)
         {
@@ -249,6 +258,8 @@ public abstract class Shape
 
         public override ArtRect Bounds => _bounds;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override float Distance(float x, float y)
         {
             int i = Math.Clamp((int)MathF.Round((x - _minX) * 2f) + 1, 1, _h.Length - 2);
@@ -275,6 +286,8 @@ public abstract class Shape
 
         public override ArtRect Bounds => _bounds;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override float Distance(float x, float y)
         {
             float dx = (x - _cx) / _scale, dy = (_cy - y) / _scale;
@@ -286,6 +299,7 @@ public abstract class Shape
     sealed class HalfPlaneShape(float px, float py, float nx, float ny, bool everywhere) : Shape
     {
         public override ArtRect Bounds => ArtRect.Everything;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => everywhere ? -1e6f : (x - px) * nx + (y - py) * ny;
     }
 
@@ -297,6 +311,8 @@ public abstract class Shape
             CombineKind.Intersect => a.Bounds.Intersect(b.Bounds),
             _ => a.Bounds,
         };
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public override float Distance(float x, float y)
         {
@@ -335,6 +351,8 @@ public abstract class Shape
 
         public override ArtRect Bounds => _bounds;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override float Distance(float x, float y)
         {
             float best = float.MaxValue;
@@ -355,6 +373,7 @@ public abstract class Shape
     sealed class ModifyShape(Shape inner, float grow, float halfWidth) : Shape
     {
         public override ArtRect Bounds => inner.Bounds.Inflate(MathF.Max(grow, 0f) + halfWidth);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float d = inner.Distance(x, y) - grow;
@@ -394,6 +413,8 @@ public abstract class Shape
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override float Distance(float x, float y)
         {
             float px = (x - _dx - _cx) / _scale, py = (y - _dy - _cy) / _scale;
@@ -409,6 +430,7 @@ public abstract class Shape
         {
             get { var b = inner.Bounds; return new ArtRect(2 * axisX - b.X1, b.Y0, 2 * axisX - b.X0, b.Y1); }
         }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => inner.Distance(2 * axisX - x, y);
     }
 }
