@@ -8,4 +8,7 @@ public interface IBubbleEffector
 
     /// <summary>A bubble popped after falling, after being sold, or as a left-over at the end of a level.</summary>
     void PlayPopEffect(BubbleController bubble);
+
+    /// <summary>A shot landed: the collision shake and sound.</summary>
+    void PlayCollisionEffect() { }
 }

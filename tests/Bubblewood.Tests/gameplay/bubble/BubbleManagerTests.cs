@@ -1,0 +1,45 @@
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Platform;
+
+namespace Bubblewood.Tests.Gameplay.Bubble;
+
+public class BubbleManagerTests
+{
+    [Fact]
+    public void A_landing_shot_is_linked_and_resolved_and_its_group_goes_back_into_the_pool()
+    {
+        using var board = new BoardFixture("R R . G");
+        var manager = board.Engine.CreateNode("Bubble Manager").AddComponent<BubbleManager>();
+        manager.bubbleSpawner = board.Spawner;
+        manager.bubbleSolver = board.Solver;
+        manager.bubbleAnalyzer = board.Analyzer;
+        manager.bubbleEffector = board.Effector;
+        manager.gridController = board.Grid;
+
+        var shot = board.Spawner.Spawn(board.Tiles.Normal['R']);
+        var target = board.Center(new Cell(2, 0, 0));
+        bool linked = false;
+        void Check(BubbleController b)
+        {
+            // listeners after the manager see the shot already placed and linked
+            if (b == shot) linked = b.Neighbours.Contains(board[1, 0]) && b.Neighbours.Contains(board[3, 0]);
+        }
+        BubbleController.Collided += Check;
+        try
+        {
+            shot.Shoot(new[] { new Vec3(target.X, target.Y - 6f, 0f), new Vec3(target, 0f) });
+            board.Run(4f);
+        }
+        finally
+        {
+            BubbleController.Collided -= Check;
+        }
+
+        Assert.True(linked);
+        Assert.Contains("Popped Normal Red(0,0)", board.Events);
+        Assert.Contains("Popped Normal Red(1,0)", board.Events);
+        Assert.DoesNotContain(shot, board.Spawner.SpawnedBubbles);
+        Assert.False(shot.IsActive);
+        Assert.True(board[3, 0].IsActive);
+    }
+}
