@@ -8,17 +8,18 @@ using Bubblewood.Tests.Gameplay;
 namespace Bubblewood.Bench.Gameplay.Bubble;
 
 /// <summary>
-/// The board of the largest shipped level (generated levels reuse their layouts), with the shot that
-/// takes the most bubbles landed below it.
+/// The board of the largest shipped level (generated levels reuse their layouts) and the shot that
+/// takes the most bubbles, landed in its cell or only aimed there.
 /// </summary>
 public sealed class LargestLevel
 {
     public BoardFixture Board { get; private init; } = null!;
+    /// <summary>The shot: on the board in <see cref="Target"/> when landed, else a launcher bubble off the board.</summary>
     public BubbleController Shot { get; private init; } = null!;
     public Vec2 Target { get; private init; }
     public string Name { get; private init; } = "";
 
-    public static LargestLevel Load()
+    public static LargestLevel Load(bool land)
     {
         var resources = ResourceStore.NextToBinary();
         var levels = LevelStore.Load(resources, BubbleCatalog.Load(resources), new CobwebTile("Cobweb", "Cobweb"));
@@ -35,7 +36,13 @@ public sealed class LargestLevel
         var board = new BoardFixture(tiles, cobwebs, b => b.MaxBubblesCount = level.BubbleTiles.Count);
 
         var (cell, tile) = BiggestMatch(board);
-        var shot = board.Land(tile, cell);
+        BubbleController shot;
+        if (land) shot = board.Land(tile, cell);
+        else
+        {
+            shot = board.Spawner.Spawn(tile);
+            shot.Node.Position = new Vec3(0f, -40f, 0f);
+        }
         return new LargestLevel { Board = board, Shot = shot, Target = board.Center(cell), Name = level.Name };
     }
 

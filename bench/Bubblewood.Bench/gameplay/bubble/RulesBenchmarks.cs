@@ -13,6 +13,7 @@ namespace Bubblewood.Bench.Gameplay.Bubble;
 public class RulesBenchmarks
 {
     BoardFixture _board = null!;
+    BoardFixture _aimed = null!;
     BubbleController _shot = null!;
     BubbleController _launcher = null!;
     Vec2 _target;
@@ -20,21 +21,26 @@ public class RulesBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var level = LargestLevel.Load();
-        _board = level.Board;
-        _shot = level.Shot;
-        _target = level.Target;
-        _launcher = _board.Spawner.Spawn(_board.Tiles.ByName(_shot.Tile.Name));
-        _launcher.Node.Position = new Vec3(0f, -40f, 0f);
+        var landed = LargestLevel.Load(land: true);
+        _board = landed.Board;
+        _shot = landed.Shot;
+        var aimed = LargestLevel.Load(land: false);
+        _aimed = aimed.Board;
+        _launcher = aimed.Shot;
+        _target = aimed.Target;
         // one round first, so every collection has met its largest size
         MatchAndDetach();
         int taken = _board.Solver.Matches.Count;
         int previewed = Preview();
-        Console.WriteLine($"// {level.Name}: {_board.Bubbles.Count} bubbles, the shot takes {taken}, the preview {previewed}");
+        Console.WriteLine($"// {landed.Name}: {_aimed.Bubbles.Count} bubbles; the shot takes {taken}, the preview shows {previewed}");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _board.Dispose();
+    public void Cleanup()
+    {
+        _board.Dispose();
+        _aimed.Dispose();
+    }
 
     /// <summary>The match search from a landed shot, its evaluation and the detach search over the board.</summary>
     [Benchmark]
@@ -54,13 +60,13 @@ public class RulesBenchmarks
     [Benchmark]
     public int Preview()
     {
-        var solver = _board.Solver;
+        var solver = _aimed.Solver;
         _launcher.FindNeighbours(_target);
         solver.Highlight(_launcher);
         int count = solver.MatchedBubbles.Count;
         solver.Unhighlight();
         _launcher.RemoveSelfFromNeighbours();
-        _board.Engine.Tweens.Update(0f, 0f);
+        _aimed.Engine.Tweens.Update(0f, 0f);
         return count;
     }
 }
