@@ -154,11 +154,15 @@ public sealed class RaylibUiRenderer : IScreenOverlay
         }
     }
 
+    // Glyphs sit in a box one size tall with the baseline at this fraction of it (Inter and common sans fonts).
+    const float Ascent = 0.8f;
+
     void DrawText(in UiDrawItem item)
     {
         var text = item.Text!;
         var pieces = text.Pieces;
         var source = text.Text;
+        float spacing = text.LineSpacing * GameFont.LineSpacing;
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -166,7 +170,18 @@ public sealed class RaylibUiRenderer : IScreenOverlay
             if (font == null || piece.Length <= 0 || piece.Start + piece.Length > source.Length) continue;
             var colour = RaylibDrawSurface.Premultiplied(item.PieceColor(in piece));
             if (colour.A == 0) continue;
-            var at = item.PiecePosition(in piece);
+            // pieces of one line share its bottom; put every baseline where the line's largest text,
+            // centred in its line box, has it, so mixed sizes stand on one line
+            float bottom = piece.Offset.Y + piece.FontSize * spacing;
+            float largest = piece.FontSize;
+            for (int j = 0; j < pieces.Count; j++)
+            {
+                var other = pieces[j];
+                if (other.FontSize > largest && MathF.Abs(other.Offset.Y + other.FontSize * spacing - bottom) < 0.01f) largest = other.FontSize;
+            }
+            float baseline = bottom - largest * (spacing - 1f) * 0.5f - largest * (1f - Ascent);
+            float top = baseline - piece.FontSize * Ascent;
+            var at = new Vector2(item.ScreenRect.X + piece.Offset.X * item.PixelScale.X, item.ScreenRect.Y + top * item.PixelScale.Y);
             font.Draw(source.AsSpan(piece.Start, piece.Length), at, piece.FontSize * item.PixelScale.Y, colour);
         }
     }

@@ -54,6 +54,8 @@ public static class DrawBenchScene
 
         var flyer = engine.CreateNode("Flyer");
         var trail = flyer.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.6f;
+        trail.ColorGradient = Gradient.Linear(new Color(0.6f, 0.85f, 1f, 0.9f), new Color(0.6f, 0.85f, 1f, 0f));
         trail.SortingLayer = SortingLayer.Effects;
         var fx = flyer.AddComponent<ParticleEmitter>();
         fx.Loop = true;
