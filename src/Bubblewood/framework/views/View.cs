@@ -1,10 +1,14 @@
+using Bubblewood.Framework.Buttons;
+using Bubblewood.Framework.Time;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Framework.Views;
 
 /// <summary>
 /// A panel that covers the screen for a while (win, lose, pause, level...). Shown and hidden through
-/// the <see cref="ViewManager"/>; hidden views keep their node disabled.
+/// the <see cref="ViewManager"/>; hidden views keep their node disabled. An optional
+/// <see cref="ViewAnimation"/> on the same node plays it in and out on real time.
 /// </summary>
 public abstract class View : Component
 {
@@ -28,7 +32,12 @@ public abstract class View : Component
     protected virtual void OnViewVisible() { }
     protected virtual void OnViewHidden() { }
 
+    readonly List<CanvasGroup> _groups = new();
+    readonly List<PressableButton> _buttons = new();
+    ViewAnimation? _animation;
     bool _initialized;
+
+    public IReadOnlyList<PressableButton> Buttons => _buttons;
 
     /// <summary>One-time set-up at registration; leaves the view hidden.</summary>
     public void Initialize()
@@ -37,6 +46,10 @@ public abstract class View : Component
         {
             _initialized = true;
             RegisterEvents();
+            // Buttons a sequence keeps hidden belong to the view too: they must wait for its animation as well.
+            Node.GetComponentsInChildren(_buttons, includeInactive: true);
+            Node.GetComponentsInChildren(_groups, includeInactive: false);
+            _animation = Node.GetComponent<ViewAnimation>();
             SetupView();
         }
         Node.SetActive(false);
@@ -46,18 +59,54 @@ public abstract class View : Component
     {
         Node.SetActive(true);
         LoadView();
+        if (Pause) TimeManager.Pause(this);
         IsFocused = true;
-        Node.SetAsLastSibling();
+        PlayIn(goingBack);
         OnPlayInStarted?.Invoke();
     }
 
     public void Hide(bool goingBack)
     {
+        if (Pause) TimeManager.Resume(this);
         UnloadView();
         StopAllRoutines();
         IsFocused = false;
-        OnPlayOutAnimationFinished();
+        PlayOut(goingBack);
         OnPlayOutStarted?.Invoke();
+    }
+
+    void PlayIn(bool goingBack)
+    {
+        Node.SetAsLastSibling();
+        foreach (var g in _groups) g.BlocksRaycasts = true;
+        if (_animation == null) OnAnimationEnableButtons();
+        else if (goingBack) _animation.PlayInBack();
+        else _animation.PlayIn();
+    }
+
+    void PlayOut(bool goingBack)
+    {
+        foreach (var g in _groups) g.BlocksRaycasts = false;
+        if (_animation != null)
+        {
+            if (goingBack) _animation.PlayOutBack();
+            else _animation.PlayOut();
+        }
+        else
+        {
+            OnAnimationDisableButtons();
+            OnPlayOutAnimationFinished();
+        }
+    }
+
+    public void OnAnimationEnableButtons()
+    {
+        foreach (var b in _buttons) b.SetRaycastable(true);
+    }
+
+    public void OnAnimationDisableButtons()
+    {
+        foreach (var b in _buttons) b.SetRaycastable(false);
     }
 
     public void OnPlayInAnimationFinished()
