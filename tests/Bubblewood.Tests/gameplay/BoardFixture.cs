@@ -12,8 +12,8 @@ using Bubblewood.Platform;
 namespace Bubblewood.Tests.Gameplay;
 
 /// <summary>
-/// A small board built from a text picture, with a real grid, spawner, analyzer and solver, and
-/// recording stand-ins for the collaborators that live elsewhere (effects, score, aim, pointer, launcher).
+/// A small board built from a text picture, with a real grid, spawner, analyzer, solver and bubble
+/// manager, and recording stand-ins for the collaborators that live elsewhere (effects, score, aim, pointer, launcher).
 /// </summary>
 /// <remarks>
 /// The picture lists rows from the top; its last line is row 0. Odd rows sit half a cell to the right,
@@ -40,6 +40,7 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
     public readonly BubbleParser Parser;
     public readonly BubbleAnalyzer Analyzer;
     public readonly BubbleSolver Solver;
+    public readonly BubbleManager Manager;
     public readonly Effects Effector = new();
     public readonly Popups Score = new();
     public readonly Aim Aiming = new();
@@ -132,11 +133,18 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
         Solver.bubbleParent = Grid.bubbleGroup;
         Solver.bubbleSettings = Settings;
 
-        tune?.Invoke(this);
-
+        // recorded before the bubble manager acts on them, so Events reads in the order things happen
         BubbleController.Ghosted += OnGhosted;
         BubbleController.Popped += OnPopped;
         BubbleController.Detached += OnDetached;
+        Manager = Engine.CreateNode("Bubble Manager").AddComponent<BubbleManager>();
+        Manager.bubbleSpawner = Spawner;
+        Manager.bubbleSolver = Solver;
+        Manager.bubbleAnalyzer = Analyzer;
+        Manager.bubbleEffector = Effector;
+        Manager.gridController = Grid;
+
+        tune?.Invoke(this);
     }
 
     public BoardFixture(string picture, Action<BoardFixture>? tune = null) : this(tune)
@@ -248,12 +256,11 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
 
     public string Name(BubbleController bubble) => $"{bubble.Node.Name}({_cells[bubble].X},{_cells[bubble].Y})";
 
-    /// <summary>The shot lands: shake, then resolve, as the bubble manager does.</summary>
+    /// <summary>The shot's landing reaches the bubble manager: placed, shaken, resolved.</summary>
     public void Resolve()
     {
         var shot = Shot ?? throw new InvalidOperationException("the picture has no shot");
-        Solver.Knockback(shot);
-        Solver.Match(shot);
+        Manager.OnCollided(shot);
     }
 
     /// <summary>Runs frames of a 60th of a second for the given game time.</summary>
@@ -281,14 +288,12 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
         if (!Mine(bubble)) return;
         Events.Add("Popped " + Name(bubble));
         _bubbles.Remove(bubble);
-        Spawner.Despawn(bubble);
     }
 
     void OnDetached(BubbleController bubble)
     {
         if (!Mine(bubble)) return;
         Events.Add("Detached " + Name(bubble));
-        Analyzer.PopAfterDetaching(bubble);
     }
 
     public void Dispose()
@@ -304,8 +309,10 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
     {
         public readonly List<BubbleController> Matched = new();
         public readonly List<BubbleController> Popped = new();
+        public int Collisions;
         public void PlayMatchEffect(BubbleController bubble) => Matched.Add(bubble);
         public void PlayPopEffect(BubbleController bubble) => Popped.Add(bubble);
+        public void PlayCollisionEffect() => Collisions++;
     }
 
     public sealed class Popups : IScorePopup
