@@ -16,6 +16,7 @@ internal static class ArtCatalog
         EffectArt.Register(list);
         CobwebArt.Register(list);
         OrbArt.Register(list);
+        FoxArt.Register(list);
         IconArt.Register(list);
         UiArt.Register(list);
         IndicatorArt.Register(list);

@@ -46,7 +46,8 @@ public static class ArtNames
     public const string OrbFull = "Orb/Preview";
 
     /// <summary>Icon names: "Pause", "Play", "Home", "Retry", "Settings", "Close", "Sound On", "Sound Off", "Music On",
-    /// "Music Off", "Mystery", "Back", "Lock", "Bird", "Star", "Extra Moves", "Bouncy", "Color", "Flash".</summary>
+    /// "Music Off", "Mystery", "Back", "Lock", "Bird", "Star", and the power-ups "Extra Moves", "Bouncy", "Color",
+    /// "Flash" (each also as "... Disabled").</summary>
     public static string Icon(string name) => "UI/Icon " + name;
 
     public const string Panel = "UI/Panel";
@@ -62,6 +63,11 @@ public static class ArtNames
     public const string SliderKnob = "UI/Slider Knob";
     public const string MovesBadge = "UI/Moves Badge";
     public const string Hand = "UI/Hand";
+    public const string CounterBadge = "UI/Counter Badge";
+    public const string CounterBadgeDisabled = "UI/Counter Badge Disabled";
+    public const string PowerupSlot = "UI/Powerup Slot";
+    public const string LauncherBase = "Launcher/Base";
+    public const string LauncherSlot = "Launcher/Slot";
 
     /// <summary>Nine-slice button: "Green", "Blue", "Red" or "Yellow".</summary>
     public static string Button(string color) => $"UI/Button {color}";
@@ -75,6 +81,9 @@ public static class ArtNames
     /// <summary>Level-kind symbol of a season: "Bubbles", "Bird" or "Mystery".</summary>
     public static string IndicatorSymbol(string season, string symbol, bool locked) =>
         $"Indicator/{season} Symbol {symbol}" + (locked ? " Locked" : "");
+
+    /// <summary>Fox pose: "Idle", "Blink", "Happy", "Worried" or "Wag".</summary>
+    public static string Fox(string pose) => "Fox/" + pose;
 
     public const string BackgroundNight = "Background/Night";
     public const string BackgroundAutumn = "Background/Autumn";

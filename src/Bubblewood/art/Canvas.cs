@@ -310,6 +310,17 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Moves every colour toward its grey by <paramref name="amount"/> and darkens it a little (disabled looks).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Desaturate(float amount, float darken = 0f)
+    {
+        for (int i = 0; i < _p.Length; i += 4)
+        {
+            float l = _p[i] * 0.3f + _p[i + 1] * 0.55f + _p[i + 2] * 0.15f;
+            for (int c = 0; c < 3; c++) _p[i + c] = (_p[i + c] + (l - _p[i + c]) * amount) * (1f - darken);
+        }
+    }
+
     /// <summary>Multiplies the alpha everywhere (fading a finished picture).</summary>
     public void Fade(float opacity)
     {

@@ -35,6 +35,28 @@ internal static class IconArt
             c.Fill(star.Subtract(star.Translate(0f, 3f)), ArtColor.White.WithAlpha(0.8f));
         });
         Add(list, ArtNames.Icon("Extra Moves"), ExtraMoves);
+        Add(list, ArtNames.Icon("Bouncy"), c => BubbleIcon(c, "Bouncy"));
+        Add(list, ArtNames.Icon("Color"), c => BubbleIcon(c, "Color"));
+        Add(list, ArtNames.Icon("Flash"), c => BubbleIcon(c, "Flash"));
+        // the power-up buttons show greyed icons while a power-up is locked or used up
+        foreach (var name in new[] { "Extra Moves", "Bouncy", "Color", "Flash" })
+        {
+            string icon = name;
+            Add(list, ArtNames.Icon(icon + " Disabled"), c =>
+            {
+                if (icon == "Extra Moves") ExtraMoves(c); else BubbleIcon(c, icon);
+                c.Desaturate(0.9f, 0.15f);
+            });
+        }
+    }
+
+    /// <summary>A special bubble shrunk to icon size.</summary>
+    static void BubbleIcon(Canvas c, string kind)
+    {
+        var bubble = new Canvas(BubbleArt.Size, BubbleArt.Size);
+        SpecialBubbleArt.Paint(bubble, kind);
+        c.Fill(Shape.Circle(M, M + 3f, 38f), ArtPalette.Ink.WithAlpha(0.35f), soft: 8f);
+        c.Stamp(bubble, BubbleArt.C, BubbleArt.C, M, M, 80f / BubbleArt.Size);
     }
 
     static void Add(List<ArtRecipe> list, string name, Action<Canvas> paint) =>

@@ -96,7 +96,7 @@ internal static class IndicatorArt
                 layer.Fill(q, ArtColor.White);
                 break;
         }
-        if (locked) Desaturate(layer);
+        if (locked) layer.Desaturate(0.85f, 0.2f);
         c.Shadow(layer, 0f, 2f, 3f, ArtPalette.Ink.WithAlpha(0.4f));
         c.Draw(layer);
     }
@@ -115,11 +115,5 @@ internal static class IndicatorArt
         c.Fill(Shape.Circle(x, y, r + 1.2f), deep.Darken(0.3f));
         c.Fill(Shape.Circle(x, y, r), Paint.Radial(x - r * 0.3f, y - r * 0.4f, r * 1.6f, (0f, b.Lighten(0.5f)), (0.6f, b), (1f, deep)));
         c.Fill(Shape.Ellipse(x - r * 0.3f, y - r * 0.45f, r * 0.4f, r * 0.2f, -28f), ArtColor.White.WithAlpha(0.8f), soft: 1.5f);
-    }
-
-    static void Desaturate(Canvas layer)
-    {
-        // repaint everything in grey: atop keeps the alpha of what is there
-        layer.Fill(Shape.Everywhere(), new ArtColor(0.55f, 0.55f, 0.6f), opacity: 0.75f, blend: Blend.Atop);
     }
 }

@@ -20,6 +20,22 @@ internal static class SpecialBubbleArt
         Add(list, ArtNames.Bubble("Color"), Rainbow);
     }
 
+    /// <summary>Paints the bubble of a colourless kind by its tile name.</summary>
+    public static void Paint(Canvas c, string kind)
+    {
+        switch (kind)
+        {
+            case "Transparent": Transparent(c); break;
+            case "Stone": Stone(c); break;
+            case "Explosive": ExplosiveFill(c); ExplosiveBase(c); break;
+            case "Orb": Orb(c); break;
+            case "Flash": Flash(c); break;
+            case "Bouncy": Bouncy(c); break;
+            case "Color": Rainbow(c); break;
+            default: throw new ArgumentException($"Unknown bubble kind \"{kind}\"", nameof(kind));
+        }
+    }
+
     static void Add(List<ArtRecipe> list, string name, Action<Canvas> paint) =>
         list.Add(new ArtRecipe(name, Size, Size, new Vec2(0.5f, 0.5f), Size, SliceBorder.None, paint));
 
@@ -28,9 +44,9 @@ internal static class SpecialBubbleArt
     static void Transparent(Canvas c)
     {
         // mostly clear glass: brighter toward the rim, with a soap-film shimmer
-        c.Fill(Body, Paint.Radial(C, C, R, (0f, ArtColor.White.WithAlpha(0.06f)), (0.7f, ArtColor.Hex("#DDF3FF").WithAlpha(0.16f)),
+        c.Fill(Body, Art.Paint.Radial(C, C, R, (0f, ArtColor.White.WithAlpha(0.06f)), (0.7f, ArtColor.Hex("#DDF3FF").WithAlpha(0.16f)),
             (0.92f, ArtColor.Hex("#E8F7FF").WithAlpha(0.45f)), (1f, ArtColor.White.WithAlpha(0.75f))));
-        c.Fill(Shape.Ring(C, C, R - 6f, 10f), Paint.Sweep(C, C, 0.1f,
+        c.Fill(Shape.Ring(C, C, R - 6f, 10f), Art.Paint.Sweep(C, C, 0.1f,
             (0f, ArtColor.Hex("#FF9AD5")), (0.25f, ArtColor.Hex("#FFE38A")), (0.5f, ArtColor.Hex("#8AF0C8")),
             (0.75f, ArtColor.Hex("#8AB8FF")), (1f, ArtColor.Hex("#FF9AD5"))), soft: 8f, opacity: 0.45f);
         c.Fill(Shape.Ring(C, C, R - 1f, 2f), ArtColor.Hex("#9FD8F5"), opacity: 0.9f);
@@ -42,7 +58,7 @@ internal static class SpecialBubbleArt
     {
         var grey = ArtColor.Hex("#8E8A86");
         var deep = ArtColor.Hex("#3C3836");
-        c.Fill(Body, Paint.Func((x, y) =>
+        c.Fill(Body, Art.Paint.Func((x, y) =>
         {
             float n = ArtNoise.Fractal(x / 18f, y / 18f, 41, 4);
             float dx = x - (C - R * 0.3f), dy = y - (C - R * 0.38f);
@@ -83,11 +99,11 @@ internal static class SpecialBubbleArt
         var shell = ArtColor.Hex("#3A3D5C");
         var deep = ArtColor.Hex("#14152A");
         var window = Shape.Circle(C, C + 4f, ExplosiveWindow);
-        c.Fill(Body.Subtract(window), Paint.Radial(C - R * 0.3f, C - R * 0.4f, R * 1.6f,
+        c.Fill(Body.Subtract(window), Art.Paint.Radial(C - R * 0.3f, C - R * 0.4f, R * 1.6f,
             (0f, shell.Lighten(0.35f)), (0.45f, shell), (1f, deep)));
         // riveted metal rim around the window
         var rim = Shape.Ring(C, C + 4f, ExplosiveWindow + 3.5f, 8f);
-        c.Fill(rim, Paint.Vertical(C - ExplosiveWindow, C + ExplosiveWindow + 8f,
+        c.Fill(rim, Art.Paint.Vertical(C - ExplosiveWindow, C + ExplosiveWindow + 8f,
             (0f, ArtColor.Hex("#E4E8F0")), (0.5f, ArtColor.Hex("#8D93A8")), (1f, ArtColor.Hex("#4B5066"))));
         for (int i = 0; i < 8; i++)
         {
@@ -101,7 +117,7 @@ internal static class SpecialBubbleArt
         // fuse cap and spark at the top
         var cap = Shape.RoundBox(C + R * 0.42f, C - R * 0.7f, 9f, 6f, 2f, 40f);
         c.Fill(cap.Expand(1.2f), deep);
-        c.Fill(cap, Paint.Vertical(C - R * 0.85f, C - R * 0.55f, (0f, ArtColor.Hex("#D7DBE6")), (1f, ArtColor.Hex("#6B7088"))));
+        c.Fill(cap, Art.Paint.Vertical(C - R * 0.85f, C - R * 0.55f, (0f, ArtColor.Hex("#D7DBE6")), (1f, ArtColor.Hex("#6B7088"))));
         var fuse = Shape.Segment(C + R * 0.48f, C - R * 0.78f, C + R * 0.62f, C - R * 0.9f, 3.5f)
             .Union(Shape.Segment(C + R * 0.62f, C - R * 0.9f, C + R * 0.8f, C - R * 0.88f, 3.2f));
         c.Fill(fuse, ArtColor.Hex("#C99A5B"));
@@ -117,7 +133,7 @@ internal static class SpecialBubbleArt
     {
         float r = ExplosiveWindow + 2f;
         float cy = C + 4f;
-        c.Fill(Shape.Circle(C, cy, r), Paint.Func((x, y) =>
+        c.Fill(Shape.Circle(C, cy, r), Art.Paint.Func((x, y) =>
         {
             float dx = x - C, dy = y - cy;
             float d = MathF.Sqrt(dx * dx + dy * dy) / r;
@@ -130,10 +146,10 @@ internal static class SpecialBubbleArt
 
     static void Orb(Canvas c)
     {
-        c.Fill(Body, Paint.Radial(C, C, R, (0f, ArtColor.Hex("#FFFFFF")), (0.18f, ArtColor.Hex("#F2C8FF")),
+        c.Fill(Body, Art.Paint.Radial(C, C, R, (0f, ArtColor.Hex("#FFFFFF")), (0.18f, ArtColor.Hex("#F2C8FF")),
             (0.5f, ArtColor.Hex("#A452F0")), (0.85f, ArtColor.Hex("#4A1AA8")), (1f, ArtColor.Hex("#220A5C"))));
         // swirling light inside
-        c.Fill(Body.Expand(-4f), Paint.Func((x, y) =>
+        c.Fill(Body.Expand(-4f), Art.Paint.Func((x, y) =>
         {
             float dx = x - C, dy = y - C;
             float d = MathF.Sqrt(dx * dx + dy * dy) / R;
@@ -165,7 +181,7 @@ internal static class SpecialBubbleArt
         c.Fill(bolt, ArtColor.Hex("#FFF27A"), soft: 18f, opacity: 0.7f);
         c.Fill(bolt.Translate(1.5f, 3f), deep.WithAlpha(0.6f), soft: 5f);
         c.Fill(bolt.Expand(1.5f), ArtColor.Hex("#B86A00"));
-        c.Fill(bolt, Paint.Vertical(C - 40f, C + 40f, (0f, ArtColor.Hex("#FFFDE0")), (0.5f, ArtColor.Hex("#FFE54A")), (1f, ArtColor.Hex("#FFB81C"))));
+        c.Fill(bolt, Art.Paint.Vertical(C - 40f, C + 40f, (0f, ArtColor.Hex("#FFFDE0")), (0.5f, ArtColor.Hex("#FFE54A")), (1f, ArtColor.Hex("#FFB81C"))));
         c.Fill(bolt.Subtract(bolt.Translate(1.2f, 2f)), ArtColor.White.WithAlpha(0.9f));
         BubbleArt.Gloss(c, 1f);
     }
@@ -177,7 +193,7 @@ internal static class SpecialBubbleArt
         BubbleArt.GlossyBody(c, b, deep);
         // a rubber band around the ball
         var band = Shape.Ellipse(C, C + 2f, R * 1.05f, R * 0.42f, -12f).Outline(12f).Intersect(Body.Expand(-1f));
-        c.Fill(band, Paint.Vertical(C - R * 0.5f, C + R * 0.5f, (0f, ArtColor.Hex("#FFF0F8")), (1f, ArtColor.Hex("#FFB3DA"))), blend: Blend.Atop);
+        c.Fill(band, Art.Paint.Vertical(C - R * 0.5f, C + R * 0.5f, (0f, ArtColor.Hex("#FFF0F8")), (1f, ArtColor.Hex("#FFB3DA"))), blend: Blend.Atop);
         c.Fill(band.Outline(1.5f), deep.WithAlpha(0.5f), blend: Blend.Atop);
         // a spring coil in the middle: stacked flat rings
         var coil = new List<Shape>();
@@ -187,16 +203,16 @@ internal static class SpecialBubbleArt
         float top = C - 28f;
         c.Fill(spring.Translate(1.5f, 3f), deep.WithAlpha(0.6f), soft: 5f);
         c.Fill(spring.Expand(1.4f), deep);
-        c.Fill(spring, Paint.Vertical(top, top + 50f, (0f, ArtColor.White), (1f, ArtColor.Hex("#FFD0E8"))));
+        c.Fill(spring, Art.Paint.Vertical(top, top + 50f, (0f, ArtColor.White), (1f, ArtColor.Hex("#FFD0E8"))));
         BubbleArt.Gloss(c, 1f);
     }
 
     static void Rainbow(Canvas c)
     {
-        c.Fill(Body, Paint.Sweep(C, C, 0f,
+        c.Fill(Body, Art.Paint.Sweep(C, C, 0f,
             (0f, ArtColor.Hex("#FF4B5C")), (0.17f, ArtColor.Hex("#FF9A2E")), (0.33f, ArtColor.Hex("#FFE13A")),
             (0.5f, ArtColor.Hex("#4CD964")), (0.67f, ArtColor.Hex("#3A9BFF")), (0.83f, ArtColor.Hex("#A05CFF")), (1f, ArtColor.Hex("#FF4B5C"))));
-        c.Fill(Body, Paint.Radial(C, C, R, (0f, ArtColor.White.WithAlpha(0.85f)), (0.45f, ArtColor.White.WithAlpha(0.1f)), (1f, ArtColor.Clear)), blend: Blend.Atop);
+        c.Fill(Body, Art.Paint.Radial(C, C, R, (0f, ArtColor.White.WithAlpha(0.85f)), (0.45f, ArtColor.White.WithAlpha(0.1f)), (1f, ArtColor.Clear)), blend: Blend.Atop);
         c.Fill(Shape.Ring(C, C, R - 3f, 7f), ArtColor.Hex("#2A1850"), soft: 8f, opacity: 0.35f, blend: Blend.Atop);
         c.Fill(Shape.Ring(C, C, R - 1f, 2.4f), ArtColor.Hex("#3B2270"));
         var star = BubbleSymbols.Star(C, C, R * 0.36f);

@@ -38,6 +38,11 @@ internal static class UiArt
         list.Add(new ArtRecipe(ArtNames.SliderTrack, 256, 40, Centre, Ppu, new SliceBorder(20, 0, 20, 0), c => Capsule(c, 256, 40, 12f, true)));
         list.Add(new ArtRecipe(ArtNames.SliderFill, 256, 40, Centre, Ppu, new SliceBorder(20, 0, 20, 0), c => Capsule(c, 256, 40, 12f, false)));
         list.Add(new ArtRecipe(ArtNames.SliderKnob, 72, 72, Centre, Ppu, SliceBorder.None, Knob));
+        list.Add(new ArtRecipe(ArtNames.CounterBadge, 56, 56, Centre, Ppu, SliceBorder.None, c => CounterBadge(c, false)));
+        list.Add(new ArtRecipe(ArtNames.CounterBadgeDisabled, 56, 56, Centre, Ppu, SliceBorder.None, c => CounterBadge(c, true)));
+        list.Add(new ArtRecipe(ArtNames.PowerupSlot, 136, 136, Centre, Ppu, SliceBorder.None, PowerupSlot));
+        list.Add(new ArtRecipe(ArtNames.LauncherBase, 224, 112, new Vec2(0.5f, 40f / 112f), 128f, SliceBorder.None, LauncherBase));
+        list.Add(new ArtRecipe(ArtNames.LauncherSlot, 112, 112, Centre, 128f, SliceBorder.None, LauncherSlot));
         list.Add(new ArtRecipe(ArtNames.MovesBadge, 176, 176, Centre, Ppu, SliceBorder.None, MovesBadge));
         // the pivot is the fingertip, so the hand points exactly at its position
         list.Add(new ArtRecipe(ArtNames.Hand, 128, 144, new Vec2(44f / 128f, 8f / 144f), Ppu, SliceBorder.None, Hand));
@@ -211,6 +216,56 @@ internal static class UiArt
             float a = i * MathF.Tau / 12f;
             c.Fill(Shape.Circle(m + MathF.Cos(a) * 71f, m - 2f + MathF.Sin(a) * 71f, 3f), ArtColor.White.WithAlpha(0.75f));
         }
+    }
+
+    static void CounterBadge(Canvas c, bool disabled)
+    {
+        var disc = Shape.Circle(28f, 27f, 22f);
+        var b = disabled ? ArtColor.Hex("#8C8C99") : ArtColor.Hex("#F0483A");
+        c.Fill(disc.Translate(0f, 2f), ArtColor.Black.WithAlpha(0.35f), soft: 5f);
+        c.Fill(disc.Expand(3f), ArtColor.White);
+        c.Fill(disc, Paint.Vertical(5f, 49f, (0f, b.Lighten(0.3f)), (1f, b.Darken(0.25f))));
+        c.Fill(Shape.Ellipse(24f, 17f, 11f, 5f, -15f), ArtColor.White.WithAlpha(0.4f), soft: 2f);
+    }
+
+    /// <summary>The rounded frame a power-up button sits in.</summary>
+    static void PowerupSlot(Canvas c)
+    {
+        var box = Shape.RoundBox(68f, 66f, 60f, 58f, 24f);
+        c.Fill(box.Translate(0f, 5f), ArtPalette.Ink.WithAlpha(0.4f), soft: 10f);
+        c.Fill(box.Expand(1.5f), ArtPalette.WoodDeep);
+        c.Fill(box, Paint.Vertical(8f, 124f, (0f, ArtColor.Hex("#E6A860")), (1f, ArtColor.Hex("#8C4F22"))));
+        var face = Shape.RoundBox(68f, 66f, 50f, 48f, 18f);
+        c.Fill(face.Expand(1.5f), ArtPalette.WoodDeep.WithAlpha(0.8f));
+        c.Fill(face, Paint.Vertical(18f, 114f, (0f, ArtColor.Hex("#FFF8E8")), (1f, ArtColor.Hex("#F5DDB0"))));
+        c.Fill(face.Subtract(face.Translate(0f, 5f)), ArtColor.Hex("#B07A40").WithAlpha(0.35f), soft: 5f, blend: Blend.Atop);
+        c.Fill(box.Subtract(box.Translate(0f, 3f)), ArtColor.White.WithAlpha(0.4f));
+    }
+
+    /// <summary>A tree-stump ring the launcher bubble rests in; its pivot is where the bubble's centre goes.</summary>
+    static void LauncherBase(Canvas c)
+    {
+        const float cx = 112f;
+        var stump = Shape.RoundBox(cx, 84f, 86f, 22f, 20f);
+        var top = Shape.Ellipse(cx, 64f, 86f, 24f);
+        c.Fill(stump.Union(top).Translate(0f, 6f), ArtPalette.Ink.WithAlpha(0.4f), soft: 12f);
+        c.Fill(stump.Union(top).Expand(2f), ArtPalette.WoodDeep.Darken(0.3f));
+        c.Fill(stump, Paint.Linear(cx - 86f, 0f, cx + 86f, 0f, (0f, ArtPalette.Wood.Lighten(0.2f)), (0.5f, ArtPalette.Wood), (1f, ArtPalette.WoodDeep)));
+        for (int i = 0; i < 6; i++)
+            c.Fill(Shape.RoundBox(cx - 70f + i * 28f, 90f, 1.2f, 14f, 1f), ArtPalette.WoodDeep.WithAlpha(0.5f), blend: Blend.Atop);
+        c.Fill(top, Paint.Radial(cx, 64f, 86f, (0f, ArtColor.Hex("#F2C98A")), (0.7f, ArtColor.Hex("#D9A060")), (1f, ArtColor.Hex("#B07038"))));
+        foreach (float r in new[] { 24f, 44f, 64f })
+            c.Fill(Shape.Ellipse(cx, 64f, r, r * 0.28f).Outline(1.5f), ArtPalette.Wood.WithAlpha(0.45f));
+        c.Fill(Shape.Ellipse(cx, 62f, 58f, 16f), ArtPalette.WoodDeep.WithAlpha(0.35f), soft: 10f);
+    }
+
+    static void LauncherSlot(Canvas c)
+    {
+        var ring = Shape.Ring(56f, 56f, 46f, 7f);
+        c.Fill(ring.Translate(0f, 3f), ArtPalette.Ink.WithAlpha(0.35f), soft: 6f);
+        c.Fill(ring.Expand(1.5f), ArtPalette.WoodDeep);
+        c.Fill(ring, Paint.Vertical(8f, 104f, (0f, ArtColor.Hex("#F2C98A")), (1f, ArtPalette.Wood)));
+        c.Fill(Shape.Circle(56f, 56f, 42f), ArtColor.Black.WithAlpha(0.18f));
     }
 
     static void Hand(Canvas c)
