@@ -12,11 +12,14 @@ public sealed class TopPoint : Component
 
     float _difference;
 
-    protected internal override void Start() => Measure();
+    // Measured on first need rather than on the first frame: the camera is fitted while the
+    // application loads, and the first need is the first level's build, with the board at rest.
+    bool _measured;
 
     /// <summary>Snaps the marker to the cell row just below the top of the safe area.</summary>
     public void Measure()
     {
+        _measured = true;
         var screen = Engine.Screen;
         var safe = screen.SafeArea;
         // the safe area counts from the bottom; the camera's screen points count from the top
@@ -27,5 +30,9 @@ public sealed class TopPoint : Component
         Node.Position = new Vec3(s.X, s.Y, 0f);
     }
 
-    public Vec2 GetPoint() => new(0f, startPoint.BottomPoint.Y + _difference);
+    public Vec2 GetPoint()
+    {
+        if (!_measured) Measure();
+        return new Vec2(0f, startPoint.BottomPoint.Y + _difference);
+    }
 }
