@@ -147,7 +147,10 @@ public sealed class GridController : Component
 
     protected internal override void Update()
     {
-        Node.LocalPosition = SmoothApproach.Step(Node.LocalPosition, new Vec3(0f, _targetY, 0f), ref _alignVelocity,
+        var current = Node.LocalPosition;
+        var next = SmoothApproach.Step(current, new Vec3(0f, _targetY, 0f), ref _alignVelocity,
             alignSmoothTime, float.PositiveInfinity, Time.DeltaTime);
+        // a board at rest is left untouched, so nothing below it has to recompute where it is
+        if (next != current) Node.LocalPosition = next;
     }
 }
