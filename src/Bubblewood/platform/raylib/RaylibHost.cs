@@ -45,7 +45,6 @@ public sealed class RaylibHost : IDisposable
         Font = GameFont.Load(BundledFonts.Regular);
         BoldFont = GameFont.Load(BundledFonts.Bold);
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont);
-        Renderer.AddOverlay(new RaylibUiRenderer(Textures, Font, BoldFont));
     }
 
     /// <summary>Ends the loop after the current frame.</summary>

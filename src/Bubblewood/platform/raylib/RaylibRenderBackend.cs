@@ -5,13 +5,15 @@ using RL = Raylib_cs.Raylib;
 namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
-/// Draws each frame: clear to the camera's colour, the scene through the main camera, then the screen-space
-/// overlays (the UI). A requested screenshot is read back before the frame is presented.
+/// Draws each frame: clear to the camera's colour, then the scene through the main camera and the UI in
+/// screen pixels, interleaved by sorting layer, then any overlays. A requested screenshot is read back
+/// before the frame is presented.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
-    readonly SceneDrawer _drawer = new();
+    readonly FrameDrawOrder _order = new();
     readonly RaylibDrawSurface _surface;
+    readonly RaylibUiRenderer _ui;
     readonly List<IScreenOverlay> _overlays = new();
     string? _screenshotPath;
     long _drawTicks, _presentTicks;
@@ -21,6 +23,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Textures = textures;
         Font = font;
         _surface = new RaylibDrawSurface(textures, font, bold);
+        _ui = new RaylibUiRenderer(textures, font, bold);
     }
 
     public TextureCache Textures { get; }
@@ -32,7 +35,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>Stopwatch ticks the last frame spent presenting (buffer swap, and waiting for the frame cap).</summary>
     public long LastPresentTicks => _presentTicks;
 
-    /// <summary>Screen-space drawing after the scene, in the order added.</summary>
+    /// <summary>Screen-space drawing after the scene and the UI, in the order added.</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
     /// <summary>The next drawn frame is also written to this PNG file.</summary>
@@ -48,12 +51,30 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var background = camera?.BackgroundColor ?? Color.Black;
         RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (camera != null && camera.IsActiveAndEnabled)
+        bool hasCamera = camera != null && camera.IsActiveAndEnabled;
+        var view = hasCamera ? _surface.Begin(camera!, RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
+        _order.Build(engine);
+        bool inWorld = false;
+        foreach (int step in _order.Steps)
         {
-            RL.BeginMode2D(_surface.Begin(camera, RL.GetScreenWidth(), RL.GetScreenHeight()));
-            _drawer.Draw(engine, _surface);
-            RL.EndMode2D();
+            bool ui = FrameDrawOrder.IsUi(step);
+            if (!ui && !hasCamera) continue;
+            if (ui == inWorld)
+            {
+                // switching between world and screen space
+                if (inWorld) RL.EndMode2D();
+                else { _ui.EndClip(); RL.BeginMode2D(view); }
+                inWorld = !ui;
+            }
+            if (ui)
+            {
+                try { _ui.Draw(in _order.Ui[FrameDrawOrder.Index(step)]); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+            else _order.Scene.DrawEntry(step, _surface);
         }
+        if (inWorld) RL.EndMode2D();
+        _ui.EndClip();
         for (int i = 0; i < _overlays.Count; i++)
         {
             try { _overlays[i].DrawOverlay(engine); }

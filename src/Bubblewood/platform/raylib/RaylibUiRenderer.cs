@@ -7,14 +7,13 @@ using RColor = Raylib_cs.Color;
 namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
-/// Draws the UI toolkit's draw list in screen pixels: images (stretched, nine-sliced, filled, or plain
-/// rectangles without a sprite), and texts piece by piece in the game font, with clipping by scissor.
+/// Draws items of the UI toolkit's draw list in screen pixels: images (stretched, nine-sliced, filled, or
+/// plain rectangles without a sprite), and texts piece by piece in the game font, clipped by scissor.
 /// </summary>
-public sealed class RaylibUiRenderer : IScreenOverlay
+public sealed class RaylibUiRenderer
 {
     const int RadialSegments = 48;
 
-    readonly UiDrawList _list = new();
     readonly TextureCache _textures;
     readonly GameFont? _regular, _bold;
     bool _scissor;
@@ -27,28 +26,24 @@ public sealed class RaylibUiRenderer : IScreenOverlay
         _bold = bold ?? regular;
     }
 
-    public void DrawOverlay(Engine engine)
+    public void Draw(in UiDrawItem item)
     {
-        _list.Build(engine);
-        var items = _list.Items;
-        for (int i = 0; i < items.Length; i++)
+        SetClip(item.Clipped, item.ClipRect);
+        bool rotated = item.Rotation != 0f;
+        if (rotated)
         {
-            ref readonly var item = ref items[i];
-            SetClip(item.Clipped, item.ClipRect);
-            bool rotated = item.Rotation != 0f;
-            if (rotated)
-            {
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(item.ScreenPivot.X, item.ScreenPivot.Y, 0f);
-                Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
-                Rlgl.Translatef(-item.ScreenPivot.X, -item.ScreenPivot.Y, 0f);
-            }
-            if (item.Kind == UiDrawKind.Image) DrawImage(in item);
-            else DrawText(in item);
-            if (rotated) Rlgl.PopMatrix();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(item.ScreenPivot.X, item.ScreenPivot.Y, 0f);
+            Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-item.ScreenPivot.X, -item.ScreenPivot.Y, 0f);
         }
-        SetClip(false, default);
+        if (item.Kind == UiDrawKind.Image) DrawImage(in item);
+        else DrawText(in item);
+        if (rotated) Rlgl.PopMatrix();
     }
+
+    /// <summary>Ends clipping; call when the UI's run of items ends.</summary>
+    public void EndClip() => SetClip(false, default);
 
     void SetClip(bool clipped, Rect rect)
     {

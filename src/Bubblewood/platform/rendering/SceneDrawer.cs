@@ -36,6 +36,16 @@ public sealed class SceneDrawer
     public int Count => _count;
     public Renderer this[int index] => _entries[index].Renderer;
 
+    /// <summary>Where a gathered renderer (or its sorting group) sits among layers, for interleaving with the UI.</summary>
+    public (SortingLayer Layer, int Order) SortKey(int index) => ((SortingLayer)_entries[index].BlockLayer, _entries[index].BlockOrder);
+
+    /// <summary>Draws one gathered renderer.</summary>
+    public void DrawEntry(int index, IDrawSurface surface)
+    {
+        try { _entries[index].Renderer.Draw(surface); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
     public void Collect(Engine engine)
     {
         for (int i = 0; i < _count; i++) _entries[i].Renderer = null!;
@@ -50,11 +60,7 @@ public sealed class SceneDrawer
     public void Draw(Engine engine, IDrawSurface surface)
     {
         Collect(engine);
-        for (int i = 0; i < _count; i++)
-        {
-            try { _entries[i].Renderer.Draw(surface); }
-            catch (Exception e) { Log.Exception(e); }
-        }
+        for (int i = 0; i < _count; i++) DrawEntry(i, surface);
     }
 
     void Visit(Node node, SortingGroup? group, int groupSequence)

@@ -1,4 +1,5 @@
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Tests.Platform.Rendering;
 
@@ -95,5 +96,25 @@ public class SceneDrawerTests
         Assert.Equal(new Vec2(1f, 1.5f), draw.Size);
         Assert.True(draw.FlipX);
         Assert.False(draw.FlipY);
+    }
+
+    [Fact]
+    public void UiCanvasesInterleaveWithTheSceneByLayerAndOrder()
+    {
+        Canvas UiCanvas(string name, SortingLayer layer, int order)
+        {
+            var canvas = UiFactory.CreateCanvas(_engine, name + " canvas", order);
+            canvas.SortingLayer = layer;
+            UiFactory.CreateRect(canvas.Node, name, new Vec2(100, 100)).AddImage(Color.White);
+            return canvas;
+        }
+        UiCanvas("backdrop", SortingLayer.UI, 0);
+        UiCanvas("map", SortingLayer.Background, 5);
+        Sprite("sky", SortingLayer.Background, 0);
+        Sprite("board", SortingLayer.Bubbles);
+        Sprite("selector-above-backdrop", SortingLayer.UI, 1);
+        Sprite("tie-goes-to-world", SortingLayer.UI, 0);
+
+        Assert.Equal(new[] { "sky", "ui:map", "board", "tie-goes-to-world", "ui:backdrop", "selector-above-backdrop" }, Drawn());
     }
 }
