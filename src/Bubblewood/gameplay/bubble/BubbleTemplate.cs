@@ -7,7 +7,7 @@ namespace Bubblewood.Gameplay.Bubble;
 public static class BubbleTemplate
 {
     /// <summary>Radius of a bubble's collider: a little over half a cell, so the six adjacent cells touch it.</summary>
-    public const float ColliderRadius = 0.51f;
+    public const float ColliderRadius = 0.6f;
 
     /// <summary>The highlight ring reaches a little past the bubble.</summary>
     public const float RingSize = 1.25f;
