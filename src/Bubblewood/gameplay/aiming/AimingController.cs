@@ -24,7 +24,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     public IAimLauncher selector = null!;
     public IOrb? orb;
     public GridController grid = null!;
-    public BubbleSolver bubbleSolver = null!;
+    public BubbleManager bubbleManager = null!;
     public AimingSettings settings = null!;
 
     readonly List<Vec3> _linePoints = new(16);
@@ -110,7 +110,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     public void HandleMouseUp(Vec2 mousePosition)
     {
         if (!_isActivated || !_isAiming) return;
-        bubbleSolver.Unhighlight();
+        bubbleManager.Unhighlight();
         if (_canShoot)
         {
             selector.Shoot(_bubblePath.ToArray());
@@ -236,7 +236,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
                 if (selector.Bubble is { } bubble)
                 {
                     bubble.FindNeighbours(AlignedPosition);
-                    bubbleSolver.Highlight(bubble);
+                    bubbleManager.Highlight(bubble);
                 }
                 _highlighted = true;
             }
@@ -254,7 +254,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     void RemoveHighlight()
     {
         selector.Bubble?.RemoveSelfFromNeighbours();
-        bubbleSolver.Unhighlight();
+        bubbleManager.Unhighlight();
         _highlighted = false;
     }
 

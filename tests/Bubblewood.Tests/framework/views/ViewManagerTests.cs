@@ -77,7 +77,7 @@ public class ViewManagerTests
             }
         }
 
-        public void Poll(Input input, Screen screen)
+        public void Poll(Bubblewood.Platform.Input input, Screen screen)
         {
             if (_back) input.PressBack();
             _back = false;

@@ -9,7 +9,7 @@ namespace Bubblewood.Tests.Gameplay.Aiming;
 /// A board picture between two walls with the border above it, a launcher below holding one bubble,
 /// and the aim with its line and circle. The walls' inner faces are at x = -0.5 and x = 4.5.
 /// </summary>
-sealed class AimRig : IDisposable
+public sealed class AimRig : IDisposable
 {
     public static readonly Vec2 LauncherPosition = new(2f, -1f);
 
@@ -59,7 +59,9 @@ sealed class AimRig : IDisposable
         Aim.selector = Selector;
         Aim.orb = OrbArea;
         Aim.grid = Board.Grid;
-        Aim.bubbleSolver = Board.Solver;
+        var manager = engine.CreateNode("BubbleManager").AddComponent<BubbleManager>();
+        manager.bubbleSolver = Board.Solver;
+        Aim.bubbleManager = manager;
         Aim.settings = Settings;
         Aim.Activate();
         engine.Step(0f);
