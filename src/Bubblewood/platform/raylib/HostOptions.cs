@@ -12,6 +12,8 @@ public sealed class HostOptions
     public int Frames;
     /// <summary>Written after the last frame when set (needs <see cref="Frames"/>).</summary>
     public string? ScreenshotPath;
+    /// <summary>Sprite shown as the window's icon, from the texture cache's sprite source.</summary>
+    public string? IconSprite;
     /// <summary>Print the mean time per frame when the run ends.</summary>
     public bool ReportFrameTimes;
 }

@@ -15,6 +15,7 @@ public sealed class RaylibDrawSurface : IDrawSurface
     readonly TextureCache _textures;
     readonly GameFont? _font, _bold;
     float _pixelsPerUnit = 1f;
+    Vector2 _viewMin, _viewMax;
 
     public RaylibDrawSurface(TextureCache textures, GameFont? font, GameFont? bold)
     {
@@ -36,11 +37,18 @@ public sealed class RaylibDrawSurface : IDrawSurface
     {
         var centre = camera.Node.Position;
         _pixelsPerUnit = Math.Max(1, screenHeight) / (2f * camera.OrthographicSize);
+        var half = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f) / _pixelsPerUnit;
+        _viewMin = new Vector2(centre.X, centre.Y) - half;
+        _viewMax = new Vector2(centre.X, centre.Y) + half;
         return new Camera2D(new Vector2(screenWidth * 0.5f, screenHeight * 0.5f), new Vector2(centre.X, -centre.Y), 0f, _pixelsPerUnit);
     }
 
     public void DrawSprite(in SpriteDraw sprite)
     {
+        // skip what is surely off screen (the reach covers any pivot and rotation), e.g. most of the level map
+        float reach = sprite.Size.X + sprite.Size.Y;
+        var p = sprite.Position;
+        if (p.X + reach < _viewMin.X || p.X - reach > _viewMax.X || p.Y + reach < _viewMin.Y || p.Y - reach > _viewMax.Y) return;
         if (!_textures.TryGet(sprite.Sprite, out var texture)) return;
         var source = texture.Source;
         if (sprite.FlipX) source.Width = -source.Width;

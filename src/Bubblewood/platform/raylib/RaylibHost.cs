@@ -47,6 +47,14 @@ public sealed class RaylibHost : IDisposable
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont);
     }
 
+    unsafe void SetIcon()
+    {
+        if (_options.IconSprite == null || Textures.Source == null) return;
+        if (!Textures.Source.TryGetPixels(_options.IconSprite, out int w, out int h, out var rgba)) return;
+        fixed (byte* data = rgba)
+            RL.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -54,6 +62,7 @@ public sealed class RaylibHost : IDisposable
     public int Run(Engine engine)
     {
         Open();
+        SetIcon();
         engine.InputBackend = Input;
         engine.RenderBackend = Renderer;
         if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
