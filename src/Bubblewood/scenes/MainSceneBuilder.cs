@@ -48,6 +48,7 @@ public static class MainSceneBuilder
         dataManager.formatJson = options.FormatJson;
         var inputManager = systems.AddComponent<InputManager>();
         var scoreManager = systems.AddComponent<ScoreManager>();
+        scoreManager.progressUI = systems.AddComponent<UI.Score.ProgressUI>();
         var levelLoader = systems.AddComponent<LevelLoader>();
         var levelManager = systems.AddComponent<LevelManager>();
         var board = BoardSceneBuilder.Build(engine, root, camera, services.Resources, levelLoader, levelManager);

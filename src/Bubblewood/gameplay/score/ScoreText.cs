@@ -1,0 +1,51 @@
+using System.Globalization;
+using Bubblewood.Platform;
+
+namespace Bubblewood.Gameplay.Score;
+
+/// <summary>A floating number over a popped bubble: grows in, drifts up, fades, then reports it is done.</summary>
+public sealed class ScoreText : Component
+{
+    /// <summary>The number's animation has ended; the spawner takes it back.</summary>
+    public event Action<ScoreText>? Finished;
+
+    public TextRenderer text = null!;
+    public float riseDistance = 0.6f;
+    public float duration = 0.7f;
+
+    Tween _rise;
+    Tween _fade;
+    Action _onFinished = null!;
+    Action _forgetFade = null!;
+
+    protected override void Awake()
+    {
+        _onFinished = OnFinished;
+        _forgetFade = () => _fade = default;
+    }
+
+    public void Play(int score, float size)
+    {
+        Node.SetActive(true);
+        Node.LocalScale = new Vec3(size, size, size);
+        text.Text = score.ToString(CultureInfo.InvariantCulture);
+        text.Color = text.Color with { A = 1f };
+        _rise.Kill();
+        _fade.Kill();
+        var p = Node.Position;
+        _rise = Engine.Tweens.Move(Node, new Vec3(p.X, p.Y + riseDistance, p.Z), duration).SetEase(Ease.OutQuad)
+            .OnComplete(_onFinished);
+        _fade = Engine.Tweens.To(text, static t => ((TextRenderer)t).Color.A,
+                static (t, a) => ((TextRenderer)t).Color = ((TextRenderer)t).Color with { A = a }, 0f, duration * 0.5f)
+            .SetDelay(duration * 0.5f).OnComplete(_forgetFade);
+    }
+
+    /// <summary>End of the animation.</summary>
+    public void OnFinished()
+    {
+        _rise = default;
+        _fade.Kill();
+        Node.SetActive(false);
+        Finished?.Invoke(this);
+    }
+}

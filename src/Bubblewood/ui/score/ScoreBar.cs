@@ -1,0 +1,51 @@
+using Bubblewood.Framework.Tools;
+using Bubblewood.Platform;
+
+namespace Bubblewood.UI.Score;
+
+/// <summary>The level's score, counting smoothly up to the latest value.</summary>
+public sealed class ScoreBar : Component
+{
+    public TextRenderer? scoreText;
+    public float smoothTime = 0.3f;
+
+    int _targetScore;
+    int _previousScore;
+    float _currentScore;
+    float _scoreVelocity;
+
+    /// <summary>The whole score shown now.</summary>
+    public int ShownScore => (int)MathF.Round(_currentScore, MidpointRounding.ToEven);
+
+    public void SetScore(int score, bool animate)
+    {
+        _targetScore = score;
+        if (animate) return;
+        _previousScore = score;
+        _currentScore = score;
+        _scoreVelocity = 0f;
+        WriteText();
+    }
+
+    protected internal override void Update()
+    {
+        _previousScore = ShownScore;
+        _currentScore = SmoothApproach.Step(_currentScore, _targetScore, ref _scoreVelocity, smoothTime,
+            float.PositiveInfinity, Time.DeltaTime);
+        if (ShownScore != _previousScore) WriteText();
+    }
+
+    protected override void OnDisable()
+    {
+        _targetScore = 0;
+        _previousScore = 0;
+        _currentScore = 0f;
+        _scoreVelocity = 0f;
+        WriteText();
+    }
+
+    void WriteText()
+    {
+        if (scoreText != null) scoreText.Text = Utils.FormatScore(ShownScore);
+    }
+}
