@@ -31,6 +31,7 @@ public sealed class MainScene
     public required LevelLoader LevelLoader { get; init; }
     public required LevelManager LevelManager { get; init; }
     public required BoardScene Board { get; init; }
+    public required RulesScene Rules { get; init; }
     public required ViewManager ViewManager { get; init; }
     public required MusicLooper MenuMusic { get; init; }
     public required MusicLooper GameMusic { get; init; }

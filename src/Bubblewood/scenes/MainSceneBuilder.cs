@@ -52,6 +52,7 @@ public static class MainSceneBuilder
         var levelLoader = systems.AddComponent<LevelLoader>();
         var levelManager = systems.AddComponent<LevelManager>();
         var board = BoardSceneBuilder.Build(engine, root, camera, services.Resources, levelLoader, levelManager);
+        var rules = RulesSceneBuilder.Build(engine, root, board, levelManager, levelLoader);
         var viewManager = systems.AddComponent<ViewManager>();
 
         var audio = GameAudio.Build(engine, root, services.StoredSettings);
@@ -140,6 +141,7 @@ public static class MainSceneBuilder
             LevelLoader = levelLoader,
             LevelManager = levelManager,
             Board = board,
+            Rules = rules,
             ViewManager = viewManager,
             MenuMusic = menuMusic,
             GameMusic = gameMusic,

@@ -33,9 +33,10 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public BubbleParser parser = null!;
     public BubbleSpawner spawner = null!;
     public Node detachedTransform = null!;
-    public IBubbleEffector effector = null!;
+    // Presentation only: the rules run the same without them (tools, headless tests).
+    public IBubbleEffector? effector;
     public IAimTarget aiming = null!;
-    public IScorePopup scoreManager = null!;
+    public IScorePopup? scoreManager;
     public GridController grid = null!;
     public IPointerPosition input = null!;
     public ILauncherPoints selector = null!;
@@ -366,7 +367,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public bool Match(BubbleController bubble)
     {
         if (!bubble.IsActive) return false;
-        effector.PlayMatchEffect(bubble);
+        effector?.PlayMatchEffect(bubble);
         if (IsTransparent(bubble)) PopOrReplace(bubble);
         else if (IsLocked(bubble))
         {
@@ -396,28 +397,28 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public void PopAfterDetaching(BubbleController bubble)
     {
         if (!bubble.IsActive) return;
-        effector.PlayPopEffect(bubble);
+        effector?.PlayPopEffect(bubble);
         PopBubble(bubble, hideScore: false);
     }
 
     public void PopAfterSelling(BubbleController bubble)
     {
         if (!bubble.IsActive) return;
-        effector.PlayPopEffect(bubble);
+        effector?.PlayPopEffect(bubble);
         PopBubble(bubble, hideScore: true);
     }
 
     public void PopAsRemaining(BubbleController bubble)
     {
         bubble.IsRemaining = true;
-        effector.PlayPopEffect(bubble);
+        effector?.PlayPopEffect(bubble);
         PopBubble(bubble, hideScore: false);
     }
 
     public void PopAsSelectorMove(BubbleController bubble)
     {
         bubble.IsSelectorMove = true;
-        effector.PlayPopEffect(bubble);
+        effector?.PlayPopEffect(bubble);
         PopBubble(bubble, hideScore: false);
     }
 
@@ -434,6 +435,6 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     {
         bubble.Pop();
         SetBubbleParentToSpawner(bubble);
-        if (!hideScore) scoreManager.ShowPopup(bubble);
+        if (!hideScore) scoreManager?.ShowPopup(bubble);
     }
 }
