@@ -25,6 +25,51 @@ if (Environment.GetEnvironmentVariable("ART_TIMES") == "1")
     }
 }
 
+if (Environment.GetEnvironmentVariable("ART_MOCK") is { Length: > 0 } season)
+{
+    // a mock level screen: the backdrop with a few rows of bubbles, to judge the art together
+    var screen = new PixelImage(720, 1280);
+    screen.DrawOver(library.Get(ArtNames.Background(season)).Image, 0, 0);
+    int cellPx = 64;
+    var tiles = new List<string>();
+    foreach (var col in ArtPalette.ColorNames) tiles.Add("Normal " + col);
+    string[] extra = ["Bird Red", "Locked Blue", "Stone", "Transparent", "Explosive", "Bird Green", "Locked Yellow"];
+    var rng = new Random(3);
+    var cache = new Dictionary<string, PixelImage>();
+    PixelImage Small(string name) => cache.TryGetValue(name, out var im) ? im : cache[name] = library.Get(name).Image.Resized(cellPx, cellPx);
+    for (int row = 0; row < 10; row++)
+        for (int col = 0; col < 11 - row % 2; col++)
+        {
+            string tile = rng.Next(8) == 0 ? extra[rng.Next(extra.Length)] : tiles[rng.Next(tiles.Count)];
+            int x = 8 + col * cellPx + (row % 2) * cellPx / 2, y = 150 + row * 56;
+            screen.DrawOver(Small(ArtNames.Bubble(tile)), x, y);
+        }
+    var web = library.Get(ArtNames.Cobweb).Image.Resized(192, 192);
+    screen.DrawOver(web, 8 + 5 * cellPx - 64, 150 + 5 * 56 - 64);
+    screen.DrawOver(library.Get(ArtNames.HighlightRing).Image.Resized(80, 80), 8 + 2 * cellPx - 8, 150 + 2 * 56 - 8);
+    screen.DrawOver(library.Get(ArtNames.LauncherBase).Image.Resized(112, 56), 360 - 56, 1130);
+    screen.DrawOver(Small(ArtNames.Bubble("Normal Blue")), 360 - 32, 1112);
+    screen.DrawOver(library.Get(ArtNames.OrbStand).Image.Resized(112, 48), 560, 1170);
+    screen.DrawOver(library.Get(ArtNames.OrbFull).Image.Resized(96, 96), 568, 1080);
+    screen.DrawOver(library.Get(ArtNames.Fox("Idle")).Image.Resized(128, 160), 40, 1060);
+    screen.DrawOver(library.Get(ArtNames.TopBar).Image.Resized(720, 110), 0, 0);
+    screen.DrawOver(library.Get(ArtNames.MovesBadge).Image.Resized(100, 100), 310, 20);
+    screen.DrawOver(library.Get(ArtNames.RoundButton("Yellow")).Image.Resized(72, 76), 630, 20);
+    screen.DrawOver(library.Get(ArtNames.Icon("Pause")).Image.Resized(44, 44), 644, 30);
+    for (int i = 0; i < 3; i++)
+        screen.DrawOver(library.Get(ArtNames.Bird(ArtPalette.ColorNames[i * 2], ArtNames.BirdPoses[1 + i % 2])).Image.Resized(72, 72), 120 + i * 200, 820 - i * 40);
+    if (Environment.GetEnvironmentVariable("ART_CROP") is { Length: > 0 } crop)
+    {
+        var v = crop.Split(',').Select(int.Parse).ToArray();
+        var part = new PixelImage(v[2], v[3]);
+        part.DrawOver(screen, -v[0], -v[1]);
+        screen = part.Resized(v[2] * v[4], v[3] * v[4]);
+    }
+    PngWriter.Save(output, screen);
+    Console.WriteLine($"wrote {output}");
+    return;
+}
+
 var names = library.Names.Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 int columns = Math.Max(1, Math.Min(names.Count, 1600 / cell));
 int rows = (names.Count + columns - 1) / columns;

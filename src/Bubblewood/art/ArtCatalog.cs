@@ -20,6 +20,7 @@ internal static class ArtCatalog
         IconArt.Register(list);
         UiArt.Register(list);
         IndicatorArt.Register(list);
+        LogoArt.Register(list);
         BackgroundArt.Register(list);
         return list;
     }

@@ -85,6 +85,9 @@ public static class ArtNames
     /// <summary>Fox pose: "Idle", "Blink", "Happy", "Worried" or "Wag".</summary>
     public static string Fox(string pose) => "Fox/" + pose;
 
+    /// <summary>The title "Bubblewood" as a picture.</summary>
+    public const string Logo = "UI/Logo";
+
     public const string BackgroundNight = "Background/Night";
     public const string BackgroundAutumn = "Background/Autumn";
 

@@ -43,13 +43,15 @@ internal static class SpecialBubbleArt
 
     static void Transparent(Canvas c)
     {
-        // mostly clear glass: brighter toward the rim, with a soap-film shimmer
-        c.Fill(Body, Art.Paint.Radial(C, C, R, (0f, ArtColor.White.WithAlpha(0.06f)), (0.7f, ArtColor.Hex("#DDF3FF").WithAlpha(0.16f)),
-            (0.92f, ArtColor.Hex("#E8F7FF").WithAlpha(0.45f)), (1f, ArtColor.White.WithAlpha(0.75f))));
+        // clear glass with a cool tint, brighter toward the rim, a soap-film shimmer and a crisp edge
+        // so it reads on both the dark and the bright backdrop
+        c.Fill(Body, Art.Paint.Radial(C, C, R, (0f, ArtColor.Hex("#CFEFFF").WithAlpha(0.12f)), (0.65f, ArtColor.Hex("#BFE6FF").WithAlpha(0.22f)),
+            (0.9f, ArtColor.Hex("#E0F4FF").WithAlpha(0.5f)), (1f, ArtColor.White.WithAlpha(0.8f))));
         c.Fill(Shape.Ring(C, C, R - 6f, 10f), Art.Paint.Sweep(C, C, 0.1f,
-            (0f, ArtColor.Hex("#FF9AD5")), (0.25f, ArtColor.Hex("#FFE38A")), (0.5f, ArtColor.Hex("#8AF0C8")),
-            (0.75f, ArtColor.Hex("#8AB8FF")), (1f, ArtColor.Hex("#FF9AD5"))), soft: 8f, opacity: 0.45f);
-        c.Fill(Shape.Ring(C, C, R - 1f, 2f), ArtColor.Hex("#9FD8F5"), opacity: 0.9f);
+            (0f, ArtColor.Hex("#FF7AC8")), (0.25f, ArtColor.Hex("#FFD860")), (0.5f, ArtColor.Hex("#5EE8B0")),
+            (0.75f, ArtColor.Hex("#6AA4FF")), (1f, ArtColor.Hex("#FF7AC8"))), soft: 8f, opacity: 0.6f);
+        c.Fill(Shape.Ring(C, C, R - 1.2f, 2.6f), ArtColor.Hex("#3E7FB8"), opacity: 0.85f);
+        c.Fill(Shape.Ring(C, C, R - 3.5f, 1.5f), ArtColor.White, opacity: 0.7f);
         BubbleArt.Gloss(c, 1f);
         c.Fill(Shape.Circle(C + R * 0.42f, C + R * 0.5f, R * 0.09f), ArtColor.White.WithAlpha(0.6f), soft: 3f);
     }
