@@ -106,13 +106,16 @@ public sealed class LevelManager : Component, IBoardBubbles
         {
             // the level files never hold such a level; one made in code gets an empty board
             Log.Error($"{LevelData.Name} has no bubble tiles");
-            RootY = gridController.Grid.CellToWorld(startPoint.BottomCell).Y;
+            RootY = RestHeight(startPoint.BottomCell);
             return;
         }
         int rows = tiles[0].Cell.Y;
         for (int i = 0; i < Math.Min(iterations, n); i++) rows = Math.Max(rows, tiles[n - 1 - i].Cell.Y);
-        RootY = gridController.Grid.CellToWorld(startPoint.BottomCell + new Cell(0, rows, 0)).Y;
+        RootY = RestHeight(startPoint.BottomCell + new Cell(0, rows, 0));
     }
+
+    // At rest the grid stands at the world origin, so its own coordinates are world coordinates.
+    float RestHeight(Cell cell) => gridController.Grid.CellToLocal(cell).Y;
 
     void SpawnBubbles()
     {
