@@ -53,6 +53,8 @@ public static class MainSceneBuilder
         var levelManager = systems.AddComponent<LevelManager>();
         var board = BoardSceneBuilder.Build(engine, root, camera, services.Resources, levelLoader, levelManager);
         var rules = RulesSceneBuilder.Build(engine, root, board, levelManager, levelLoader);
+        rules.Analyzer.input = inputManager;
+        rules.Analyzer.scoreManager = scoreManager;
         var viewManager = systems.AddComponent<ViewManager>();
 
         var audio = GameAudio.Build(engine, root, services.StoredSettings);
