@@ -380,6 +380,83 @@ public sealed class SoundEffects
         return Finish(s, 0.32f, 0.03f);
     }
 
+    /// <summary>A glass bubble breaking: a bright clink of a few high, quickly fading modes.</summary>
+    public float[] Glass()
+    {
+        var s = new float[Dsp.Samples(0.45f)];
+        float[] modes = { 2350f, 3720f, 5180f, 6630f };
+        float[] taus = { 0.12f, 0.08f, 0.05f, 0.03f };
+        float[] gains = { 1f, 0.7f, 0.45f, 0.3f };
+        var high = new StateVariableFilter(4000f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / Sr;
+            float v = 0f;
+            for (int m = 0; m < modes.Length; m++) v += MathF.Sin(Dsp.TwoPi * modes[m] * t) * gains[m] * MathF.Exp(-t / taus[m]);
+            float tick = high.HighPass(Noise()) * Dsp.AttackDecay(t, 0.0003f, 0.003f);
+            s[i] = v * Dsp.AttackDecay(t, 0.0008f, 1f) + tick;
+        }
+        return Finish(s, 0.4f, 0.05f);
+    }
+
+    /// <summary>A colour bubble sweeping its colour: a rainbow glissando of bells up a pentatonic scale.</summary>
+    public float[] ColorSweep()
+    {
+        int[] notes = { 72, 74, 76, 79, 81, 84, 86, 88, 91, 93 };
+        var beats = new float[notes.Length];
+        for (int i = 0; i < beats.Length; i++) beats[i] = i * 0.25f;
+        return Finish(Phrase(200, beats, notes, _instruments.Bell, 0.25f, 1f, 0.35f, 0.8f), 0.45f, 0.1f);
+    }
+
+    /// <summary>A full orb going off: a deep magical drop under a shimmering burst.</summary>
+    public float[] OrbBlast()
+    {
+        var s = new float[Dsp.Samples(1.3f)];
+        var low = new StateVariableFilter(1200f, 0.9f);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / Sr;
+            phase += (55f + 180f * MathF.Exp(-t / 0.09f)) / Sr;
+            float drop = MathF.Sin(Dsp.TwoPi * (float)(phase - Math.Floor(phase))) * Dsp.AttackDecay(t, 0.004f, 0.25f);
+            low.Set(300f + 2500f * MathF.Exp(-t / 0.15f), 0.9f);
+            float air = low.LowPass(Noise()) * Dsp.AttackDecay(t, 0.003f, 0.18f);
+            s[i] = drop * 0.8f + air * 0.6f;
+        }
+        var shimmer = new MusicSequencer(150, 3, loop: false, tailSeconds: 0.1f);
+        shimmer.Chord(_instruments.Bell, 0.1f, 1.5f, 0.6f, 84, 88, 91, 96);
+        for (int i = 0; i < s.Length && i < shimmer.Buffer.Length; i++) s[i] += shimmer.Buffer[i];
+        return Finish(s, 0.65f, 0.15f);
+    }
+
+    /// <summary>A locked bubble opening: the two metallic clicks of a padlock.</summary>
+    public float[] LockOpen()
+    {
+        var s = new float[Dsp.Samples(0.22f)];
+        var band = new StateVariableFilter(3200f, 3f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / Sr;
+            float first = Dsp.AttackDecay(t, 0.0004f, 0.008f);
+            float second = 0.8f * Dsp.AttackDecay(t - 0.07f, 0.0004f, 0.012f);
+            float ring = MathF.Sin(Dsp.TwoPi * 2900f * t) * 0.5f + MathF.Sin(Dsp.TwoPi * 4350f * t) * 0.3f;
+            s[i] = (band.BandPass(Noise()) * 1.5f + ring) * (first + second);
+        }
+        return Finish(s, 0.42f, 0.03f);
+    }
+
+    /// <summary>A bird bubble popping open: the pop, and the freed bird's first tweet on top.</summary>
+    public float[] BirdFree()
+    {
+        var pop = Pop(640f);
+        var chirp = Chirp(2, 3100f, 0.08f);
+        var s = new float[Dsp.Samples(0.05f) + chirp.Length];
+        for (int i = 0; i < pop.Length; i++) s[i] += pop[i];
+        int start = Dsp.Samples(0.05f);
+        for (int i = 0; i < chirp.Length; i++) s[start + i] += chirp[i] * 0.7f;
+        return Finish(s, 0.55f, 0.02f);
+    }
+
     /// <summary>Forest air for the map: a soft breeze with a few far-off birds, to be scattered with fades.</summary>
     public float[] Ambience()
     {

@@ -48,6 +48,19 @@ public sealed class SoundLibrary
         Add(SoundNames.Popup, new Vec2(0.9f, 0.9f), new Vec2(1f, 1f), Clip("Popup", fx.Popup()));
         Add(SoundNames.Unlock, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Unlock", fx.Unlock()));
         Ambience = Clip("Ambience", fx.Ambience());
+
+        // the names the bubble kinds use: the same clips where they fit, a few of their own
+        Alias(SoundNames.BubbleMatch, SoundNames.Pop);
+        Alias(SoundNames.BubblePop, SoundNames.FallPop);
+        Alias(SoundNames.BubbleBounce, SoundNames.Bounce);
+        Alias(SoundNames.BubbleExplosion, SoundNames.Explosion);
+        Alias(SoundNames.BubbleFlash, SoundNames.Flash);
+        Alias(SoundNames.BubbleStone, SoundNames.StoneKnock);
+        Add(SoundNames.BubbleBirdFree, new Vec2(0.9f, 1f), new Vec2(0.95f, 1.06f), Clip("Bird Free", fx.BirdFree()));
+        Add(SoundNames.BubbleColorSweep, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Color Sweep", fx.ColorSweep()));
+        Add(SoundNames.BubbleGlass, new Vec2(0.85f, 1f), new Vec2(0.94f, 1.08f), Clip("Glass", fx.Glass()));
+        Add(SoundNames.BubbleOrbBlast, new Vec2(1f, 1f), new Vec2(1f, 1f), Clip("Orb Blast", fx.OrbBlast()));
+        Add(SoundNames.BubbleUnlock, new Vec2(0.9f, 1f), new Vec2(0.95f, 1.05f), Clip("Lock Open", fx.LockOpen()));
         Add(SoundNames.FoxTap, new Vec2(0.9f, 1f), new Vec2(0.92f, 1.1f), Clip("Fox Tap", fx.FoxTap()));
     }
 
@@ -69,6 +82,12 @@ public sealed class SoundLibrary
     /// <summary>The sound of that name; an unknown name is a programming error.</summary>
     public SoundData Get(string name) =>
         _sounds.TryGetValue(name, out var data) ? data : throw new KeyNotFoundException($"No sound named '{name}'");
+
+    /// <summary>The sound of that name, or none: for names that come from authored files.</summary>
+    public SoundData? Find(string? name) => name != null && _sounds.TryGetValue(name, out var data) ? data : null;
+
+    // one asset under two names, so a throttled sound stays one sound whichever name asked for it
+    void Alias(string alias, string name) => _sounds.Add(alias, _sounds[name]);
 
     void Add(string name, Vec2 volume, Vec2 pitch, params AudioClip[] clips) =>
         _sounds.Add(name, new SoundData { name = name, audioClips = clips, volume = volume, pitch = pitch });

@@ -28,8 +28,23 @@ public static class SoundNames
     public const string Unlock = "Unlock";
     public const string FoxTap = "Fox Tap";
 
+    // bubble kinds name their match and pop sounds in their asset files
+    public const string BubbleMatch = "Bubble/Match";
+    public const string BubblePop = "Bubble/Pop";
+    public const string BubbleBirdFree = "Bubble/Bird Free";
+    public const string BubbleBounce = "Bubble/Bounce";
+    public const string BubbleColorSweep = "Bubble/Color Sweep";
+    public const string BubbleExplosion = "Bubble/Explosion";
+    public const string BubbleFlash = "Bubble/Flash";
+    public const string BubbleGlass = "Bubble/Glass";
+    public const string BubbleOrbBlast = "Bubble/Orb Blast";
+    public const string BubbleStone = "Bubble/Stone";
+    public const string BubbleUnlock = "Bubble/Unlock";
+
     public static readonly string[] All =
     {
+        BubbleMatch, BubblePop, BubbleBirdFree, BubbleBounce, BubbleColorSweep, BubbleExplosion, BubbleFlash,
+        BubbleGlass, BubbleOrbBlast, BubbleStone, BubbleUnlock,
         Pop, FallPop, Shoot, Bounce, Land, BirdChirp, Explosion, Flash, CobwebTear, StoneKnock, OrbCharge,
         OrbFilled, Click, Tap, Star1, Star2, Star3, Win, Lose, PowerUp, MoveWarning, Popup, Unlock, FoxTap,
     };

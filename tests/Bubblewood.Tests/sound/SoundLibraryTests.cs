@@ -1,4 +1,6 @@
+using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform.Audio;
+using Bubblewood.Platform.Resources;
 using Bubblewood.Sound;
 
 namespace Bubblewood.Tests.Sound;
@@ -38,6 +40,18 @@ public class SoundLibraryTests
             Assert.InRange(clip.Length, 0.03f, 4f);
         }
         Assert.True(data.volume.X <= data.volume.Y && data.pitch.X <= data.pitch.Y);
+    }
+
+    [Fact]
+    public void Every_sound_a_bubble_kind_names_exists()
+    {
+        var catalog = BubbleCatalog.Load(ResourceStore.NextToBinary());
+        Assert.NotEmpty(catalog.Types);
+        foreach (var type in catalog.Types)
+        {
+            Assert.True(type.MatchSoundName == null || Library.Value.Find(type.MatchSoundName) != null, $"{type.Name}: no sound '{type.MatchSoundName}'");
+            Assert.True(type.PopSoundName == null || Library.Value.Find(type.PopSoundName) != null, $"{type.Name}: no sound '{type.PopSoundName}'");
+        }
     }
 
     [Fact]
