@@ -59,9 +59,8 @@ public sealed class AimRig : IDisposable
         Aim.selector = Selector;
         Aim.orb = OrbArea;
         Aim.grid = Board.Grid;
-        var manager = engine.CreateNode("BubbleManager").AddComponent<BubbleManager>();
-        manager.bubbleSolver = Board.Solver;
-        Aim.bubbleManager = manager;
+        // the board's own manager: a second one would answer every bubble event of this engine twice
+        Aim.bubbleManager = Board.Manager;
         Aim.settings = Settings;
         Aim.Activate();
         engine.Step(0f);
