@@ -27,6 +27,22 @@ public static class LevelStore
         return levels;
     }
 
+    /// <summary>A level file outside the store (the simulation's --level path), or null after one line saying why.</summary>
+    public static LevelData? TryLoadFile(string path, BubbleCatalog catalog, CobwebTile cobwebTile)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Level file '{Path.GetFileName(path)}': cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+        return TryLoad(new TextAsset(Path.GetFileNameWithoutExtension(path), text, path), catalog, cobwebTile);
+    }
+
     /// <summary>One level file, or null after logging what is wrong with it.</summary>
     public static LevelData? TryLoad(TextAsset asset, BubbleCatalog catalog, CobwebTile cobwebTile)
     {

@@ -112,6 +112,16 @@ public class LevelFormatTests
     }
 
     [Fact]
+    public void A_single_level_file_loads_by_path_and_a_missing_one_gives_one_line()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "assets", LevelStore.FolderName, "Level_001.json");
+        Assert.Equal("Level 001", LevelStore.TryLoadFile(file, Catalog, Web)!.Name);
+        using var log = Log.Capture();
+        Assert.Null(LevelStore.TryLoadFile(Path.Combine(AppContext.BaseDirectory, "no-such-level.json"), Catalog, Web));
+        Assert.StartsWith("Level file 'no-such-level.json': cannot be read", Assert.Single(log.Errors));
+    }
+
+    [Fact]
     public void The_shipped_levels_load_cleanly_in_row_order_and_use_every_board_kind_and_cobwebs()
     {
         using var log = Log.Capture();
