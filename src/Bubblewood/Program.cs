@@ -54,9 +54,9 @@ public static class Program
         Engine engine;
         if (options.Gallery)
         {
-            (host.Width, host.Height) = (1280, 900);
+            (host.Width, host.Height) = (1800, 1000);
             engine = new Engine();
-            GalleryScene.Build(engine, art);
+            GalleryScene.Build(engine, art, (float)host.Width / host.Height);
         }
         else if (options.BenchDraw)
         {

@@ -5,30 +5,32 @@ namespace Bubblewood.Scenes.Gallery;
 
 /// <summary>
 /// One screen with every picture of the art catalogue, labelled, so the art can be reviewed at a glance:
-/// the coloured bubble kinds as a kind-by-colour table, the other bubbles, the birds by pose and colour,
-/// the backgrounds, and whatever else the catalogue holds (cobweb, ring, UI skins) grouped by prefix.
-/// New pictures show up without changes here. The camera fits the finished layout.
+/// the coloured bubble kinds as a kind-by-colour table, the birds by pose and colour, the backgrounds,
+/// and every other group of the catalogue (special bubbles, effects, cobweb, orb, fox, UI skins, ...)
+/// as a labelled grid. New pictures show up without changes here. Sections are cards of one width,
+/// packed into as many columns as suit the window's shape; the camera fits the result.
 /// </summary>
 public static class GalleryScene
 {
     public static readonly string[] Colours = { "Red", "Orange", "Yellow", "Green", "Blue", "Purple" };
 
-    public const float Cell = 1.45f;
-    const float Picture = 1.1f;
-    const float HeaderSize = 0.42f;
-    const float LabelSize = 0.24f;
-    const float ColumnGap = 1.4f;
+    const int CellsPerRow = 8;
+    const float Cell = 1.5f;
+    const float Picture = 1.08f;
+    const float HeaderSize = 0.46f;
+    const float LabelSize = 0.27f;
+    const float Gap = 0.7f;
+    const float HeaderHeight = 1.15f;
+    const float RowLabelWidth = 2.4f;
+    const float Width = CellsPerRow * Cell + 0.6f;
 
     static readonly Color Ink = new(0.95f, 0.93f, 0.88f);
-    static readonly Color Muted = new(0.72f, 0.76f, 0.86f);
+    static readonly Color Muted = new(0.70f, 0.75f, 0.87f);
     static readonly Color Accent = new(1f, 0.83f, 0.45f);
-    static readonly Color CardColour = new(0.06f, 0.08f, 0.16f, 0.72f);
+    static readonly Color CardColour = new(0.05f, 0.07f, 0.15f, 0.78f);
 
-    public static void Build(Engine engine, ArtLibrary art)
-    {
-        var scene = new Layout(engine, art);
-        scene.Build();
-    }
+    /// <summary>Builds the gallery for a window of the given width-to-height ratio.</summary>
+    public static void Build(Engine engine, ArtLibrary art, float aspect = 16f / 9f) => new Layout(engine, art).Build(aspect);
 
     sealed class Layout
     {
@@ -36,7 +38,7 @@ public static class GalleryScene
         readonly ArtLibrary _art;
         readonly Node _root;
         readonly HashSet<string> _shown = new(StringComparer.Ordinal);
-        float _minX = float.MaxValue, _minY = float.MaxValue, _maxX = float.MinValue, _maxY = float.MinValue;
+        readonly List<(Node Node, float Height)> _sections = new();
 
         public Layout(Engine engine, ArtLibrary art)
         {
@@ -45,161 +47,216 @@ public static class GalleryScene
             _root = engine.CreateNode("Gallery");
         }
 
-        public void Build()
+        public void Build(float aspect)
         {
-            float leftTop = 0f;
-            leftTop = ColouredBubbles(0f, leftTop);
-            leftTop = OtherBubbles(0f, leftTop - 0.6f);
-
-            float rightX = 2.2f + Colours.Length * Cell + ColumnGap;
-            float rightTop = Birds(rightX, 0f);
-            rightTop = Backgrounds(rightX, rightTop - 0.6f);
-
-            float bottom = Math.Min(leftTop, rightTop) - 0.6f;
-            Remaining(0f, bottom, rightX + Colours.Length * Cell + 0.4f);
-
-            float width = _maxX - _minX;
-            Text("Bubblewood  ·  art gallery", new Vec2(_minX + width * 0.5f, 1.35f), 0.7f, Accent, new Vec2(0.5f, 0f), bold: true);
-            Text($"{_art.Count} pictures, painted in code", new Vec2(_minX + width * 0.5f, 1.05f), LabelSize * 1.15f, Muted, new Vec2(0.5f, 0.5f));
-            FitCamera();
+            ColourTable("Bubbles by colour", ArtNames.ColouredKinds, kind => ArtNames.Bubble($"{kind} {Colours[0]}"),
+                (kind, colour) => ArtNames.Bubble($"{kind} {colour}"));
+            ColourTable("Birds by pose", ArtNames.BirdPoses, pose => ArtNames.Bird(Colours[0], pose), (pose, colour) => ArtNames.Bird(colour, pose));
+            Backgrounds();
+            Groups();
+            Arrange(aspect);
         }
 
         // ---- sections ------------------------------------------------------------------
 
-        float ColouredBubbles(float x, float top)
+        void ColourTable(string title, string[] rows, Func<string, string> probe, Func<string, string, string> name)
         {
-            var kinds = new List<string>();
-            foreach (var kind in ArtNames.ColouredKinds)
-                if (_art.Contains(ArtNames.Bubble($"{kind} {Colours[0]}"))) kinds.Add(kind);
-            float width = 2.2f + Colours.Length * Cell;
-            float height = 1.2f + 0.5f + kinds.Count * Cell;
-            Card(x, top, width, height);
-            Header("Bubbles by colour", x, top);
-            float y = top - 1.2f;
+            var section = Section(title);
+            float y = -HeaderHeight;
+            float cell = (Width - RowLabelWidth - 0.3f) / Colours.Length;
             for (int c = 0; c < Colours.Length; c++)
-                Text(Colours[c], new Vec2(x + 2.2f + (c + 0.5f) * Cell, y), LabelSize * 1.1f, Muted, new Vec2(0.5f, 0.5f));
-            y -= 0.25f + Cell * 0.5f;
-            foreach (var kind in kinds)
+                Text(section, Colours[c], new Vec2(RowLabelWidth + (c + 0.5f) * cell, y), LabelSize * 1.1f, Muted, new Vec2(0.5f, 0.5f));
+            y -= 0.3f + Cell * 0.5f;
+            foreach (var row in rows)
             {
-                Text(kind, new Vec2(x + 0.45f, y), LabelSize * 1.2f, Ink, new Vec2(0f, 0.5f));
+                if (!_art.Contains(probe(row))) continue;
+                Text(section, row, new Vec2(0.5f, y), LabelSize * 1.25f, Ink, new Vec2(0f, 0.5f));
                 for (int c = 0; c < Colours.Length; c++)
-                    Sprite(ArtNames.Bubble($"{kind} {Colours[c]}"), new Vec2(x + 2.2f + (c + 0.5f) * Cell, y), Picture);
+                    Sprite(section, name(row, Colours[c]), new Vec2(RowLabelWidth + (c + 0.5f) * cell, y), Picture * 1.1f);
                 y -= Cell;
             }
-            return top - height;
+            End(section, -y - Cell * 0.5f + 0.4f);
         }
 
-        float OtherBubbles(float x, float top)
-        {
-            var names = new List<string>();
-            foreach (var name in _art.Names)
-                if (name.StartsWith(ArtNames.BubblePrefix, StringComparison.Ordinal) && !_shown.Contains(name)) names.Add(name);
-            return Grid("Special bubbles", names, x, top, 2.2f + Colours.Length * Cell, ArtNames.BubblePrefix);
-        }
-
-        float Birds(float x, float top)
-        {
-            float width = 2.4f + Colours.Length * Cell;
-            float height = 1.2f + 0.5f + ArtNames.BirdPoses.Length * Cell;
-            Card(x, top, width, height);
-            Header("Birds by pose", x, top);
-            float y = top - 1.2f;
-            for (int c = 0; c < Colours.Length; c++)
-                Text(Colours[c], new Vec2(x + 2.4f + (c + 0.5f) * Cell, y), LabelSize * 1.1f, Muted, new Vec2(0.5f, 0.5f));
-            y -= 0.25f + Cell * 0.5f;
-            foreach (var pose in ArtNames.BirdPoses)
-            {
-                Text(pose, new Vec2(x + 0.45f, y), LabelSize * 1.2f, Ink, new Vec2(0f, 0.5f));
-                for (int c = 0; c < Colours.Length; c++)
-                    Sprite(ArtNames.Bird(Colours[c], pose), new Vec2(x + 2.4f + (c + 0.5f) * Cell, y), Picture);
-                y -= Cell;
-            }
-            return top - height;
-        }
-
-        float Backgrounds(float x, float top)
+        void Backgrounds()
         {
             var names = new List<string>();
             foreach (var name in _art.Names)
                 if (name.StartsWith("Background/", StringComparison.Ordinal)) names.Add(name);
-            const float thumbHeight = 5.6f;
-            float width = 2.4f + Colours.Length * Cell;
-            float height = 1.2f + thumbHeight + 0.9f;
-            Card(x, top, width, height);
-            Header("Backgrounds", x, top);
-            // thumbnails side by side, centred, a little apart
-            float thumbWidth = thumbHeight * 9f / 16f, gap = 1.2f;
-            float startX = x + (width - (names.Count * thumbWidth + (names.Count - 1) * gap)) * 0.5f;
+            if (names.Count == 0) return;
+            var section = Section("Backgrounds");
+            const float thumbHeight = 6.4f;
+            float thumbWidth = thumbHeight * 9f / 16f;
+            float startX = (Width - (names.Count * thumbWidth + (names.Count - 1) * 1.4f)) * 0.5f;
             for (int i = 0; i < names.Count; i++)
             {
-                var centre = new Vec2(startX + thumbWidth * 0.5f + i * (thumbWidth + gap), top - 1.1f - thumbHeight * 0.5f);
-                Sprite(names[i], centre, thumbHeight);
-                Text(names[i]["Background/".Length..], new Vec2(centre.X, top - 1.2f - thumbHeight - 0.3f), LabelSize * 1.2f, Ink, new Vec2(0.5f, 0.5f));
+                var centre = new Vec2(startX + thumbWidth * 0.5f + i * (thumbWidth + 1.4f), -HeaderHeight - thumbHeight * 0.5f);
+                Sprite(section, names[i], centre, thumbHeight);
+                Text(section, names[i]["Background/".Length..], new Vec2(centre.X, -HeaderHeight - thumbHeight - 0.35f), LabelSize * 1.25f, Ink, new Vec2(0.5f, 0.5f));
             }
-            return top - height;
+            End(section, HeaderHeight + thumbHeight + 0.9f);
         }
 
-        void Remaining(float x, float top, float width)
+        void Groups()
         {
-            // whatever is left, one grid per prefix ("UI/", "Cobweb/", ...)
+            // everything not shown yet, one grid per prefix in catalogue order ("Bubble/" gives the special bubbles)
+            var prefixes = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var name in _art.Names)
+                if (name.IndexOf('/') is > 0 and var slash) prefixes.Add(name[..(slash + 1)]);
             var groups = new List<(string Prefix, List<string> Names)>();
             foreach (var name in _art.Names)
             {
                 if (_shown.Contains(name)) continue;
                 int slash = name.IndexOf('/');
-                string prefix = slash > 0 ? name[..(slash + 1)] : "";
+                // "Cobweb" joins "Cobweb/Part" and the like
+                string prefix = slash > 0 ? name[..(slash + 1)] : prefixes.Contains(name + "/") ? name + "/" : "";
                 int index = groups.FindIndex(g => g.Prefix == prefix);
                 if (index < 0) { groups.Add((prefix, new List<string>())); index = groups.Count - 1; }
                 groups[index].Names.Add(name);
             }
             foreach (var (prefix, names) in groups)
-                top = Grid(prefix.Length > 0 ? prefix.TrimEnd('/') : "More", names, x, top, width, prefix) - 0.6f;
+            {
+                string title = prefix switch
+                {
+                    ArtNames.BubblePrefix => "Special bubbles",
+                    "" => "More",
+                    _ => prefix.TrimEnd('/'),
+                };
+                Grid(title, names, prefix);
+            }
         }
 
-        float Grid(string title, List<string> names, float x, float top, float width, string prefix)
+        void Grid(string title, List<string> names, string prefix)
         {
-            int perRow = Math.Max(1, (int)((width - 0.4f) / Cell));
-            int rows = (names.Count + perRow - 1) / perRow;
-            float rowHeight = Cell + 0.35f;
-            float height = 1.2f + rows * rowHeight + 0.2f;
-            Card(x, top, width, height);
-            Header(title, x, top);
-            float used = Math.Min(perRow, names.Count) * Cell;
-            float startX = x + (width - used) * 0.5f;
+            var section = Section(title);
+            int rows = (names.Count + CellsPerRow - 1) / CellsPerRow;
+            const float rowHeight = Picture + 1.15f;
+            float used = Math.Min(CellsPerRow, names.Count) * Cell;
+            float startX = (Width - used) * 0.5f;
             for (int i = 0; i < names.Count; i++)
             {
-                int row = i / perRow, col = i % perRow;
-                var centre = new Vec2(startX + (col + 0.5f) * Cell, top - 1.1f - row * rowHeight - Cell * 0.45f);
-                Sprite(names[i], centre, Picture);
-                Text(names[i][prefix.Length..], new Vec2(centre.X, centre.Y - Picture * 0.5f - 0.2f), LabelSize, Ink, new Vec2(0.5f, 0.5f));
+                int row = i / CellsPerRow, col = i % CellsPerRow;
+                var centre = new Vec2(startX + (col + 0.5f) * Cell, -HeaderHeight - row * rowHeight - Picture * 0.5f);
+                Sprite(section, names[i], centre, Picture);
+                string label = names[i].Length > prefix.Length ? names[i][prefix.Length..] : names[i];
+                Label(section, label, new Vec2(centre.X, centre.Y - Picture * 0.5f - 0.22f));
             }
-            return top - height;
+            End(section, HeaderHeight + rows * rowHeight + 0.1f);
+        }
+
+        // ---- layout --------------------------------------------------------------------
+
+        Node Section(string title)
+        {
+            var node = _engine.CreateNode(title, _root);
+            Text(node, title, new Vec2(0.5f, -0.55f), HeaderSize, Accent, new Vec2(0f, 0.5f), bold: true);
+            return node;
+        }
+
+        void End(Node section, float height)
+        {
+            // a card is a straight line as thick as the card is tall, in the section's own space
+            var card = section.AddComponent<LineRenderer>();
+            card.UseWorldSpace = false;
+            card.SetPositions(new[] { new Vec3(0f, -height * 0.5f, 0f), new Vec3(Width, -height * 0.5f, 0f) });
+            card.Width = height;
+            card.ColorGradient = Gradient.Linear(CardColour, CardColour.WithAlpha(CardColour.A * 0.85f));
+            card.SortingLayer = SortingLayer.Board;
+            _sections.Add((section, height));
+        }
+
+        /// <summary>Packs the sections into columns, each into the shortest so far, with the column count that best fills the window.</summary>
+        void Arrange(float aspect)
+        {
+            // the tables and backgrounds lead; the grids follow, tallest first, so the columns even out
+            var grids = _sections.GetRange(3, Math.Max(0, _sections.Count - 3));
+            grids.Sort((a, b) => b.Height.CompareTo(a.Height));
+            _sections.RemoveRange(3, grids.Count);
+            _sections.AddRange(grids);
+            int bestColumns = 1;
+            float bestScore = float.MaxValue;
+            for (int columns = 1; columns <= 6; columns++)
+            {
+                float height = Pack(columns, place: false) + 2.2f;
+                float width = columns * Width + (columns - 1) * Gap;
+                // the scale at which the whole gallery fits the window; bigger is better
+                float scale = Math.Min(aspect / width, 1f / height);
+                if (-scale < bestScore) { bestScore = -scale; bestColumns = columns; }
+            }
+            float total = Pack(bestColumns, place: true);
+            float fullWidth = bestColumns * Width + (bestColumns - 1) * Gap;
+            Text(_root, "Bubblewood  ·  art gallery", new Vec2(fullWidth * 0.5f, 1.45f), 0.8f, Accent, new Vec2(0.5f, 0f), bold: true);
+            Text(_root, $"{_art.Count} pictures, all painted in code", new Vec2(fullWidth * 0.5f, 1.05f), LabelSize * 1.2f, Muted, new Vec2(0.5f, 0.5f));
+            FitCamera(new Vec2(-Gap, -total - Gap), new Vec2(fullWidth + Gap, 2.45f + Gap * 0.5f));
+        }
+
+        float Pack(int columns, bool place)
+        {
+            Span<float> heights = stackalloc float[columns];
+            foreach (var (node, height) in _sections)
+            {
+                int column = 0;
+                for (int c = 1; c < columns; c++)
+                    if (heights[c] < heights[column] - 0.01f) column = c;
+                if (place) node.LocalPosition = new Vec3(column * (Width + Gap), -heights[column], 0f);
+                heights[column] += height + Gap;
+            }
+            float tallest = 0f;
+            foreach (var h in heights) tallest = Math.Max(tallest, h);
+            return tallest - Gap;
         }
 
         // ---- pieces --------------------------------------------------------------------
 
-        void Header(string text, float x, float top) =>
-            Text(text, new Vec2(x + 0.45f, top - 0.5f), HeaderSize, Accent, new Vec2(0f, 0.5f), bold: true);
-
-        void Sprite(string name, Vec2 centre, float box)
+        void Sprite(Node section, string name, Vec2 centre, float box)
         {
             if (!_art.TryGet(name, out var sprite)) return;
             _shown.Add(name);
-            var renderer = _engine.CreateNode(name, _root).AddComponent<SpriteRenderer>();
+            var renderer = _engine.CreateNode(name, section).AddComponent<SpriteRenderer>();
             ArtSpriteSource.Apply(renderer, sprite);
             var size = sprite.WorldSize;
-            float scale = box / Math.Max(size.X, size.Y);
-            renderer.Size = size * scale;
+            renderer.Size = size * (box / Math.Max(size.X, size.Y));
             // centre the picture in its cell whatever its pivot
             var offset = new Vec2((renderer.Pivot.X - 0.5f) * renderer.Size.X, (renderer.Pivot.Y - 0.5f) * renderer.Size.Y);
             renderer.Node.LocalPosition = new Vec3(centre + offset, 0f);
             renderer.SortingLayer = SortingLayer.Bubbles;
-            Include(centre - renderer.Size * 0.5f, centre + renderer.Size * 0.5f);
         }
 
-        void Text(string text, Vec2 at, float size, Color colour, Vec2 pivot, bool bold = false)
+        /// <summary>A caption under a picture, wrapped at spaces onto up to three lines, shrunk only if it must.</summary>
+        void Label(Node section, string text, Vec2 at)
         {
-            var label = _engine.CreateNode("Label " + text, _root).AddComponent<TextRenderer>();
+            const float averageAdvance = 0.55f; // of the size, for Inter's mixed-case text
+            float limit = Cell * 0.96f;
+            var words = text.Split(' ');
+            var lines = new List<string>();
+            float size = LabelSize;
+            while (true)
+            {
+                lines.Clear();
+                string line = "";
+                foreach (var word in words)
+                {
+                    string longer = line.Length == 0 ? word : line + " " + word;
+                    if (line.Length > 0 && longer.Length * averageAdvance * size > limit)
+                    {
+                        lines.Add(line);
+                        line = word;
+                    }
+                    else line = longer;
+                }
+                lines.Add(line);
+                int widest = 0;
+                foreach (var l in lines) widest = Math.Max(widest, l.Length);
+                if ((lines.Count <= 3 && widest * averageAdvance * size <= limit) || size < LabelSize * 0.6f) break;
+                size *= 0.92f;
+            }
+            for (int i = 0; i < lines.Count; i++)
+                Text(section, lines[i], at - new Vec2(0f, i * size * 1.12f), size, Ink, new Vec2(0.5f, 0.5f));
+        }
+
+        void Text(Node parent, string text, Vec2 at, float size, Color colour, Vec2 pivot, bool bold = false)
+        {
+            var label = _engine.CreateNode("Label " + text, parent).AddComponent<TextRenderer>();
             label.Text = text;
             label.Size = size;
             label.Color = colour;
@@ -209,34 +266,12 @@ public static class GalleryScene
             label.Node.LocalPosition = new Vec3(at, 0f);
         }
 
-        void Card(float x, float top, float width, float height)
+        void FitCamera(Vec2 min, Vec2 max)
         {
-            // a panel is a straight line as thick as the panel is tall
-            var card = _engine.CreateNode("Card", _root).AddComponent<LineRenderer>();
-            float y = top - height * 0.5f;
-            card.SetPositions(new[] { new Vec3(x, y, 0f), new Vec3(x + width, y, 0f) });
-            card.Width = height;
-            card.ColorGradient = Gradient.Linear(CardColour, CardColour.WithAlpha(CardColour.A * 0.8f));
-            card.SortingLayer = SortingLayer.Board;
-            Include(new Vec2(x, top - height), new Vec2(x + width, top));
-        }
-
-        void Include(Vec2 min, Vec2 max)
-        {
-            _minX = Math.Min(_minX, min.X);
-            _minY = Math.Min(_minY, min.Y);
-            _maxX = Math.Max(_maxX, max.X);
-            _maxY = Math.Max(_maxY, max.Y);
-        }
-
-        void FitCamera()
-        {
-            const float margin = 0.6f;
-            float minX = _minX - margin, maxX = _maxX + margin, minY = _minY - margin, maxY = 1.35f + 0.7f + margin;
             var cameraNode = _engine.CreateNode("Camera");
-            cameraNode.LocalPosition = new Vec3((minX + maxX) * 0.5f, (minY + maxY) * 0.5f, -10f);
+            cameraNode.LocalPosition = new Vec3((min + max) * 0.5f, -10f);
             var fit = cameraNode.AddComponent<GalleryCameraFit>();
-            fit.Area = new Vec2(maxX - minX, maxY - minY);
+            fit.Area = max - min;
             var camera = cameraNode.AddComponent<Camera>();
             camera.BackgroundColor = new Color(0.035f, 0.045f, 0.09f);
             fit.Camera = camera;
