@@ -24,12 +24,14 @@ public class BubbleSolverTests
     public void A_shot_that_matches_nothing_raises_Matched_at_once_and_stays()
     {
         using var board = new BoardFixture("R* G G");
-        int matched = 0;
-        board.Solver.Matched += () => matched++;
+        int matched = 0, collisionsBefore = -1;
+        board.Solver.Matched += () => { matched++; collisionsBefore = board.Effector.Collisions; };
 
         board.Resolve();
 
         Assert.Equal(1, matched);
+        Assert.Equal(0, collisionsBefore); // inside the landing, before its collision effect
+        Assert.Equal(1, board.Effector.Collisions);
         Assert.Empty(board.Events);
         Assert.True(board.Shot!.IsActive);
         Assert.True(board.OnBoard(board.Shot));
