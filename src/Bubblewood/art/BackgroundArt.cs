@@ -71,13 +71,14 @@ internal static class BackgroundArt
         Cloud(c, rng, 380f, 330f, 110f, ArtColor.Hex("#1E275E"), ArtColor.Hex("#4D579A"), 0.55f);
 
         // hills and three rows of pines, each row darker and nearer
+        var pine = PineSprite();
         Ridge(c, 900f, 38f, 11, ArtColor.Hex("#26306A"));
         Mist(c, 860f, 1020f, ArtColor.Hex("#5B5E9E"), 0.35f);
-        PineRow(c, rng, 985f, 110f, 170f, 26, ArtColor.Hex("#1B2458"));
+        PineRow(c, rng, pine, 985f, 110f, 170f, 26, ArtColor.Hex("#1B2458"));
         Mist(c, 940f, 1120f, ArtColor.Hex("#4C4F90"), 0.3f);
-        PineRow(c, rng, 1090f, 170f, 260f, 16, ArtColor.Hex("#111842"));
+        PineRow(c, rng, pine, 1090f, 170f, 260f, 16, ArtColor.Hex("#111842"));
         Ridge(c, 1200f, 20f, 23, ArtColor.Hex("#080C26"));
-        PineRow(c, rng, 1230f, 300f, 440f, 7, ArtColor.Hex("#080C26"));
+        PineRow(c, rng, pine, 1230f, 300f, 440f, 7, ArtColor.Hex("#080C26"));
 
         // fireflies
         for (int i = 0; i < 28; i++)
@@ -124,23 +125,22 @@ internal static class BackgroundArt
 
     const float PineSpriteHeight = 440f;
 
-    /// <summary>One pine silhouette at the largest size; the rows stamp it smaller.</summary>
-    static Canvas PineSprite(ArtColor color)
+    /// <summary>One pine silhouette at the largest size; the rows stamp it smaller in their own colour.</summary>
+    static Canvas PineSprite()
     {
         var sprite = new Canvas(220, (int)PineSpriteHeight + 8);
-        sprite.Fill(Pine(110f, PineSpriteHeight, PineSpriteHeight, PineSpriteHeight * 0.44f), color, soft: 1.2f);
+        sprite.Fill(Pine(110f, PineSpriteHeight, PineSpriteHeight, PineSpriteHeight * 0.44f), ArtColor.White, soft: 1.2f);
         return sprite;
     }
 
-    static void PineRow(Canvas c, RandomSource rng, float baseY, float minH, float maxH, int count, ArtColor color)
+    static void PineRow(Canvas c, RandomSource rng, Canvas sprite, float baseY, float minH, float maxH, int count, ArtColor color)
     {
-        var sprite = PineSprite(color);
         float spacing = Width / (float)count;
         for (int i = -1; i <= count; i++)
         {
             float x = (i + 0.5f) * spacing + rng.Range(-0.35f, 0.35f) * spacing;
             float h = rng.Range(minH, maxH);
-            c.Stamp(sprite, 110f, PineSpriteHeight, x, baseY + rng.Range(-8f, 8f), h / PineSpriteHeight, mirror: rng.Value < 0.5f);
+            c.StampTinted(sprite, 110f, PineSpriteHeight, x, baseY + rng.Range(-8f, 8f), h / PineSpriteHeight, color, mirror: rng.Value < 0.5f);
         }
         c.Fill(Shape.RoundBox(Width / 2f, baseY + 200f, Width, 205f, 0f), color);
     }
@@ -240,11 +240,13 @@ internal static class BackgroundArt
     static Canvas[] TreeSprites(RandomSource rng)
     {
         var sprites = new Canvas[Foliage.Length];
-        for (int i = 0; i < sprites.Length; i++)
+        int seed = rng.Range(0, int.MaxValue);
+        // each tree has its own seed, so painting them side by side stays deterministic
+        Parallel.For(0, sprites.Length, i =>
         {
             sprites[i] = new Canvas((int)(TreeSpriteRadius * 2.6f), (int)(TreeSpriteRadius * 3f));
-            Tree(sprites[i], rng, TreeSpriteRadius * 1.3f, TreeSpriteRadius * 3f - 4f, TreeSpriteRadius, Foliage[i]);
-        }
+            Tree(sprites[i], new RandomSource(seed + i), TreeSpriteRadius * 1.3f, TreeSpriteRadius * 3f - 4f, TreeSpriteRadius, Foliage[i]);
+        });
         return sprites;
     }
 
@@ -316,10 +318,9 @@ internal static class BackgroundArt
             float down = MathF.Cos(t) < -0.6f ? 0.55f : 1f;   // shorter lobes at the stem side
             return size * (0.42f + 0.58f * lobes * down + teeth);
         }
-        var blade = Shape.Polar(x, y, R, 90, rotation);
-        var a = (rotation + 180f) * MathF.PI / 180f;
-        var stem = Shape.Segment(x, y, x - MathF.Sin(a) * -size * 0.0f + MathF.Sin(rotation * MathF.PI / 180f) * -size * 0.9f,
-            y + MathF.Cos(rotation * MathF.PI / 180f) * size * 0.9f, size * 0.12f);
+        var blade = Shape.Polar(x, y, R, size * 1.2f, rotation);
+        float a = rotation * MathF.PI / 180f;
+        var stem = Shape.Segment(x, y, x - MathF.Sin(a) * size * 0.9f, y + MathF.Cos(a) * size * 0.9f, size * 0.12f);
         return blade.Union(stem);
     }
 }

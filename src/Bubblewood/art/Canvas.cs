@@ -189,7 +189,14 @@ public sealed class Canvas
     /// (ax, ay) lands on (x, y); optionally mirrored left to right. Repeated motifs (trees) are painted
     /// once and stamped, which is far cheaper than evaluating their shapes again.
     /// </summary>
-    public void Stamp(Canvas sprite, float ax, float ay, float x, float y, float scale, bool mirror = false, float opacity = 1f)
+    public void Stamp(Canvas sprite, float ax, float ay, float x, float y, float scale, bool mirror = false, float opacity = 1f) =>
+        Stamp(sprite, ax, ay, x, y, scale, mirror, opacity, null);
+
+    /// <summary>Stamps only the sprite's alpha, painted in <paramref name="tint"/> (one silhouette, many colours).</summary>
+    public void StampTinted(Canvas sprite, float ax, float ay, float x, float y, float scale, ArtColor tint, bool mirror = false) =>
+        Stamp(sprite, ax, ay, x, y, scale, mirror, tint.A, tint);
+
+    void Stamp(Canvas sprite, float ax, float ay, float x, float y, float scale, bool mirror, float opacity, ArtColor? tint)
     {
         int sw = sprite.Width, sh = sprite.Height;
         int x0 = Math.Max(0, (int)MathF.Floor(x - ax * scale)), x1 = Math.Min(Width, (int)MathF.Ceiling(x + (sw - ax) * scale));
@@ -197,14 +204,14 @@ public sealed class Canvas
         if (x1 <= x0 || y1 <= y0) return;
         float inv = 1f / scale;
         if (_parallel && (long)(x1 - x0) * (y1 - y0) > ParallelArea)
-            Parallel.For(y0, y1, py => StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1));
+            Parallel.For(y0, y1, py => StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, tint, py, x0, x1));
         else
-            for (int py = y0; py < y1; py++) StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, py, x0, x1);
+            for (int py = y0; py < y1; py++) StampRow(sprite, ax, ay, x, y, inv, mirror, opacity, tint, py, x0, x1);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
-    void StampRow(Canvas sprite, float ax, float ay, float x, float y, float inv, bool mirror, float opacity, int py, int x0, int x1)
+    void StampRow(Canvas sprite, float ax, float ay, float x, float y, float inv, bool mirror, float opacity, ArtColor? tint, int py, int x0, int x1)
     {
         int sw = sprite.Width, sh = sprite.Height;
         var s = sprite._p;
@@ -230,11 +237,19 @@ public sealed class Canvas
                 }
                 a *= opacity;
                 if (a <= 0f) continue;
+                if (tint is { } t)
+                {
+                    r = t.R * a; g = t.G * a; b = t.B * a;
+                }
+                else
+                {
+                    r *= opacity; g *= opacity; b *= opacity;
+                }
                 int i = (py * Width + px) * 4;
                 float keep = 1f - a;
-                _p[i] = r * opacity + _p[i] * keep;
-                _p[i + 1] = g * opacity + _p[i + 1] * keep;
-                _p[i + 2] = b * opacity + _p[i + 2] * keep;
+                _p[i] = r + _p[i] * keep;
+                _p[i + 1] = g + _p[i + 1] * keep;
+                _p[i + 2] = b + _p[i + 2] * keep;
                 _p[i + 3] = a + _p[i + 3] * keep;
             }
         }

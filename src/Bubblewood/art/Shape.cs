@@ -45,19 +45,12 @@ public abstract class Shape
         return new PolygonShape(v);
     }
 
-    /// <summary>A closed outline r(θ) around (cx, cy), sampled into a polygon; θ = 0 points up, clockwise.</summary>
-    public static Shape Polar(float cx, float cy, Func<float, float> radius, int samples = 160, float rotationDeg = 0f)
-    {
-        var v = new Vec2[samples];
-        for (int i = 0; i < samples; i++)
-        {
-            float t = i * MathF.Tau / samples;
-            float a = t + (rotationDeg - 90f) * MathF.PI / 180f;
-            float r = radius(t);
-            v[i] = new Vec2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return new PolygonShape(v);
-    }
+    /// <summary>
+    /// A closed outline r(θ) around (cx, cy); θ = 0 points up, clockwise. The distance is estimated from
+    /// the radial gap and the curve's slope, which keeps star-like outlines (leaves) cheap to paint.
+    /// </summary>
+    public static Shape Polar(float cx, float cy, Func<float, float> radius, float maxRadius, float rotationDeg = 0f) =>
+        new PolarShape(cx, cy, radius, maxRadius, rotationDeg);
 
     /// <summary>Everything below the curve y = height(x) (canvas y grows downward).</summary>
     public static Shape Below(Func<float, float> height, float minX, float maxX, float bottom) =>
@@ -232,6 +225,26 @@ public abstract class Shape
                 if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
             }
             return s * MathF.Sqrt(d);
+        }
+    }
+
+    sealed class PolarShape(float cx, float cy, Func<float, float> radius, float maxRadius, float rotationDeg) : Shape
+    {
+        readonly float _turn = rotationDeg * MathF.PI / 180f;
+
+        public override ArtRect Bounds => ArtRect.Around(cx, cy, maxRadius, maxRadius);
+
+        public override float Distance(float x, float y)
+        {
+            float dx = x - cx, dy = y - cy;
+            float rho = MathF.Sqrt(dx * dx + dy * dy);
+            float t = MathF.Atan2(dx, -dy) - _turn;
+            t -= MathF.Floor(t / MathF.Tau) * MathF.Tau;
+            const float e = 0.01f;
+            float r = radius(t);
+            float slope = (radius(t + e) - radius(t - e)) / (2f * e);
+            float k = rho > 1e-3f ? slope / rho : 0f;
+            return (rho - r) / MathF.Sqrt(1f + k * k);
         }
     }
 
