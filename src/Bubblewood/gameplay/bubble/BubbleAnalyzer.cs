@@ -15,8 +15,8 @@ namespace Bubblewood.Gameplay.Bubble;
 /// </summary>
 public sealed class BubbleAnalyzer : Component, IBubbleKinds
 {
-    // Spreads stop following walls after this many bounces; a level aim never gets near it, but a ray
-    // running exactly sideways between two walls would otherwise bounce forever.
+    // The bouncy line ends after this many wall hits. A real aim never gets near it, but the pointer is
+    // read when the bubble lands, and a line running sideways between two walls would bounce forever.
     internal const int MaxBouncyPasses = 64;
 
     public BubbleType normalType = null!;
@@ -326,7 +326,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
                 Take(hit, level);
                 if (IsExplosive(hit)) GetAffectedExplosive(hit, level + 1, increaseLevel: false);
             }
-            if (wall.Collider.Node.Tag == "Border") return;
+            if (wall.Collider.Node.Tag == PhysicsLayers.BorderTag) return;
             d -= 2f * Vec2.Dot(d, wall.Normal) * wall.Normal;
             origin = wall.Point;
         }
