@@ -2,25 +2,29 @@ namespace Bubblewood.Platform;
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vec2 Size = Vec2.One;
+    Vec2 _size = Vec2.One;
+    OrientedBox _box;
 
-    internal OrientedBox WorldBox
+    public Vec2 Size
     {
-        get
-        {
-            var s = Node.LossyScale;
-            var half = new Vec2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
-            return new OrientedBox(WorldCentre, half, Node.Rotation);
-        }
+        get => _size;
+        set { _size = value; Invalidate(); }
     }
 
-    internal override bool ContainsPoint(Vec2 point, float tolerance) => WorldBox.Contains(point, tolerance);
+    protected override void UpdateWorldShape()
+    {
+        var s = Node.LossyScale;
+        var half = new Vec2(MathF.Abs(_size.X * s.X), MathF.Abs(_size.Y * s.Y)) * 0.5f;
+        _box = new OrientedBox(ToWorld(Offset), half, Node.Rotation);
+    }
+
+    internal override bool ContainsPoint(Vec2 point, float tolerance) => _box.Contains(point, tolerance);
 
     internal override bool IntersectRay(Vec2 origin, Vec2 direction, float maxDistance, out float distance, out Vec2 normal) =>
-        WorldBox.IntersectRay(origin, direction, maxDistance, out distance, out normal);
+        _box.IntersectRay(origin, direction, maxDistance, out distance, out normal);
 
     internal override bool OverlapsCircle(Vec2 centre, float radius) =>
-        Vec2.DistanceSquared(WorldBox.ClosestPoint(centre), centre) <= radius * radius;
+        Vec2.DistanceSquared(_box.ClosestPoint(centre), centre) <= radius * radius;
 
-    internal override bool OverlapsBox(in OrientedBox box) => WorldBox.Overlaps(box);
+    internal override bool OverlapsBox(in OrientedBox box) => _box.Overlaps(box);
 }

@@ -2,31 +2,45 @@ namespace Bubblewood.Platform;
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius = 0.5f;
+    float _radius = 0.5f;
+    Vec2 _centre;
+    float _worldRadius;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Invalidate(); }
+    }
 
     /// <summary>The radius in world units: scaled by the larger of the node's x and y scale.</summary>
     public float WorldRadius
     {
         get
         {
-            var s = Node.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            Refresh();
+            return _worldRadius;
         }
+    }
+
+    protected override void UpdateWorldShape()
+    {
+        _centre = ToWorld(Offset);
+        var s = Node.LossyScale;
+        _worldRadius = _radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     internal override bool ContainsPoint(Vec2 point, float tolerance)
     {
-        float r = WorldRadius + tolerance;
-        return Vec2.DistanceSquared(point, WorldCentre) <= r * r;
+        float r = _worldRadius + tolerance;
+        return Vec2.DistanceSquared(point, _centre) <= r * r;
     }
 
     internal override bool IntersectRay(Vec2 origin, Vec2 direction, float maxDistance, out float distance, out Vec2 normal)
     {
         distance = 0f;
         normal = default;
-        var centre = WorldCentre;
-        float r = WorldRadius;
-        var m = origin - centre;
+        float r = _worldRadius;
+        var m = origin - _centre;
         float b = Vec2.Dot(m, direction);
         float c = m.LengthSquared() - r * r;
         if (c > 0f && b > 0f) return false;
@@ -37,20 +51,16 @@ public sealed class CircleCollider2D : Collider2D
         if (t > maxDistance) return false;
         distance = t;
         var point = origin + direction * t;
-        normal = r > 0f ? Vec2.Normalize(point - centre) : -direction;
+        normal = r > 0f ? Vec2.Normalize(point - _centre) : -direction;
         return true;
     }
 
     internal override bool OverlapsCircle(Vec2 centre, float radius)
     {
-        float r = WorldRadius + radius;
-        return Vec2.DistanceSquared(centre, WorldCentre) <= r * r;
+        float r = _worldRadius + radius;
+        return Vec2.DistanceSquared(centre, _centre) <= r * r;
     }
 
-    internal override bool OverlapsBox(in OrientedBox box)
-    {
-        var centre = WorldCentre;
-        float r = WorldRadius;
-        return Vec2.DistanceSquared(box.ClosestPoint(centre), centre) <= r * r;
-    }
+    internal override bool OverlapsBox(in OrientedBox box) =>
+        Vec2.DistanceSquared(box.ClosestPoint(_centre), _centre) <= _worldRadius * _worldRadius;
 }

@@ -2,12 +2,21 @@ namespace Bubblewood.Platform;
 
 /// <summary>
 /// A shape that the 2D queries can find while its component is enabled and its node active.
-/// Layer and tag are those of its node.
+/// Layer and tag are those of its node. The world shape is worked out again only after the node (or a
+/// parent) has moved or the shape has been changed.
 /// </summary>
 public abstract class Collider2D : Component
 {
+    Vec2 _offset;
+    bool _cached;
+    int _version;
+
     /// <summary>Shape centre relative to the node, in local units.</summary>
-    public Vec2 Offset;
+    public Vec2 Offset
+    {
+        get => _offset;
+        set { _offset = value; Invalidate(); }
+    }
 
     public bool IsTrigger;
 
@@ -19,13 +28,24 @@ public abstract class Collider2D : Component
     protected override void OnEnable() => Engine.Physics.Add(this);
     protected override void OnDisable() => Engine.Physics.Remove(this);
 
-    internal Vec2 WorldCentre
+    protected void Invalidate() => _cached = false;
+
+    /// <summary>Brings the world shape up to date; every query calls it before looking at the shape.</summary>
+    internal void Refresh()
     {
-        get
-        {
-            var p = Node.TransformPoint(new Vec3(Offset, 0f));
-            return new Vec2(p.X, p.Y);
-        }
+        int version = Node.TransformVersion;
+        if (_cached && version == _version) return;
+        _cached = true;
+        _version = version;
+        UpdateWorldShape();
+    }
+
+    protected abstract void UpdateWorldShape();
+
+    protected Vec2 ToWorld(Vec2 local)
+    {
+        var p = Node.TransformPoint(new Vec3(local, 0f));
+        return new Vec2(p.X, p.Y);
     }
 
     /// <summary>Whether the point lies inside or within <paramref name="tolerance"/> of the shape.</summary>

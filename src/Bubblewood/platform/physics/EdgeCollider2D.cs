@@ -1,20 +1,30 @@
 namespace Bubblewood.Platform;
 
-/// <summary>An open chain of line segments through <see cref="Points"/> (local units). It has no area.</summary>
+/// <summary>
+/// An open chain of line segments through <see cref="Points"/> (local units). It has no area.
+/// Assign a new array to change the points; changes made inside the array are not noticed.
+/// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {
-    public Vec2[] Points = { new(-0.5f, 0f), new(0.5f, 0f) };
+    Vec2[] _points = { new(-0.5f, 0f), new(0.5f, 0f) };
+    Vec2[] _world = new Vec2[2];
 
-    Vec2 World(int i)
+    public Vec2[] Points
     {
-        var p = Node.TransformPoint(new Vec3(Points[i] + Offset, 0f));
-        return new Vec2(p.X, p.Y);
+        get => _points;
+        set { _points = value; Invalidate(); }
+    }
+
+    protected override void UpdateWorldShape()
+    {
+        if (_world.Length != _points.Length) _world = new Vec2[_points.Length];
+        for (int i = 0; i < _points.Length; i++) _world[i] = ToWorld(_points[i] + Offset);
     }
 
     internal override bool ContainsPoint(Vec2 point, float tolerance)
     {
-        for (int i = 0; i + 1 < Points.Length; i++)
-            if (Geometry2D.DistanceSquaredToSegment(point, World(i), World(i + 1)) <= tolerance * tolerance) return true;
+        for (int i = 0; i + 1 < _world.Length; i++)
+            if (Geometry2D.DistanceSquaredToSegment(point, _world[i], _world[i + 1]) <= tolerance * tolerance) return true;
         return false;
     }
 
@@ -23,10 +33,10 @@ public sealed class EdgeCollider2D : Collider2D
         distance = float.MaxValue;
         normal = default;
         bool found = false;
-        for (int i = 0; i + 1 < Points.Length; i++)
+        for (int i = 0; i + 1 < _world.Length; i++)
         {
-            var a = World(i);
-            var b = World(i + 1);
+            var a = _world[i];
+            var b = _world[i + 1];
             if (!Geometry2D.RaySegment(origin, direction, a, b, out float t) || t > maxDistance || t >= distance) continue;
             distance = t;
             var edge = b - a;
@@ -40,15 +50,15 @@ public sealed class EdgeCollider2D : Collider2D
 
     internal override bool OverlapsCircle(Vec2 centre, float radius)
     {
-        for (int i = 0; i + 1 < Points.Length; i++)
-            if (Geometry2D.DistanceSquaredToSegment(centre, World(i), World(i + 1)) <= radius * radius) return true;
+        for (int i = 0; i + 1 < _world.Length; i++)
+            if (Geometry2D.DistanceSquaredToSegment(centre, _world[i], _world[i + 1]) <= radius * radius) return true;
         return false;
     }
 
     internal override bool OverlapsBox(in OrientedBox box)
     {
-        for (int i = 0; i + 1 < Points.Length; i++)
-            if (box.OverlapsSegment(World(i), World(i + 1))) return true;
+        for (int i = 0; i + 1 < _world.Length; i++)
+            if (box.OverlapsSegment(_world[i], _world[i + 1])) return true;
         return false;
     }
 }

@@ -86,8 +86,16 @@ public sealed class Physics2D
     {
         t = 0f;
         normal = default;
-        if (!filter.Accepts(c) || c.ContainsPoint(origin, SurfaceTolerance)) return false;
+        if (!filter.Accepts(c)) return false;
+        c.Refresh();
+        if (c.ContainsPoint(origin, SurfaceTolerance)) return false;
         return c.IntersectRay(origin, direction, distance, out t, out normal);
+    }
+
+    static Collider2D Refreshed(Collider2D c)
+    {
+        c.Refresh();
+        return c;
     }
 
     static bool Normalize(ref Vec2 direction)
@@ -109,7 +117,7 @@ public sealed class Physics2D
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (filter.Accepts(c) && c.OverlapsCircle(centre, radius)) results.Add(c);
+            if (filter.Accepts(c) && Refreshed(c).OverlapsCircle(centre, radius)) results.Add(c);
         }
         return results.Count;
     }
@@ -121,7 +129,7 @@ public sealed class Physics2D
         for (int i = 0; i < _colliders.Count && n < results.Length; i++)
         {
             var c = _colliders[i];
-            if (filter.Accepts(c) && c.OverlapsCircle(centre, radius)) results[n++] = c;
+            if (filter.Accepts(c) && Refreshed(c).OverlapsCircle(centre, radius)) results[n++] = c;
         }
         return n;
     }
@@ -134,7 +142,7 @@ public sealed class Physics2D
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (filter.Accepts(c) && c.OverlapsBox(box)) results.Add(c);
+            if (filter.Accepts(c) && Refreshed(c).OverlapsBox(box)) results.Add(c);
         }
         return results.Count;
     }
@@ -150,7 +158,7 @@ public sealed class Physics2D
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (filter.Accepts(c) && c is not EdgeCollider2D && c.ContainsPoint(point, 0f)) results.Add(c);
+            if (filter.Accepts(c) && c is not EdgeCollider2D && Refreshed(c).ContainsPoint(point, 0f)) results.Add(c);
         }
         return results.Count;
     }

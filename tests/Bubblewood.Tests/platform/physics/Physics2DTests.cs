@@ -152,4 +152,23 @@ public class Physics2DTests
         Assert.Equal(0, Physics.OverlapPoint(new Vec2(3.3f, 0f), ContactFilter.NoFilter, _colliders));
         Assert.Equal(0, Physics.OverlapPoint(new Vec2(-2.5f, -2.5f), ContactFilter.NoFilter, _colliders)); // edges have no inside
     }
+
+    [Fact]
+    public void Queries_follow_a_collider_that_moves_with_its_parent_or_changes_shape_after_a_query()
+    {
+        var parent = _engine.CreateNode("board");
+        var c = Circle("c", 0f, 0f);
+        c.Node.SetParent(parent);
+        Assert.Equal(1, Physics.OverlapPoint(Vec2.Zero, ContactFilter.NoFilter, _colliders));
+        parent.LocalPosition = new Vec3(0f, 3f, 0f);
+        Assert.Equal(0, Physics.OverlapPoint(Vec2.Zero, ContactFilter.NoFilter, _colliders));
+        Assert.Equal(1, Physics.OverlapPoint(new Vec2(0f, 3.4f), ContactFilter.NoFilter, _colliders));
+        c.Radius = 0.3f;
+        Assert.Equal(0, Physics.OverlapPoint(new Vec2(0f, 3.4f), ContactFilter.NoFilter, _colliders));
+        c.Node.LocalScale = new Vec3(2f, 2f, 1f);
+        Assert.Equal(1, Physics.OverlapPoint(new Vec2(0f, 3.5f), ContactFilter.NoFilter, _colliders));
+        c.Offset = new Vec2(1f, 0f);
+        Assert.True(Physics.Raycast(new Vec2(5f, 3f), -Vec2.UnitX, 10f, PhysicsLayers.AllLayers, out var hit));
+        Assert.Equal(2.6f, hit.Point.X, 4); // centre at x 2 (offset scaled), radius 0.6
+    }
 }
