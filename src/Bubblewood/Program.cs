@@ -50,7 +50,7 @@ public static class Program
 
         var art = ArtLibrary.Generate();
         var sprites = new ArtSpriteSource(art);
-        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue") };
+        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue"), PreloadSprites = art.Names };
         Engine engine;
         if (options.Gallery)
         {

@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? ScreenshotPath;
     /// <summary>Sprite shown as the window's icon, from the texture cache's sprite source.</summary>
     public string? IconSprite;
+    /// <summary>Sprites uploaded when the window opens rather than on the frame each first shows.</summary>
+    public IEnumerable<string>? PreloadSprites;
     /// <summary>Print the mean time per frame when the run ends.</summary>
     public bool ReportFrameTimes;
 }

@@ -63,6 +63,7 @@ public sealed class RaylibHost : IDisposable
     {
         Open();
         SetIcon();
+        if (_options.PreloadSprites != null) Textures.Preload(_options.PreloadSprites);
         engine.InputBackend = Input;
         engine.RenderBackend = Renderer;
         if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
