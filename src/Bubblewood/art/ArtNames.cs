@@ -33,6 +33,7 @@ public static class ArtNames
     public const string AimCircle = "Fx/Aim Circle";
     public const string StarParticle = "Fx/Star";
     public const string LeafParticle = "Fx/Leaf";
+    public const string Rays = "Fx/Rays";
 
     public const string Cobweb = "Cobweb";
     public const string CobwebCenter = "Cobweb/Center";
@@ -46,7 +47,7 @@ public static class ArtNames
     public const string OrbFull = "Orb/Preview";
 
     /// <summary>Icon names: "Pause", "Play", "Home", "Retry", "Settings", "Close", "Sound On", "Sound Off", "Music On",
-    /// "Music Off", "Mystery", "Back", "Lock", "Bird", "Star", and the power-ups "Extra Moves", "Bouncy", "Color",
+    /// "Music Off", "Mystery", "Back", "Switch", "Lock", "Bird", "Star", and the power-ups "Extra Moves", "Bouncy", "Color",
     /// "Flash" (each also as "... Disabled").</summary>
     public static string Icon(string name) => "UI/Icon " + name;
 

@@ -195,8 +195,16 @@ internal static class BackgroundArt
         var trees = TreeSprites(rng);
         TreeRow(c, rng, trees, 1060f, 8, 60f, 88f);
         Ridge(c, 1170f, 26f, 17, ArtColor.Hex("#8E4526"));
-        TreeRow(c, rng, trees, 1215f, 4, 95f, 130f);
+        TreeRow(c, rng, trees, 1225f, 5, 72f, 100f);
         Ridge(c, 1235f, 14f, 21, ArtColor.Hex("#6E331C"));
+
+        // fallen leaves on the ground
+        for (int i = 0; i < 90; i++)
+        {
+            float x = rng.Range(0f, Width), y = rng.Range(1190f, Height);
+            var tint = Foliage[rng.Range(0, Foliage.Length)].Darken(rng.Range(0.05f, 0.3f));
+            c.Fill(Shape.Ellipse(x, y, rng.Range(3f, 7f), rng.Range(1.5f, 3f), rng.Range(-30f, 30f)), tint, soft: 1.2f);
+        }
 
         // leaves in the air
         for (int i = 0; i < 34; i++)

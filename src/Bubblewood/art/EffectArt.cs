@@ -21,6 +21,7 @@ internal static class EffectArt
         Add(list, ArtNames.AimCircle, 128, AimCircle);
         Add(list, ArtNames.StarParticle, 48, StarParticle);
         Add(list, ArtNames.LeafParticle, 48, LeafParticle);
+        Add(list, ArtNames.Rays, 512, Rays);
     }
 
     static void Add(List<ArtRecipe> list, string name, int size, Action<Canvas> paint) =>
@@ -97,6 +98,20 @@ internal static class EffectArt
         c.Fill(star.Translate(0f, 2f), ArtPalette.GoldDeep.WithAlpha(0.5f), soft: 3f);
         c.Fill(star.Expand(1.2f), ArtPalette.GoldDeep);
         c.Fill(star, Paint.Vertical(6f, 42f, (0f, ArtColor.Hex("#FFF5B8")), (1f, ArtPalette.Gold)));
+    }
+
+    /// <summary>Soft light rays fanning out (to spin slowly behind the stars of a won level).</summary>
+    static void Rays(Canvas c)
+    {
+        const float m = 256f;
+        var rays = new List<Shape>();
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = (i * 30f - 6f) * MathF.PI / 180f, a1 = (i * 30f + 6f) * MathF.PI / 180f;
+            rays.Add(Shape.Polygon([new(m, m), new(m + MathF.Cos(a0) * 260f, m + MathF.Sin(a0) * 260f), new(m + MathF.Cos(a1) * 260f, m + MathF.Sin(a1) * 260f)]));
+        }
+        c.Fill(Shape.UnionAll(rays), Paint.Radial(m, m, 250f, (0f, ArtColor.White.WithAlpha(0.9f)), (0.5f, ArtColor.White.WithAlpha(0.35f)), (1f, ArtColor.White.WithAlpha(0f))), soft: 6f);
+        c.Fill(Shape.Circle(m, m, 40f), ArtColor.White.WithAlpha(0.6f), soft: 120f);
     }
 
     static void LeafParticle(Canvas c) => BackgroundArt.Leaf(c, 24f, 24f, 19f, 20f, ArtColor.Hex("#E8742A"));

@@ -24,6 +24,7 @@ internal static class IconArt
             .Union(Shape.Segment(M - 30f, M - 30f, M + 30f, M + 30f, 6f)));
         Glyph(list, ArtNames.Icon("Mystery"), Question());
         Glyph(list, ArtNames.Icon("Back"), Back());
+        Glyph(list, ArtNames.Icon("Switch"), Switch());
         Add(list, ArtNames.Icon("Lock"), c => LockArt.Padlock(c, M, M + 8f, 26f));
         Add(list, ArtNames.Icon("Bird"), c => BirdArt.Paint(c, "Blue", BirdArt.Pose.Sit, M, M + 2f, 74f, symbol: false));
         Add(list, ArtNames.Icon("Star"), c =>
@@ -130,6 +131,16 @@ internal static class IconArt
         var neck = Shape.Segment(M + 2f, M + 4f, M, M + 12f, 11f);
         var dot = Shape.Circle(M, M + 29f, 7f);
         return hook.Union(neck).Union(dot);
+    }
+
+    /// <summary>Two arrows chasing each other round: swap the launcher's bubbles.</summary>
+    static Shape Switch()
+    {
+        // the upper arc runs over the top to an arrow pointing down on the right; the lower one mirrors it
+        var upper = Shape.Ring(M, M, 26f, 10f).Intersect(Shape.HalfPlane(0f, M, 0f, 1f)).Subtract(Shape.Circle(M - 26f, M, 9f));
+        var head = Shape.Polygon([new(M + 12f, M - 2f), new(M + 40f, M - 2f), new(M + 26f, M + 16f)]).Expand(2f);
+        var half = upper.Union(head);
+        return half.Union(half.Rotate(180f, M, M));
     }
 
     static Shape Back() =>

@@ -20,6 +20,9 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             Assert.True(sprite.PixelsPerUnit > 0f, recipe.Name);
             Assert.InRange(sprite.Pivot.X, 0f, 1f);
             Assert.InRange(sprite.Pivot.Y, 0f, 1f);
+            // nine-slice corners must leave a middle to stretch
+            Assert.True(sprite.Slice.Left + sprite.Slice.Right < sprite.Width && sprite.Slice.Top + sprite.Slice.Bottom < sprite.Height,
+                $"{recipe.Name} slice borders do not fit");
         }
     }
 
