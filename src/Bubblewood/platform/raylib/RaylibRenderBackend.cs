@@ -6,7 +6,7 @@ namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
 /// Draws each frame: clear to the camera's colour, then the scene through the main camera and the UI in
-/// screen pixels, interleaved by sorting layer, then any overlays. A requested screenshot is read back
+/// screen pixels, interleaved by sorting layer. A requested screenshot is read back
 /// before the frame is presented.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
@@ -14,7 +14,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly FrameDrawOrder _order = new();
     readonly RaylibDrawSurface _surface;
     readonly RaylibUiRenderer _ui;
-    readonly List<IScreenOverlay> _overlays = new();
     string? _screenshotPath;
     long _drawTicks, _presentTicks;
 
@@ -34,9 +33,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     /// <summary>Stopwatch ticks the last frame spent presenting (buffer swap, and waiting for the frame cap).</summary>
     public long LastPresentTicks => _presentTicks;
-
-    /// <summary>Screen-space drawing after the scene and the UI, in the order added.</summary>
-    public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
     /// <summary>The next drawn frame is also written to this PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -75,11 +71,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         if (inWorld) RL.EndMode2D();
         _ui.EndClip();
-        for (int i = 0; i < _overlays.Count; i++)
-        {
-            try { _overlays[i].DrawOverlay(engine); }
-            catch (Exception e) { Log.Exception(e); }
-        }
         RL.EndBlendMode();
         Textures.FinishUploads();
         _drawTicks = Stopwatch.GetTimestamp() - start;

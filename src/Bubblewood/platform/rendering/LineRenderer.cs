@@ -14,6 +14,10 @@ public sealed class LineRenderer : Renderer
     public Gradient ColorGradient = new();
     /// <summary>When false the points are in the node's local space.</summary>
     public bool UseWorldSpace = true;
+    /// <summary>When set, the line is drawn as this sprite repeated along it (a dotted aim line) instead of a strip.</summary>
+    public string? DotSprite;
+    /// <summary>World units between the centres of neighbouring dots; the first dot sits on the first point.</summary>
+    public float DotSpacing = 0.4f;
 
     public float Width
     {
@@ -63,7 +67,38 @@ public sealed class LineRenderer : Renderer
             var p = UseWorldSpace ? _positions[i] : Node.TransformPoint(_positions[i]);
             _scratch[i] = new Vec2(p.X, p.Y);
         }
-        int vertices = PolylineStrip.Build(_scratch.AsSpan(0, _count), StartWidth, EndWidth, ColorGradient, ref _strip);
-        if (vertices > 0) surface.DrawStrip(_strip.AsSpan(0, vertices));
+        if (DotSprite != null) DrawDots(surface, _scratch.AsSpan(0, _count));
+        else
+        {
+            int vertices = PolylineStrip.Build(_scratch.AsSpan(0, _count), StartWidth, EndWidth, ColorGradient, ref _strip);
+            if (vertices > 0) surface.DrawStrip(_strip.AsSpan(0, vertices));
+        }
+    }
+
+    void DrawDots(IDrawSurface surface, ReadOnlySpan<Vec2> points)
+    {
+        float total = 0f;
+        for (int i = 1; i < points.Length; i++) total += Vec2.Distance(points[i - 1], points[i]);
+        if (total <= 1e-6f || DotSpacing <= 1e-4f) return;
+        var draw = new SpriteDraw { Sprite = DotSprite!, Pivot = new Vec2(0.5f, 0.5f) };
+        int segment = 1;
+        float segmentStart = 0f, segmentLength = Vec2.Distance(points[0], points[1]);
+        for (int k = 0; k * DotSpacing <= total + 1e-4f; k++)
+        {
+            float d = k * DotSpacing;
+            while (d > segmentStart + segmentLength && segment < points.Length - 1)
+            {
+                segmentStart += segmentLength;
+                segment++;
+                segmentLength = Vec2.Distance(points[segment - 1], points[segment]);
+            }
+            float along = segmentLength > 0f ? Math.Clamp((d - segmentStart) / segmentLength, 0f, 1f) : 0f;
+            float t = Math.Min(1f, d / total);
+            float width = StartWidth + (EndWidth - StartWidth) * t;
+            draw.Position = Vec2.Lerp(points[segment - 1], points[segment], along);
+            draw.Size = new Vec2(width, width);
+            draw.Tint = ColorGradient.Evaluate(t);
+            if (draw.Tint.A > 0f && width > 0f) surface.DrawSprite(in draw);
+        }
     }
 }

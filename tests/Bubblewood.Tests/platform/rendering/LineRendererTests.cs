@@ -77,4 +77,25 @@ public class LineRendererTests
         Assert.Equal(Vec3.Zero, line.GetPosition(19));
         Assert.Throws<ArgumentOutOfRangeException>(() => line.GetPosition(20));
     }
+
+    [Fact]
+    public void DottedLineSpacesDotsEvenlyRoundCornersAndFadesThem()
+    {
+        var engine = new Engine(1);
+        var recorder = new RecordingDrawSurface();
+        engine.RenderBackend = new HeadlessRenderBackend { Recorder = recorder };
+        var line = engine.CreateNode("aim").AddComponent<LineRenderer>();
+        line.DotSprite = "Fx/Aim Dot";
+        line.DotSpacing = 0.5f;
+        line.ColorGradient = Gradient.Linear(Color.White, Color.White.WithAlpha(0.5f));
+        // 1 unit right, then 1 unit up: dots at 0, 0.5, 1 (the corner), 1.5, 2
+        line.SetPositions(new[] { new Vec3(0, 0, 0), new Vec3(1, 0, 0), new Vec3(1, 1, 0) });
+
+        engine.Step(1f / 60f);
+
+        Assert.Empty(recorder.Strips);
+        var positions = recorder.Sprites.Select(s => s.Position).ToArray();
+        Assert.Equal(new[] { new Vec2(0, 0), new Vec2(0.5f, 0), new Vec2(1, 0), new Vec2(1, 0.5f), new Vec2(1, 1) }, positions);
+        Assert.Equal(0.75f, recorder.Sprites[2].Tint.A, 4);
+    }
 }
