@@ -362,7 +362,50 @@ public sealed class Canvas
             o[j + 2] = ToByte(_p[j + 2] * inv);
             o[j + 3] = ToByte(a);
         }
+        BleedColour(image);
         return image;
+    }
+
+    /// <summary>
+    /// Gives fully transparent pixels next to paint the colour of their painted neighbours (alpha stays 0),
+    /// so a texture filtered on the GPU does not pull black into the anti-aliased edges.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void BleedColour(PixelImage image)
+    {
+        int w = image.Width, h = image.Height;
+        var o = image.Pixels;
+        var coloured = new bool[w * h];
+        for (int i = 0; i < coloured.Length; i++) coloured[i] = o[i * 4 + 3] > 0;
+        var next = new List<int>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (coloured[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        int ny = y + dy;
+                        if (ny < 0 || ny >= h) continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx;
+                            if (nx < 0 || nx >= w) continue;
+                            int k = ny * w + nx;
+                            if (!coloured[k]) continue;
+                            r += o[k * 4]; g += o[k * 4 + 1]; b += o[k * 4 + 2]; n++;
+                        }
+                    }
+                    if (n == 0) continue;
+                    o[i * 4] = (byte)(r / n); o[i * 4 + 1] = (byte)(g / n); o[i * 4 + 2] = (byte)(b / n);
+                    next.Add(i);
+                }
+            foreach (int i in next) coloured[i] = true;
+        }
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
