@@ -48,6 +48,16 @@ public class LevelManagerTests
         }
     }
 
+    [Fact]
+    public void The_level_row_zero_is_an_unshifted_board_row()
+    {
+        // level files give odd rows ten cells; that holds only while the bottom cell sits in an even row
+        Assert.Equal(0, _f.Board.StartPoint.BottomCell.Y & 1);
+        var layout = _f.Board.Grid.Grid;
+        Assert.Equal(-5f, layout.CellToLocal(_f.Board.StartPoint.BottomCell).X, 4);
+        Assert.Equal(4.5f, layout.CellToLocal(_f.Board.StartPoint.BottomCell + new Cell(9, 1)).X, 4);
+    }
+
     static IEnumerable<Cell> AdjacentCells(Cell c)
     {
         // the level's row 0 is an even board row, so odd stored rows are the shifted ones
