@@ -25,7 +25,7 @@ internal static class OrbArt
         list.Add(new ArtRecipe(ArtNames.OrbGlass, Size, Size, centre, 128f, SliceBorder.None, Glass));
         list.Add(new ArtRecipe(ArtNames.OrbMask, Size, Size, centre, 128f, SliceBorder.None,
             c => c.Fill(Shape.Circle(M, M, R - 4f), ArtColor.White)));
-        list.Add(new ArtRecipe(ArtNames.OrbStand, 224, 96, new Vec2(0.5f, 0.15f), 128f, SliceBorder.None, Stand));
+        list.Add(new ArtRecipe(ArtNames.OrbStand, 224, 100, new Vec2(0.5f, 0.16f), 128f, SliceBorder.None, Stand));
         list.Add(new ArtRecipe(ArtNames.OrbFull, Size, Size, centre, 128f, SliceBorder.None, Full));
     }
 
@@ -71,19 +71,30 @@ internal static class OrbArt
         c.Fill(rim, ArtColor.White.WithAlpha(0.4f), soft: 3f);
     }
 
+    /// <summary>A golden goblet-like stand; the orb rests in its rim.</summary>
     static void Stand(Canvas c)
     {
         float cx = 112f;
-        var cup = Shape.Ellipse(cx, 18f, 70f, 14f).Outline(8f).Intersect(Shape.HalfPlane(0f, 14f, 0f, -1f))
-            .Union(Shape.Polygon([new(cx - 60f, 20f), new(cx + 60f, 20f), new(cx + 30f, 62f), new(cx - 30f, 62f)]));
-        var foot = Shape.RoundBox(cx, 78f, 72f, 12f, 10f);
-        var neck = Shape.RoundBox(cx, 64f, 22f, 8f, 4f);
-        var all = cup.Union(foot).Union(neck);
-        c.Fill(all.Translate(0f, 5f), ArtPalette.Ink.WithAlpha(0.4f), soft: 8f);
-        c.Fill(all.Expand(1.6f), ArtPalette.WoodDeep);
-        c.Fill(all, Paint.Linear(cx - 72f, 0f, cx + 72f, 0f, (0f, ArtPalette.Wood.Lighten(0.3f)), (0.45f, ArtPalette.Wood), (1f, ArtPalette.WoodDeep)));
-        c.Fill(Shape.RoundBox(cx, 40f, 55f, 3.5f, 3f), ArtPalette.Gold);
-        c.Fill(all.Subtract(all.Translate(0f, 2f)), ArtColor.White.WithAlpha(0.4f));
+        var gold = Art.Paint.Linear(cx - 70f, 0f, cx + 70f, 0f,
+            (0f, ArtPalette.GoldDeep), (0.3f, ArtColor.Hex("#FFE9A0")), (0.55f, ArtPalette.Gold), (1f, ArtPalette.GoldDeep.Darken(0.2f)));
+        var cup = Shape.Ellipse(cx, 16f, 64f, 40f).Intersect(Shape.HalfPlane(0f, 16f, 0f, -1f));
+        var stem = Shape.RoundBox(cx, 62f, 13f, 12f, 5f);
+        var knot = Shape.Ellipse(cx, 58f, 20f, 7f);
+        var foot = Shape.Ellipse(cx, 80f, 58f, 11f).Union(Shape.RoundBox(cx, 75f, 58f, 5f, 2f));
+        var all = Shape.UnionAll([cup, stem, knot, foot]);
+        c.Fill(Shape.Ellipse(cx, 86f, 76f, 9f), ArtPalette.Ink.WithAlpha(0.45f), soft: 10f);
+        c.Fill(all.Expand(1.8f), ArtPalette.GoldDeep.Darken(0.5f));
+        c.Fill(all, gold);
+        // the rim seen from slightly above
+        var rim = Shape.Ellipse(cx, 16f, 64f, 11f);
+        c.Fill(rim.Expand(1.5f), ArtPalette.GoldDeep.Darken(0.5f));
+        c.Fill(rim, ArtPalette.Gold.Lighten(0.25f));
+        c.Fill(Shape.Ellipse(cx, 17f, 55f, 7f), ArtColor.Hex("#4A2A08"));
+        c.Fill(all.Subtract(all.Translate(0f, 2f)), ArtColor.White.WithAlpha(0.5f));
+        // a violet gem on the front
+        var gem = Shape.Polygon([new(cx, 30f), new(cx + 9f, 38f), new(cx, 47f), new(cx - 9f, 38f)]).Expand(1f);
+        c.Fill(gem.Expand(1.5f), ArtColor.Hex("#3A0E6A"));
+        c.Fill(gem, Art.Paint.Vertical(30f, 47f, (0f, ArtColor.Hex("#F0C8FF")), (1f, ArtColor.Hex("#8A2FE0"))));
     }
 
     /// <summary>The whole orb half full, for previews and menus.</summary>
