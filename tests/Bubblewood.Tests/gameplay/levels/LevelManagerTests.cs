@@ -170,6 +170,34 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_landed_shot_joins_the_list_and_takes_its_place_by_height_once_the_grid_settles()
+    {
+        var data = _f.Loader.GetLevel(1);
+        _f.LoadAndSetUp(data);
+        var shot = _f.Board.BubbleSpawner.Spawn(_f.Tile("Normal Blue"));
+        var target = _f.Board.Grid.Grid.CellToWorld(_f.Board.StartPoint.BottomCell + new Cell(4, 0)); // the gap in level 1's bottom row
+        shot.Shoot(new[] { target - new Vec3(0f, 6f, 0f), target });
+        _f.Run(1f);
+        Assert.Same(shot, _f.Manager.Bubbles[^1]); // appended on landing
+
+        _f.Board.Grid.Add(shot);
+        _f.Board.Grid.AlignPositionAnimated();
+        _f.Run(3f);
+        var bubbles = _f.Manager.Bubbles;
+        Assert.Contains(shot, bubbles);
+        for (int i = 1; i < bubbles.Count; i++) Assert.True(bubbles[i - 1].Node.Position.Y >= bubbles[i].Node.Position.Y);
+    }
+
+    [Fact]
+    public void A_level_without_opening_bubbles_has_no_custom_bubble()
+    {
+        var generated = _f.Loader.GetLevel(_f.Loader.DefaultLevelsCount + 1);
+        _f.LoadAndSetUp(generated);
+        Assert.Empty(generated.CustomSpawn);
+        Assert.False(_f.Manager.HasCustomBubble(0));
+    }
+
+    [Fact]
     public void Bubbles_are_sorted_highest_first_once_the_grid_settles()
     {
         _f.LoadAndSetUp(_f.Loader.GetLevel(3));
