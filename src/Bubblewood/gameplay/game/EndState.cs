@@ -7,10 +7,18 @@ public sealed class EndState : GameState
 {
     protected override void OnStateEnter()
     {
-        Context.InputManager.Deactivate();
-        Context.GameplayOnboarding.Deactivate();
-        Context.LevelManager.ClearLevel();
-        Context.GameUI.Hide();
-        Context.CoreLoop.ChangeState<MenuState>();
+        var c = Context;
+        c.RemainingSolver.Stop();
+        c.InputManager.Deactivate();
+        c.GameplayOnboarding.Deactivate();
+        c.Grid.Deactivate();
+        c.Selector.Deactivate();
+        c.OrbController.Deactivate(true);
+        c.Aiming.Deactivate();
+        c.Solver.Clear();
+        c.Analyzer.Clear();
+        c.LevelManager.ClearLevel();
+        c.GameUI.Hide();
+        c.CoreLoop.ChangeState<MenuState>();
     }
 }

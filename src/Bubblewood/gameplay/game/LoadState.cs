@@ -8,16 +8,26 @@ public sealed class LoadState : GameState
 {
     protected override void OnStateEnter()
     {
-        var data = Context.LevelData;
-        Context.LevelManager.LoadLevel(data);
-        Context.ScoreManager.Setup(data);
-        Context.GameMusic.Play();
+        var c = Context;
+        var data = c.LevelData;
+        c.Grid.Activate();
+        c.LevelManager.LoadLevel(data);
+        c.LevelBackground?.SetBackground(c.Season);
+        c.ScoreManager.Setup(data);
+        c.Solver.Activate(c.LevelManager.RootY);
+        c.Selector.Activate(data.MoveCount, false);
+        if (data.Orb) c.OrbController.Activate();
+        else c.OrbController.Deactivate(true);
+        c.PowerupManager.HideGamePanel(true);
+        c.BirdManager.HideCounter(true);
+        c.GameMusic.Play();
         // Runs on the machine, so leaving this state before the physics step cancels the rest.
-        Context.GameLoop.StartRoutine(LinkAfterPhysics());
+        c.GameLoop.StartRoutine(LinkAfterPhysics());
     }
 
     IEnumerator LinkAfterPhysics()
     {
+        if (!Context.SkipOverview) Context.OverviewAnimator?.Prepare();
         yield return WaitForFixedUpdate.Instance;
         Context.LevelManager.SetupLevel();
         Context.GameLoop.ChangeState<OverviewState>();

@@ -5,7 +5,15 @@ public sealed class RetryState : GameState
 {
     protected override void OnStateEnter()
     {
-        Context.LevelManager.ClearLevel();
-        Context.GameLoop.ChangeState<LoadState>();
+        var c = Context;
+        c.RemainingSolver.Stop();
+        c.Grid.Deactivate();
+        c.Selector.Deactivate();
+        c.OrbController.Deactivate(true);
+        c.Aiming.Deactivate();
+        c.Solver.Clear();
+        c.Analyzer.Clear();
+        c.LevelManager.ClearLevel();
+        c.GameLoop.ChangeState<LoadState>();
     }
 }

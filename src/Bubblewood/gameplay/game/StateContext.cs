@@ -4,8 +4,15 @@ using Bubblewood.Framework.Audio;
 using Bubblewood.Framework.Input;
 using Bubblewood.Framework.States;
 using Bubblewood.Framework.Views;
+using Bubblewood.Gameplay.Aiming;
+using Bubblewood.Gameplay.Bird;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Grid;
 using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Orb;
+using Bubblewood.Gameplay.Powerups;
 using Bubblewood.Gameplay.Score;
+using Bubblewood.Gameplay.Selector;
 using Bubblewood.UI.Menu;
 using Bubblewood.UI.Onboarding;
 using Bubblewood.UI.Views;
@@ -29,7 +36,22 @@ public sealed class StateContext : Context
     public CoreLoop CoreLoop { get; set; } = null!;
     public DataManager DataManager { get; set; } = null!;
     public LevelManager LevelManager { get; set; } = null!;
+    public ILevelBackground? LevelBackground { get; set; }
     public ScoreManager ScoreManager { get; set; } = null!;
+    public PowerupManager PowerupManager { get; set; } = null!;
+    public PowerupSolver PowerupSolver { get; set; } = null!;
+    public BirdManager BirdManager { get; set; } = null!;
+    public BubbleManager BubbleManager { get; set; } = null!;
+    public BubbleAnalyzer Analyzer { get; set; } = null!;
+    public OrbController OrbController { get; set; } = null!;
+    public SelectorController Selector { get; set; } = null!;
+    public AimingController Aiming { get; set; } = null!;
+    public BubbleSolver Solver { get; set; } = null!;
+    public SelectorBubbleUtility SelectorBubbleUtility { get; set; } = null!;
+    public RemainingSolver RemainingSolver { get; set; } = null!;
+    public GridController Grid { get; set; } = null!;
+    public IOverviewAnimator? OverviewAnimator { get; set; }
+    public LevelEnd LevelEnd { get; set; } = null!;
     public InputManager InputManager { get; set; } = null!;
     public GameplayOnboarding GameplayOnboarding { get; set; } = null!;
     public MenuUI MenuUI { get; set; } = null!;

@@ -20,6 +20,12 @@ public sealed class WinState : GameState
         bool isRecord = score.Score > score.GetLevelScore(index, gameData).Score;
         score.SetLevelScore(index, score.Score, score.Stars, gameData);
         if (Context.LevelData.LevelEvent != null) gameData.Events.Add(index);
+        if (Context.LevelData.Powerups)
+        {
+            var options = Context.PowerupSolver.Options;
+            for (int k = 0; k < options.Length; k++)
+                if (options[k].Unlocked) gameData.Powerups[k] = options[k].Amount;
+        }
         Context.DataManager.SaveGame();
 
         var view = WinView;

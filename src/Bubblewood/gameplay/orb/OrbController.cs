@@ -1,4 +1,6 @@
+using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Score;
+using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Orb;
@@ -7,7 +9,7 @@ namespace Bubblewood.Gameplay.Orb;
 /// The orb beside the launcher: fills with every scored amount and every bubble sold to it, reports
 /// clicks, and when full jumps onto the launcher to become an orb bubble.
 /// </summary>
-public sealed class OrbController : Component
+public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
 {
     public event Action? Clicked;
 
@@ -18,8 +20,7 @@ public sealed class OrbController : Component
     public OrbStand stand = null!;
     public float tapRange = 0.8f;
 
-    /// <summary>Called at the end of the jump, once the orb bubble waits in the top slot (shows it and settles the slots).</summary>
-    public Action? onArrivedAtSelector;
+    public SelectorController? selector;
 
     bool _isTapping;
     float _score;
@@ -129,7 +130,13 @@ public sealed class OrbController : Component
     void OnMoveComplete()
     {
         ResetFill();
-        onArrivedAtSelector?.Invoke();
+        // The orb bubble waiting at scale 0 in the top slot takes the orb's place.
+        if (selector != null)
+        {
+            selector.SetTopToFullScale();
+            selector.RefreshLeft();
+            selector.RefreshRight();
+        }
         Deactivate(true);
     }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
 
 namespace Bubblewood.UI.Powerups;
 
 /// <summary>One power-up button: the owned amount of one kind, whether it is unlocked, and its clicks.</summary>
-public sealed class PowerupOption : Component
+public sealed class PowerupOption : Component, IMouseDown, IMouseUp
 {
     public event Action<PowerupOption>? Clicked;
 
@@ -16,7 +17,11 @@ public sealed class PowerupOption : Component
     public SpriteRenderer? iconImage;
     public TextRenderer? counterText;
 
+    /// <summary>Radius of the button's tap area on the field, in world units.</summary>
+    public float tapRadius = 0.55f;
+
     bool _clickable = true;
+    bool _pressed;
     int _amount;
     bool _unlocked;
 
@@ -62,6 +67,20 @@ public sealed class PowerupOption : Component
     {
         if (!Interactable) return;
         Clicked?.Invoke(this);
+    }
+
+    public void HandleMouseDown(Vec2 mousePosition) => _pressed = IsOver(mousePosition);
+
+    public void HandleMouseUp(Vec2 mousePosition)
+    {
+        if (_pressed && IsOver(mousePosition)) Press();
+        _pressed = false;
+    }
+
+    bool IsOver(Vec2 point)
+    {
+        var p = Node.Position;
+        return Vec2.Distance(new Vec2(p.X, p.Y), point) <= tapRadius;
     }
 
     void Refresh()

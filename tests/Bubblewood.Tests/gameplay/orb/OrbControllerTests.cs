@@ -81,13 +81,11 @@ public sealed class OrbControllerTests
     [Fact]
     public void Jump_ends_on_the_launcher_with_the_fill_reset_and_the_orb_hidden()
     {
-        bool arrived = false;
-        _orb.onArrivedAtSelector = () => arrived = true;
         _orb.Activate();
         _score.AddScore(100f);
         _orb.MoveToSelector();
         for (int i = 0; i < 60; i++) _engine.Step(1f / 60f);
-        Assert.True(arrived);
+        Assert.Equal(new Vec3(0f, 1f, 0f), _orb.Node.Position); // on the launcher's top slot
         Assert.Equal(0f, _orb.Fill);
         Assert.False(_orb.Node.ActiveSelf);
         Assert.False(_orb.IsActive);

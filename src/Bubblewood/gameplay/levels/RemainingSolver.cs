@@ -1,0 +1,125 @@
+using System.Collections;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Score;
+using Bubblewood.Gameplay.Selector;
+using Bubblewood.Platform;
+
+namespace Bubblewood.Gameplay.Levels;
+
+/// <summary>
+/// The end of a won level: pops what is left on the board one by one, fades the end marker, then
+/// fires the launcher's remaining moves as bubbles that jump out and pop in the air, and reports
+/// <see cref="RemainingSolved"/> once every bubble is gone.
+/// </summary>
+public sealed class RemainingSolver : Component
+{
+    public event Action? RemainingSolved;
+
+    public BubbleAnalyzer bubbleAnalyzer = null!;
+    public BubbleSpawner bubbleSpawner = null!;
+    public SelectorController selectorController = null!;
+    public SelectorBubbleUtility selectorBubbleUtility = null!;
+    public ScoreManager scoreManager = null!;
+    public LevelManager levelManager = null!;
+    public LevelEnd levelEnd = null!;
+    public float startDelay = 0.5f;
+    public float endDelay = 0.5f;
+    public float remainingPopDelay = 0.08f;
+    public float useMoveDelay = 0.12f;
+    public float jumpDuration = 0.6f;
+    public AnimationCurve? jumpEase;
+    public float jumpPower = 2f;
+    public Vec2 jumpHeight = new(2f, 4f);
+    public Vec2 jumpWidth = new(0.5f, 3f);
+
+    WaitForSeconds _startWait = null!;
+    WaitForSeconds _popWait = null!;
+    WaitForSeconds _moveWait = null!;
+    WaitForSeconds _endWait = new(0f);
+
+    /// <summary>True from <see cref="SolveRemaining"/> until the end or <see cref="Stop"/>.</summary>
+    public bool IsSolving { get; private set; }
+
+    // The waits are made once, from the values set when the scene was built.
+    protected internal override void Start() => CreateWaits();
+
+    void CreateWaits()
+    {
+        if (_startWait != null) return;
+        _startWait = new WaitForSeconds(startDelay);
+        _popWait = new WaitForSeconds(remainingPopDelay);
+        _moveWait = new WaitForSeconds(useMoveDelay);
+    }
+
+    public void SolveRemaining()
+    {
+        CreateWaits();
+        IsSolving = true;
+        StartRoutine(Solve());
+    }
+
+    public void Stop()
+    {
+        StopAllRoutines();
+        IsSolving = false;
+    }
+
+    IEnumerator Solve()
+    {
+        yield return _startWait;
+        yield return PopRemaining();
+        levelEnd.Hide();
+        yield return UseMoves();
+        while (bubbleSpawner.SpawnedBubbles.Count > selectorController.GetBubbleCount()) yield return null;
+        _endWait.Seconds = endDelay;
+        yield return _endWait;
+        IsSolving = false;
+        RemainingSolved?.Invoke();
+    }
+
+    IEnumerator PopRemaining()
+    {
+        var bubbles = levelManager.Bubbles;
+        while (bubbles.Count > 0)
+        {
+            // Popping takes the bubble out of the list (it is ghosted at once); one that cannot pop
+            // is dropped from it all the same, so the loop always ends.
+            var first = bubbles[0];
+            bubbleAnalyzer.PopAsRemaining(first);
+            if (bubbles.Count > 0 && bubbles[0] == first) bubbles.RemoveAt(0);
+            yield return _popWait;
+        }
+    }
+
+    IEnumerator UseMoves()
+    {
+        while (selectorController.GetBubbleCount() > 0 && selectorController.Active)
+        {
+            selectorController.animator.AimMove();
+            yield return _moveWait;
+            ConsumeMove();
+            yield return _moveWait;
+        }
+    }
+
+    void ConsumeMove()
+    {
+        var bubble = selectorController.Bubble;
+        if (bubble == null) return;
+        bubble.IsRemaining = true;
+        selectorController.ConsumeMoveAsRemaining();
+        if (selectorController.GetBubbleCount() <= 1 && selectorController.MoveCount > 1)
+            selectorBubbleUtility.AddRandomBubbleFromLevelData();
+        selectorController.Switch();
+
+        var random = Engine.Random;
+        float rise = random.Range(jumpHeight.X, jumpHeight.Y);
+        float side = random.Range(jumpWidth.X, jumpWidth.Y);
+        float direction = random.Range(0f, 1f) > 0.5f ? 1f : -1f;
+        var target = selectorController.Node.Position + new Vec3(direction * side, rise, 0f);
+        bubble.ShowTrail();
+        var jump = Engine.Tweens.Jump(bubble.Node, target, jumpPower, 1, jumpDuration);
+        if (jumpEase != null) jump.SetEase(jumpEase);
+        jump.OnComplete(() => bubbleAnalyzer.PopAsSelectorMove(bubble));
+    }
+}

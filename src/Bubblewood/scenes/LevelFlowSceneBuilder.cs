@@ -1,0 +1,282 @@
+using Bubblewood.Art;
+using Bubblewood.Gameplay.Bird;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Orb;
+using Bubblewood.Gameplay.Powerups;
+using Bubblewood.Gameplay.Score;
+using Bubblewood.Gameplay.Selector;
+using Bubblewood.Platform;
+using Bubblewood.Sound;
+using Bubblewood.UI.Powerups;
+using Bubblewood.UI.Score;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Builds what a level adds around the board and the launcher: the score with its stars and floating
+/// numbers, the birds, the orb, the end marker, the power-ups and the end-of-level resolution.
+/// </summary>
+public static class LevelFlowSceneBuilder
+{
+    // Scoring: falls count half as much again; the target is a little above clearing the layout.
+    public const float DetachedMultiplier = 1.5f;
+    public const float RemainingMultiplier = 1f;
+    public const float SelectorMoveValue = 50f;
+    public const float TargetScoreMultiplier = 1.5f;
+    public static readonly float[] StarThresholds = { 0.35f, 0.65f, 1f };
+
+    public const float OrbMaxFill = 600f;
+    public const float OrbSellAmount = 60f;
+
+    /// <summary>Power-up kinds, in the order of the settings, the buttons and the saved stock.</summary>
+    public const int ExtraBubblesKind = 0, BouncyKind = 1, ColorKind = 2, FlashKind = 3;
+
+    public static LevelFlowScene Build(Engine engine, Node root, Camera camera, BoardScene board, RulesScene rules,
+        LevelManager levelManager, ScoreManager scoreManager, SelectorController selector,
+        SelectorBubbleUtility selectorBubbleUtility, SoundLibrary sounds)
+    {
+        var catalog = board.Catalog;
+        var flow = engine.CreateNode("Level", root);
+
+        // Score: the counting text, the progress stars, floating numbers.
+        var hud = engine.CreateNode("Score HUD", flow);
+        var anchor = hud.AddComponent<ScreenTopAnchor>();
+        anchor.camera = camera;
+        anchor.offsetFromTop = 0.7f;
+        var scoreNode = engine.CreateNode("Score", hud);
+        scoreNode.LocalPosition = new Vec3(-3.2f, 0f, 0f);
+        var scoreText = Label(scoreNode, 0.6f);
+        var scoreBar = scoreNode.AddComponent<ScoreBar>();
+        scoreBar.scoreText = scoreText;
+        var progress = scoreManager.progressUI;
+        progress.thresholds = StarThresholds;
+        progress.stars = new SpriteRenderer?[StarThresholds.Length];
+        for (int i = 0; i < StarThresholds.Length; i++)
+        {
+            var star = engine.CreateNode($"Star {i + 1}", hud);
+            star.LocalPosition = new Vec3(-0.8f + 0.8f * i, 0f, 0f);
+            var sprite = star.AddComponent<SpriteRenderer>();
+            sprite.Sprite = ArtNames.StarParticle;
+            sprite.Size = new Vec2(0.7f, 0.7f);
+            sprite.SortingLayer = SortingLayer.UI;
+            sprite.Color = sprite.Color with { A = 0.25f };
+            progress.stars[i] = sprite;
+        }
+        var texts = engine.CreateNode("Score Texts", flow);
+        var spawner = texts.AddComponent<ScoreTextSpawner>();
+        spawner.parent = texts;
+        spawner.bubbleTypes = catalog.Types;
+        spawner.settings = new ScoreTextSettings
+        {
+            NormalSize = 1f,
+            ExplodedSize = 1.15f,
+            DetachedSize = 1.1f,
+            RemainingSize = 1.2f,
+            SelectorMoveSize = 1.3f,
+            DynamicScaling = AnimationCurve.Linear(0f, 0.8f, 1f, 1.3f),
+        };
+        spawner.textTemplate = parent =>
+        {
+            var node = engine.CreateNode("Score Text", parent);
+            var text = node.AddComponent<ScoreText>();
+            text.text = Label(node, 0.45f);
+            text.text.SortingLayer = SortingLayer.Effects;
+            return text;
+        };
+        scoreManager.scoreBar = scoreBar;
+        scoreManager.scoreTextSpawner = spawner;
+        scoreManager.detachedMultiplier = DetachedMultiplier;
+        scoreManager.remainingMultiplier = RemainingMultiplier;
+        scoreManager.selectorMoveValue = SelectorMoveValue;
+        scoreManager.targetScoreMultiplier = TargetScoreMultiplier;
+
+        // Birds.
+        var birdSettings = new BirdSettings { Offset = 2f, MoveSound = sounds.Find(SoundNames.BirdChirp) };
+        foreach (var color in catalog.Colors) birdSettings.Skins.Add(new BirdSkin(color, color.Name));
+        var birdPool = engine.CreateNode("Birds", flow);
+        var birdSpawner = birdPool.AddComponent<BirdSpawner>();
+        birdSpawner.prespawnCount = 8;
+        birdSpawner.birdTemplate = parent =>
+        {
+            var node = engine.CreateNode("Bird", parent);
+            node.LocalScale = new Vec3(1.1f);
+            var bird = node.AddComponent<BirdController>();
+            var sprite = node.AddComponent<SpriteRenderer>();
+            sprite.SortingLayer = SortingLayer.Effects;
+            bird.parts = new[] { sprite };
+            bird.spriteName = static (skin, pose) => ArtNames.Bird(skin, pose);
+            bird.settings = birdSettings;
+            return bird;
+        };
+        var counterNode = engine.CreateNode("Bird Counter", hud);
+        counterNode.LocalPosition = new Vec3(3.4f, 0f, 0f);
+        var counterIcon = counterNode.AddComponent<SpriteRenderer>();
+        counterIcon.Sprite = ArtNames.Bird(catalog.Colors[0].Name, ArtNames.BirdPoses[0]);
+        counterIcon.Size = new Vec2(0.8f, 0.8f);
+        counterIcon.SortingLayer = SortingLayer.UI;
+        var counterLabelNode = engine.CreateNode("Count", counterNode);
+        counterLabelNode.LocalPosition = new Vec3(0.8f, 0f, 0f);
+        var counter = counterNode.AddComponent<BirdCountLabel>();
+        counter.text = Label(counterLabelNode, 0.55f);
+        counterNode.SetActive(false);
+        var birds = flow.AddComponent<BirdManager>();
+        birds.birdType = catalog.Type(BubbleKindNames.Bird);
+        birds.spawner = birdSpawner;
+        birds.counter = counter;
+        birds.mainCamera = camera;
+        birds.settings = birdSettings;
+        levelManager.birdSpawner = birdSpawner;
+
+        // The orb beside the launcher, with its stand.
+        var launcher = selector.Node.Position;
+        var orbNode = engine.CreateNode("Orb", flow);
+        orbNode.Position = launcher + new Vec3(3.3f, 0.1f, 0f);
+        Sprite(orbNode, ArtNames.OrbBack, 1.5f, SortingLayer.Selector, 0);
+        var waves = engine.CreateNode("Waves", orbNode);
+        var leftWave = engine.CreateNode("Wave A", waves);
+        var rightWave = engine.CreateNode("Wave B", waves);
+        rightWave.LocalPosition = new Vec3(1.2f, 0f, 0f);
+        foreach (var wave in new[] { leftWave, rightWave })
+        {
+            var s = wave.AddComponent<SpriteRenderer>();
+            s.Sprite = ArtNames.OrbWave;
+            s.Size = new Vec2(1.2f, 0.5f);
+            s.SortingLayer = SortingLayer.Selector;
+            s.SortingOrder = 1;
+        }
+        Sprite(orbNode, ArtNames.OrbGlass, 1.5f, SortingLayer.Selector, 2);
+        var standNode = engine.CreateNode("Orb Stand", flow);
+        standNode.Position = orbNode.Position + new Vec3(0f, -0.8f, 0f);
+        var stand = standNode.AddComponent<OrbStand>();
+        stand.spriteRenderer = Sprite(standNode, ArtNames.OrbStand, 1.75f, SortingLayer.Selector, -1, 0.75f);
+        var orbAnimator = orbNode.AddComponent<OrbAnimator>();
+        orbAnimator.startScale = 1f;
+        orbAnimator.waveGroup = waves;
+        orbAnimator.leftWave = leftWave;
+        orbAnimator.rightWave = rightWave;
+        orbAnimator.bottomY = -0.55f;
+        orbAnimator.topY = 0.3f;
+        orbAnimator.waveBorder = -1.2f;
+        orbAnimator.waveSpeed = 0.4f;
+        orbAnimator.selector = selector;
+        var orb = orbNode.AddComponent<OrbController>();
+        orb.animator = orbAnimator;
+        orb.scoreManager = scoreManager;
+        orb.stand = stand;
+        orb.selector = selector;
+        orb.maxFillScore = OrbMaxFill;
+        orb.bubbleSellAmount = OrbSellAmount;
+        orb.tapRange = 0.8f;
+        selector.orbController = orb;
+
+        // The end marker rides on the end border above the top row.
+        var endNode = engine.CreateNode("Level End", board.EndBorder);
+        endNode.LocalPosition = new Vec3((Gameplay.Levels.LevelConverter.Columns - 1) / 2f, 0.6f, 0f);
+        var levelEnd = endNode.AddComponent<LevelEnd>();
+        levelEnd.spriteRenderer = endNode.AddComponent<SpriteRenderer>();
+        levelEnd.spriteRenderer.Sprite = ArtNames.Glow;
+        levelEnd.spriteRenderer.Size = new Vec2(11f, 0.35f);
+        levelEnd.spriteRenderer.SortingLayer = SortingLayer.Board;
+        levelEnd.hideDuration = 0.6f;
+        levelManager.levelEnd = levelEnd;
+
+        // Power-ups: the level's buttons left of the launcher, the mover and the solver.
+        var powerups = flow.AddComponent<PowerupManager>();
+        powerups.settings = Settings();
+        var panelNode = engine.CreateNode("Powerup Panel", flow);
+        var panel = panelNode.AddComponent<PowerupPanel>();
+        var extraType = new BubbleType("Extra Bubbles");
+        var optionTiles = new[]
+        {
+            new BubbleTile("Extra Bubbles", extraType, null, ArtNames.Bubble("Normal Green")),
+            catalog.Tile(BubbleKindNames.Bouncy),
+            catalog.Tile(BubbleKindNames.Color),
+            catalog.Tile(BubbleKindNames.Flash),
+        };
+        panel.options = new PowerupOption[optionTiles.Length];
+        for (int k = 0; k < optionTiles.Length; k++)
+        {
+            var node = engine.CreateNode($"Powerup {k}", panelNode);
+            node.Position = launcher + new Vec3(-4.6f + 1.05f * (k % 2), -0.5f - 1.05f * (k / 2), 0f);
+            var option = node.AddComponent<PowerupOption>();
+            option.Tile = optionTiles[k];
+            option.iconImage = Sprite(node, optionTiles[k].Sprite, 0.85f, SortingLayer.Selector, 0);
+            var countNode = engine.CreateNode("Count", node);
+            countNode.LocalPosition = new Vec3(0.3f, -0.3f, 0f);
+            option.counterText = Label(countNode, 0.35f);
+            panel.options[k] = option;
+        }
+        panelNode.SetActive(false);
+        powerups.gamePanel = panel;
+        var mover = panelNode.AddComponent<PowerupMover>();
+        mover.selector = selector;
+        var solver = flow.AddComponent<PowerupSolver>();
+        solver.options = panel.options;
+        solver.mover = mover;
+        solver.spawner = board.BubbleSpawner;
+        solver.selector = selector;
+        solver.bubblesType = extraType;
+        solver.bouncyType = catalog.Type(BubbleKindNames.Bouncy);
+        solver.colorType = catalog.Type(BubbleKindNames.Color);
+        solver.flashType = catalog.Type(BubbleKindNames.Flash);
+        solver.orbType = catalog.Type(BubbleKindNames.Orb);
+        solver.extraBubblesAmount = 5;
+        solver.extraBubblesSound = sounds.Find(SoundNames.PowerUp);
+
+        // The end of a won level.
+        var remaining = flow.AddComponent<RemainingSolver>();
+        remaining.bubbleAnalyzer = rules.Analyzer;
+        remaining.bubbleSpawner = board.BubbleSpawner;
+        remaining.selectorController = selector;
+        remaining.selectorBubbleUtility = selectorBubbleUtility;
+        remaining.scoreManager = scoreManager;
+        remaining.levelManager = levelManager;
+        remaining.levelEnd = levelEnd;
+
+        return new LevelFlowScene
+        {
+            ScoreBar = scoreBar,
+            ProgressUI = progress,
+            ScoreTexts = spawner,
+            BirdManager = birds,
+            BirdSpawner = birdSpawner,
+            BirdCounter = counter,
+            Orb = orb,
+            LevelEnd = levelEnd,
+            PowerupManager = powerups,
+            GamePanel = panel,
+            PowerupSolver = solver,
+            RemainingSolver = remaining,
+        };
+    }
+
+    static PowerupSettings Settings()
+    {
+        var settings = new PowerupSettings { ShowLevel = 3, MaxStars = 10, DropAmount = 1 };
+        settings.Powerups.Add(new PowerupSetup { Chance = 4, UnlockLevel = 3, UnlockAmount = 2, LevelEvent = LevelEvents.ExtraBubbles });
+        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 5, UnlockAmount = 2, LevelEvent = LevelEvents.Bouncy });
+        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 7, UnlockAmount = 2, LevelEvent = LevelEvents.ColorBubble });
+        settings.Powerups.Add(new PowerupSetup { Chance = 2, UnlockLevel = 9, UnlockAmount = 2, LevelEvent = LevelEvents.Flash });
+        return settings;
+    }
+
+    static TextRenderer Label(Node node, float size)
+    {
+        var text = node.AddComponent<TextRenderer>();
+        text.Size = size;
+        text.Bold = true;
+        text.SortingLayer = SortingLayer.UI;
+        return text;
+    }
+
+    static SpriteRenderer Sprite(Node node, string sprite, float width, SortingLayer layer, int order, float? height = null)
+    {
+        var s = node.AddComponent<SpriteRenderer>();
+        s.Sprite = sprite;
+        s.Size = new Vec2(width, height ?? width);
+        s.SortingLayer = layer;
+        s.SortingOrder = order;
+        return s;
+    }
+}
