@@ -32,6 +32,8 @@ public sealed class MainScene
     public required LevelManager LevelManager { get; init; }
     public required BoardScene Board { get; init; }
     public required RulesScene Rules { get; init; }
+    public required ShootingScene Shooting { get; init; }
+    public required LevelFlowScene Flow { get; init; }
     public required ViewManager ViewManager { get; init; }
     public required MusicLooper MenuMusic { get; init; }
     public required MusicLooper GameMusic { get; init; }

@@ -61,6 +61,15 @@ public static class MainSceneBuilder
         var menuMusic = audio.MenuMusic;
         var gameMusic = audio.GameMusic;
 
+        // The launcher, the aim and what a level adds around them.
+        var shooting = ShootingSceneBuilder.Build(engine, root, board, rules, levelManager, audio.Library);
+        var flow = LevelFlowSceneBuilder.Build(engine, root, camera, board, rules, levelManager, scoreManager,
+            shooting.Selector, shooting.SelectorBubbleUtility, audio.Library);
+        inputManager.receivers.Add(shooting.Aiming.Node);
+        inputManager.receivers.Add(shooting.Selector.Node);
+        inputManager.receivers.Add(flow.Orb.Node);
+        foreach (var option in flow.GamePanel.options) inputManager.receivers.Add(option.Node);
+
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
         var gameLoop = engine.CreateNode("GameLoop", root).AddComponent<GameLoop>();
@@ -121,6 +130,19 @@ public static class MainSceneBuilder
             DataManager = dataManager,
             LevelManager = levelManager,
             ScoreManager = scoreManager,
+            PowerupManager = flow.PowerupManager,
+            PowerupSolver = flow.PowerupSolver,
+            BirdManager = flow.BirdManager,
+            BubbleManager = rules.Manager,
+            Analyzer = rules.Analyzer,
+            OrbController = flow.Orb,
+            Selector = shooting.Selector,
+            Aiming = shooting.Aiming,
+            Solver = rules.Solver,
+            SelectorBubbleUtility = shooting.SelectorBubbleUtility,
+            RemainingSolver = flow.RemainingSolver,
+            Grid = board.Grid,
+            LevelEnd = flow.LevelEnd,
             InputManager = inputManager,
             GameplayOnboarding = gameplayOnboarding,
             MenuUI = menuUI,
@@ -144,6 +166,8 @@ public static class MainSceneBuilder
             LevelManager = levelManager,
             Board = board,
             Rules = rules,
+            Shooting = shooting,
+            Flow = flow,
             ViewManager = viewManager,
             MenuMusic = menuMusic,
             GameMusic = gameMusic,

@@ -18,7 +18,10 @@ public class GameLoopTests
 
     static void Load(GameFlow flow, int index, LevelEvent? levelEvent)
     {
-        var data = new LevelData { Name = "Event level", MoveCount = 10, LevelEvent = levelEvent };
+        // A shipped layout, so the launcher has colours to choose from.
+        var data = flow.Scene.LevelLoader.GetLevel(1).Copy();
+        data.Name = "Event level";
+        data.LevelEvent = levelEvent;
         flow.Scene.GameLoop.LoadLevel(new LevelContext(index, data, Season.Autumn));
         flow.RunUntil(() => flow.Scene.GameLoop.CurrentState is not LoadState);
     }

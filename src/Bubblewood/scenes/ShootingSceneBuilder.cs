@@ -1,0 +1,144 @@
+using Bubblewood.Art;
+using Bubblewood.Gameplay.Aiming;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Selector;
+using Bubblewood.Platform;
+using Bubblewood.Sound;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Builds the launcher below the board with its three slots and move counter, the aim with its line
+/// and circle, and the side walls; wires them to the rules.
+/// </summary>
+public static class ShootingSceneBuilder
+{
+    /// <summary>The launcher's centre, below the board's bottom row.</summary>
+    public static readonly Vec3 LauncherPosition = new(0f, -8.2f, 0f);
+
+    /// <summary>Inner faces of the side walls: the board's outer bubble edges.</summary>
+    public const float WallX = 5.5f;
+
+    public static ShootingScene Build(Engine engine, Node root, BoardScene board, RulesScene rules,
+        LevelManager levelManager, SoundLibrary sounds)
+    {
+        var shooting = engine.CreateNode("Shooting", root);
+        var leftWall = Wall(engine, shooting, "Left Wall", -WallX - 0.5f);
+        var rightWall = Wall(engine, shooting, "Right Wall", WallX + 0.5f);
+
+        var settings = new SelectorSettings
+        {
+            ShootSound = sounds.Find(SoundNames.Shoot),
+            TapSound = sounds.Find(SoundNames.Tap),
+        };
+        var node = engine.CreateNode("Selector", shooting);
+        node.SetActive(false);
+        node.Position = LauncherPosition;
+        var positioner = node.AddComponent<TargetPositioner>();
+        positioner.settings = settings;
+        var animator = node.AddComponent<SelectorAnimator>();
+        animator.settings = settings;
+        animator.circle = Sprite(engine, node, "Ring", ArtNames.AimCircle, 2.2f, 0);
+        animator.fill = Sprite(engine, node, "Fill", ArtNames.Glow, 2f, -1);
+        var counterNode = engine.CreateNode("Move Counter", node);
+        counterNode.LocalPosition = new Vec3(0f, -1.15f, 0f);
+        var counter = counterNode.AddComponent<MoveCounter>();
+        var counterText = counterNode.AddComponent<TextRenderer>();
+        counterText.Size = 0.55f;
+        counterText.Bold = true;
+        counterText.SortingLayer = SortingLayer.UI;
+        counter.counterText = counterText;
+        counter.warningMoves = 5;
+        var selector = node.AddComponent<SelectorController>();
+        selector.topTarget = Target(engine, node, positioner, settings, 90f, 1f);
+        selector.rightTarget = Target(engine, node, positioner, settings, 330f, 0.75f);
+        selector.leftTarget = Target(engine, node, positioner, settings, 210f, 0.75f);
+        selector.moveCounter = counter;
+        selector.positioner = positioner;
+        selector.animator = animator;
+        selector.manager = rules.Manager;
+        selector.analyzer = rules.Analyzer;
+        selector.settings = settings;
+
+        var utility = shooting.AddComponent<SelectorBubbleUtility>();
+        utility.selector = selector;
+        utility.levelManager = levelManager;
+        utility.bubbleManager = rules.Manager;
+        utility.bubbleAnalyzer = rules.Analyzer;
+        utility.bubbleSpawner = board.BubbleSpawner;
+        utility.orbTile = board.Catalog.Tile(BubbleKindNames.Orb);
+
+        var aimSettings = new AimingSettings();
+        var aimNode = engine.CreateNode("Aim", shooting);
+        aimNode.SetActive(false);
+        var lineNode = engine.CreateNode("Aim Line", aimNode);
+        var line = lineNode.AddComponent<AimLine>();
+        line.lineRenderer = lineNode.AddComponent<LineRenderer>();
+        line.lineRenderer.SortingLayer = SortingLayer.Effects;
+        line.settings = aimSettings;
+        var circleNode = engine.CreateNode("Aim Circle", aimNode);
+        var circle = circleNode.AddComponent<AimCircle>();
+        circle.spriteRenderer = circleNode.AddComponent<SpriteRenderer>();
+        circle.spriteRenderer.Sprite = ArtNames.AimCircle;
+        circle.spriteRenderer.SortingLayer = SortingLayer.Effects;
+        circle.settings = aimSettings;
+        var aiming = aimNode.AddComponent<AimingController>();
+        aiming.aimLine = line;
+        aiming.aimCircle = circle;
+        aiming.selector = selector;
+        aiming.grid = board.Grid;
+        aiming.bubbleManager = rules.Manager;
+        aiming.settings = aimSettings;
+
+        rules.Analyzer.aiming = aiming;
+        rules.Analyzer.selector = selector;
+        rules.Analyzer.effector ??= new KindSoundEffector();
+
+        return new ShootingScene
+        {
+            Selector = selector,
+            SelectorBubbleUtility = utility,
+            MoveCounter = counter,
+            Aiming = aiming,
+            LeftWall = leftWall,
+            RightWall = rightWall,
+        };
+    }
+
+    static Node Wall(Engine engine, Node parent, string name, float x)
+    {
+        var node = engine.CreateNode(name, parent);
+        node.Tag = PhysicsLayers.WallTag;
+        node.Layer = PhysicsLayers.Wall;
+        node.Position = new Vec3(x, 0f, 0f);
+        node.AddComponent<BoxCollider2D>().Size = new Vec2(1f, 60f);
+        return node;
+    }
+
+    static SelectorTarget Target(Engine engine, Node parent, TargetPositioner positioner, SelectorSettings settings,
+        float angle, float scale)
+    {
+        var node = engine.CreateNode($"Target {angle}", parent);
+        float r = angle * MathF.PI / 180f;
+        node.LocalPosition = new Vec3(MathF.Cos(r), MathF.Sin(r), 0f);
+        node.LocalScale = new Vec3(scale);
+        var animator = node.AddComponent<TargetAnimator>();
+        animator.positioner = positioner;
+        animator.settings = settings;
+        var target = node.AddComponent<SelectorTarget>();
+        target.positioner = positioner;
+        target.animator = animator;
+        return target;
+    }
+
+    static SpriteRenderer Sprite(Engine engine, Node parent, string name, string sprite, float size, int order)
+    {
+        var s = engine.CreateNode(name, parent).AddComponent<SpriteRenderer>();
+        s.Sprite = sprite;
+        s.Size = new Vec2(size, size);
+        s.SortingLayer = SortingLayer.Selector;
+        s.SortingOrder = order;
+        return s;
+    }
+}
