@@ -78,27 +78,36 @@ public sealed class RaylibHost : IDisposable
         long allocatedAtWarmUp = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        while (!_closeRequested && !RL.WindowShouldClose())
+        try
         {
-            bool nowFocused = RL.IsWindowFocused();
-            if (nowFocused != focused && frames > 0)
-                engine.NotifyFocus(nowFocused);
-            focused = nowFocused;
+            while (!_closeRequested && !RL.WindowShouldClose())
+            {
+                bool nowFocused = RL.IsWindowFocused();
+                if (nowFocused != focused && frames > 0)
+                    engine.NotifyFocus(nowFocused);
+                focused = nowFocused;
 
-            bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames;
-            if (lastFrame && _options.ScreenshotPath != null) Renderer!.RequestScreenshot(_options.ScreenshotPath);
+                bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames;
+                if (lastFrame && _options.ScreenshotPath != null) Renderer!.RequestScreenshot(_options.ScreenshotPath);
 
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
-            last = now;
-            long start = Stopwatch.GetTimestamp();
-            engine.Step(dt);
-            stepTicks += Stopwatch.GetTimestamp() - start;
-            drawTicks += Renderer!.LastDrawTicks;
-            presentTicks += Renderer.LastPresentTicks;
-            frames++;
-            if (frames == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            if (lastFrame) break;
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
+                last = now;
+                long start = Stopwatch.GetTimestamp();
+                engine.Step(dt);
+                stepTicks += Stopwatch.GetTimestamp() - start;
+                drawTicks += Renderer!.LastDrawTicks;
+                presentTicks += Renderer.LastPresentTicks;
+                frames++;
+                if (frames == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            // the backends die with the window
+            engine.InputBackend = null;
+            engine.RenderBackend = null;
         }
 
         if (_options.ReportFrameTimes && frames > 0)
