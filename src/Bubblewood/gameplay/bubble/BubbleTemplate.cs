@@ -6,7 +6,11 @@ namespace Bubblewood.Gameplay.Bubble;
 /// <summary>Builds the node tree of one bubble: body with collider, pictures, ring and trail.</summary>
 public static class BubbleTemplate
 {
-    /// <summary>Radius of a bubble's collider: a little over half a cell, so the six adjacent cells touch it.</summary>
+    /// <summary>
+    /// Radius of a bubble's collider: past the corners of its cell (0.577), so a ray's hit point always lies in
+    /// a neighbour cell, and well short of the second ring of cells (1.73 away), so the neighbour query finds
+    /// exactly the six adjacent bubbles.
+    /// </summary>
     public const float ColliderRadius = 0.6f;
 
     /// <summary>The highlight ring reaches a little past the bubble.</summary>
