@@ -31,9 +31,10 @@ internal static class EffectArt
     static void HighlightRing(Canvas c)
     {
         const float m = 80f;
-        c.Fill(Shape.Ring(m, m, 66f, 6f), ArtColor.Hex("#FFF3B0").WithAlpha(0.8f), soft: 16f);
+        c.Fill(Shape.Ring(m, m, 66f, 8f), ArtColor.Hex("#FFE27A"), soft: 22f);
+        c.Fill(Shape.Ring(m, m, 65f, 6.5f), ArtColor.Hex("#C98A10"));
         c.Fill(Shape.Ring(m, m, 65f, 4.5f), Paint.Vertical(m - 66f, m + 66f, (0f, ArtColor.White), (1f, ArtColor.Hex("#FFD34A"))));
-        c.Fill(Shape.Ring(m, m, 65f, 1.5f), ArtColor.White);
+        c.Fill(Shape.Ring(m, m, 65.5f, 1.5f), ArtColor.White);
     }
 
     static void Sparkle(Canvas c)
