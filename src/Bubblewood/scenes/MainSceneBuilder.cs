@@ -46,7 +46,9 @@ public static class MainSceneBuilder
         dataManager.DataFolder = services.DataFolder;
         dataManager.IsDevelopmentRun = services.IsDevelopment;
         dataManager.formatJson = options.FormatJson;
-        var inputManager = systems.AddComponent<InputManager>();
+        // Its own node: the level switches the input on and off with it.
+        var inputManager = engine.CreateNode("Input", systems).AddComponent<InputManager>();
+        inputManager.mainCamera = camera;
         var scoreManager = systems.AddComponent<ScoreManager>();
         scoreManager.progressUI = systems.AddComponent<UI.Score.ProgressUI>();
         var levelLoader = systems.AddComponent<LevelLoader>();
@@ -56,6 +58,7 @@ public static class MainSceneBuilder
         rules.Analyzer.input = inputManager;
         rules.Analyzer.scoreManager = scoreManager;
         var viewManager = systems.AddComponent<ViewManager>();
+        inputManager.viewManager = viewManager;
 
         var audio = GameAudio.Build(engine, root, services.StoredSettings);
         var menuMusic = audio.MenuMusic;

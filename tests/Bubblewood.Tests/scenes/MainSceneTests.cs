@@ -18,6 +18,8 @@ public class MainSceneTests
 
         flow.Engine.Run(1);
         Assert.IsType<AppLoadState>(scene.CoreLoop.CurrentState);
+        Assert.False(scene.InputManager.Node.ActiveSelf);
+        Assert.True(scene.LevelManager.IsActiveAndEnabled); // switching the input off leaves the other services running
         Assert.True(scene.LoadingUI.IsShown);
         Assert.False(scene.MenuUI.Node.ActiveSelf);
 

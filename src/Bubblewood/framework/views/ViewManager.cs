@@ -1,3 +1,4 @@
+using Bubblewood.Framework.Input;
 using Bubblewood.Framework.Time;
 using Bubblewood.Platform;
 
@@ -7,7 +8,7 @@ namespace Bubblewood.Framework.Views;
 /// Finds every view under its parents once, then shows and hides them by type, one history per layer.
 /// The back key steps back through the history; losing focus freezes the game and asks for the pause view.
 /// </summary>
-public sealed class ViewManager : Component
+public sealed class ViewManager : Component, IViewVisibility
 {
     // One game per thread; parallel test engines each get their own manager.
     [ThreadStatic] static ViewManager? _instance;
