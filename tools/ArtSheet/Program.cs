@@ -4,6 +4,11 @@ using Bubblewood.Platform;
 
 // Paints the art catalogue and saves a contact sheet PNG, for looking at the art while working on it.
 //   dotnet run --project tools/ArtSheet -- [output.png] [name prefix] [cell size]
+// Environment switches:
+//   ART_ZOOM=1          enlarge pictures smaller than the cell
+//   ART_TIMES=1         print how long each picture takes, one after another
+//   ART_MOCK=Night      draw a mock level screen on that season's backdrop instead of a sheet
+//   ART_CROP=x,y,w,h,k  with ART_MOCK: keep only that part of the screen, enlarged k times
 string output = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "bubblewood-art.png");
 string prefix = args.Length > 1 ? args[1] : "";
 int cell = args.Length > 2 ? int.Parse(args[2]) : 136;
@@ -13,7 +18,7 @@ var library = ArtLibrary.Generate();
 Console.WriteLine($"painted {library.Count} pictures in {watch.ElapsedMilliseconds} ms");
 watch.Restart();
 library = ArtLibrary.Generate();
-Console.WriteLine($"painted again in {watch.ElapsedMilliseconds} ms");
+Console.WriteLine($"painted again in {watch.ElapsedMilliseconds} ms (gen2 collections so far: {GC.CollectionCount(2)}, allocated {GC.GetTotalAllocatedBytes() / 1_000_000} MB)");
 
 if (Environment.GetEnvironmentVariable("ART_TIMES") == "1")
 {
