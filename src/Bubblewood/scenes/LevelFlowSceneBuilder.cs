@@ -133,6 +133,9 @@ public static class LevelFlowSceneBuilder
         var orbNode = engine.CreateNode("Orb", flow);
         orbNode.Position = launcher + new Vec3(3.3f, 0.1f, 0f);
         Sprite(orbNode, ArtNames.OrbBack, 1.5f, SortingLayer.Selector, 0);
+        // the liquid shows only inside the glass
+        var orbMask = orbNode.AddComponent<CircleMask>();
+        orbMask.Radius = 0.62f;
         var waves = engine.CreateNode("Waves", orbNode);
         var leftWave = engine.CreateNode("Wave A", waves);
         var rightWave = engine.CreateNode("Wave B", waves);
@@ -141,6 +144,7 @@ public static class LevelFlowSceneBuilder
         {
             var s = wave.AddComponent<SpriteRenderer>();
             s.Sprite = ArtNames.OrbWave;
+            s.Mask = orbMask;
             s.Size = new Vec2(1.2f, 0.5f);
             s.SortingLayer = SortingLayer.Selector;
             s.SortingOrder = 1;

@@ -16,6 +16,8 @@ public sealed class RaylibDrawSurface : IDrawSurface
     readonly GameFont? _font, _bold;
     float _pixelsPerUnit = 1f;
     Vector2 _viewMin, _viewMax;
+    readonly ClipVertex[] _clipped = new ClipVertex[SpriteGeometry.MaxClippedCorners];
+    readonly ClipVertex[] _clipScratch = new ClipVertex[SpriteGeometry.MaxClippedCorners];
 
     public RaylibDrawSurface(TextureCache textures, GameFont? font, GameFont? bold)
     {
@@ -50,12 +52,51 @@ public sealed class RaylibDrawSurface : IDrawSurface
         var p = sprite.Position;
         if (p.X + reach < _viewMin.X || p.X - reach > _viewMax.X || p.Y + reach < _viewMin.Y || p.Y - reach > _viewMax.Y) return;
         if (!_textures.TryGet(sprite.Sprite, out var texture)) return;
+        if (sprite.ClipRadius > 0f && !InsideClip(sprite, reach))
+        {
+            DrawClipped(sprite, texture);
+            return;
+        }
         var source = texture.Source;
         if (sprite.FlipX) source.Width = -source.Width;
         if (sprite.FlipY) source.Height = -source.Height;
         var dest = new Rectangle(sprite.Position.X, -sprite.Position.Y, sprite.Size.X, sprite.Size.Y);
         var origin = new Vector2(sprite.Pivot.X * sprite.Size.X, (1f - sprite.Pivot.Y) * sprite.Size.Y);
         RL.DrawTexturePro(texture.Texture, source, dest, origin, -sprite.Rotation, Premultiplied(sprite.Tint));
+    }
+
+    static bool InsideClip(in SpriteDraw sprite, float reach) =>
+        Vector2.Distance(sprite.Position, sprite.ClipCentre) + reach <= sprite.ClipRadius;
+
+    void DrawClipped(in SpriteDraw sprite, SpriteTexture texture)
+    {
+        if (Vector2.Distance(sprite.Position, sprite.ClipCentre) > sprite.ClipRadius + sprite.Size.X + sprite.Size.Y) return;
+        Span<ClipVertex> corners = stackalloc ClipVertex[4];
+        SpriteGeometry.Corners(sprite, corners);
+        int n = SpriteGeometry.ClipToCircle(corners, sprite.ClipCentre, sprite.ClipRadius, _clipped, _clipScratch);
+        if (n < 3) return;
+        var s = texture.Source;
+        float tw = texture.Texture.Width, th = texture.Texture.Height;
+        var tint = Premultiplied(sprite.Tint);
+        // a fan of triangles, each sent as a quad with its last corner doubled so the batch keeps the texture
+        Rlgl.SetTexture(texture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            ClippedVertex(_clipped[0], s, tw, th);
+            ClippedVertex(_clipped[i], s, tw, th);
+            ClippedVertex(_clipped[i + 1], s, tw, th);
+            ClippedVertex(_clipped[i + 1], s, tw, th);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void ClippedVertex(in ClipVertex v, Rectangle source, float textureWidth, float textureHeight)
+    {
+        Rlgl.TexCoord2f((source.X + v.Uv.X * source.Width) / textureWidth, (source.Y + v.Uv.Y * source.Height) / textureHeight);
+        Rlgl.Vertex2f(v.Position.X, -v.Position.Y);
     }
 
     public void DrawStrip(ReadOnlySpan<StripVertex> vertices)

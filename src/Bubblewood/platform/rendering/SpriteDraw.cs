@@ -13,4 +13,7 @@ public struct SpriteDraw
     public Color Tint;
     public bool FlipX;
     public bool FlipY;
+    /// <summary>When above zero only the part inside this circle (world units) is drawn.</summary>
+    public float ClipRadius;
+    public Vec2 ClipCentre;
 }

@@ -11,6 +11,8 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
     public Vec2 Pivot = new(0.5f, 0.5f);
     public bool FlipX;
     public bool FlipY;
+    /// <summary>When set, only the part of the picture inside the mask shows (nothing while the mask is off).</summary>
+    public CircleMask? Mask;
 
     public float Alpha
     {
@@ -21,6 +23,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
     protected internal override void Draw(IDrawSurface surface)
     {
         if (Sprite == null || Color.A <= 0f) return;
+        if (Mask != null && !Mask.IsActiveAndEnabled) return;
         var node = Node;
         var scale = node.LossyScale;
         var size = new Vec2(Size.X * scale.X, Size.Y * scale.Y);
@@ -39,6 +42,12 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
             FlipX = flipX,
             FlipY = flipY,
         };
+        if (Mask != null)
+        {
+            var centre = Mask.Node.Position;
+            draw.ClipCentre = new Vec2(centre.X, centre.Y);
+            draw.ClipRadius = Math.Max(1e-4f, Mask.WorldRadius);
+        }
         surface.DrawSprite(in draw);
     }
 }
