@@ -39,6 +39,9 @@ public sealed class Engine
     public List<IInputProcessor> InputProcessors { get; } = new();
     public IRenderBackend? RenderBackend { get; set; }
 
+    /// <summary>The window or device the game runs in; none headless.</summary>
+    public IAppHost? Host { get; set; }
+
     public bool HasFocus { get; private set; } = true;
 
     public IReadOnlyList<Node> Roots => _roots;

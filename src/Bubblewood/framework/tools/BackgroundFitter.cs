@@ -2,7 +2,7 @@ using Bubblewood.Platform;
 
 namespace Bubblewood.Framework.Tools;
 
-/// <summary>Scales the background so it covers the camera's view on both axes.</summary>
+/// <summary>Scales the background so it covers the camera's view on both axes (overflowing on one).</summary>
 public sealed class BackgroundFitter : Component
 {
     public Camera mainCamera = null!;

@@ -1,29 +1,77 @@
+using Bubblewood.Framework.Audio;
+using Bubblewood.Framework.Buttons;
 using Bubblewood.Framework.Views;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.UI.Views;
 
-/// <summary>Shown when a level is won: level number, score, stars and whether it is a new record.</summary>
+/// <summary>Shown when a level is won: level number, stars, the counting score and a new-best badge.</summary>
 public sealed class WinView : View
 {
     public event Action? HomePressed;
 
-    public int LevelIndex { get; private set; }
-    public int Score { get; private set; }
-    public int Stars { get; private set; }
-    public bool IsRecord { get; private set; }
+    public WinAnimator winAnimator = null!;
+    public ButtonSequence buttonSequence = null!;
+    public LocalizedTitle? levelString;
+    public UiText? levelText;
+    public PressableButton homeButton = null!;
+    public SoundData? winSound;
 
     /// <summary>Set when the scene is built.</summary>
     public ViewManager viewManager = null!;
 
-    public void SetLevel(int levelIndex) => LevelIndex = levelIndex;
-    public void SetScore(int score) => Score = score;
-    public void SetStars(int starCount) => Stars = starCount;
-    public void SetRecord(bool isRecord) => IsRecord = isRecord;
+    int _starCount;
+    int _scoreValue;
+    bool _isRecord;
 
-    /// <summary>The home button: hides the view, then tells the level.</summary>
+    public int LevelIndex { get; private set; }
+    public int Score => _scoreValue;
+    public int Stars => _starCount;
+    public bool IsRecord => _isRecord;
+
+    public void SetLevel(int levelIndex)
+    {
+        LevelIndex = levelIndex;
+        levelString?.SetArgument(levelIndex);
+    }
+
+    public void SetScore(int score) => _scoreValue = score;
+    public void SetStars(int starCount) => _starCount = starCount;
+    public void SetRecord(bool isRecord) => _isRecord = isRecord;
+
+    protected override void RegisterEvents()
+    {
+        homeButton.Pressed += GoHome;
+        levelString?.Subscribe();
+    }
+
+    protected override void UnregisterEvents()
+    {
+        homeButton.Pressed -= GoHome;
+        levelString?.Unsubscribe();
+    }
+
+    protected override void LoadView()
+    {
+        SoundManager.Play(winSound);
+        winAnimator.Play(_starCount, _scoreValue, _isRecord);
+        buttonSequence.Play();
+    }
+
+    protected override void OnViewHidden()
+    {
+        winAnimator.Stop();
+        buttonSequence.Stop();
+    }
+
+    /// <summary>The home button (also reachable directly, as a press would).</summary>
     public void PressHome()
     {
-        if (!IsFocused) return;
+        if (IsFocused) GoHome();
+    }
+
+    void GoHome()
+    {
         viewManager.Hide<WinView>();
         HomePressed?.Invoke();
     }

@@ -1,0 +1,11 @@
+namespace Bubblewood.Platform;
+
+/// <summary>What the game may ask of the window or device it runs in.</summary>
+public interface IAppHost
+{
+    /// <summary>Sends the application to the background (the desktop minimizes its window).</summary>
+    void Minimize();
+
+    /// <summary>Caps the frame rate (0 = uncapped) and switches vertical sync.</summary>
+    void SetFrameRate(int targetFrameRate, bool verticalSync);
+}
