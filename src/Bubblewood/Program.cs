@@ -6,6 +6,7 @@ using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;
 using Bubblewood.Scenes.Bench;
 using Bubblewood.Scenes.Gallery;
+using Bubblewood.Scenes.Screens;
 
 namespace Bubblewood;
 
@@ -51,6 +52,7 @@ public static class Program
         var art = ArtLibrary.Generate();
         var sprites = new ArtSpriteSource(art);
         var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue"), PreloadSprites = art.Names };
+        if (options.WindowWidth > 0) (host.Width, host.Height) = (options.WindowWidth, options.WindowHeight);
         Engine engine;
         if (options.Gallery)
         {
@@ -69,8 +71,7 @@ public static class Program
         else
         {
             engine = app!.Engine;
-            var screen = new PlaceholderScreen(app.Scene);
-            TitlePresentation.Attach(app.Scene, art, screen.Lines);
+            if (options.ShowScreen is { } shown) ScreenShow.Attach(app.Scene, shown);
             RaylibAudioSink.Attach(engine.Audio);
         }
         UiSystem.For(engine).Sprites = sprites;

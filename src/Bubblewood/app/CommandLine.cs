@@ -11,7 +11,13 @@ public static class CommandLine
 {
     public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]\n" +
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
-                                "       Bubblewood --check-image FILE.png";
+                                "       Bubblewood --check-image FILE.png\n" +
+                                "       window: [--window-size WxH] [--show " + ScreenNames + "]";
+
+    /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
+    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose"];
+
+    const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose";
 
     /// <summary>Frames a screenshot run draws when no --frames is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -30,6 +36,7 @@ public static class CommandLine
         }
         if (options.Headless && !framesGiven) return new Result(null, "--headless needs --frames N");
         if (options.Headless && options.ScreenshotPath != null) return new Result(null, "--screenshot needs the window, not --headless");
+        if (options.Headless && (options.ShowScreen != null || options.WindowWidth != 0)) return new Result(null, "--show and --window-size need the window, not --headless");
         if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
         if (options.ScreenshotPath != null && !framesGiven) options = options with { Frames = DefaultScreenshotFrames };
         return new Result(options, null);
@@ -71,6 +78,25 @@ public static class CommandLine
                 if (!DataFolder.IsUsablePath(text) || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"{arg}: '{Printable(text)}' is not a usable .png file path";
                 options = arg == "--screenshot" ? options with { ScreenshotPath = text } : options with { CheckImagePath = text };
+                return null;
+            }
+            case "--window-size":
+            {
+                if (!TryValue(args, ref i, out var text)) return "--window-size needs WIDTHxHEIGHT";
+                var parts = text.Split('x');
+                if (parts.Length != 2
+                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                    || w < 270 || h < 270 || w > 8192 || h > 8192)
+                    return $"--window-size: '{Printable(text)}' is not WIDTHxHEIGHT in pixels (270 to 8192 each)";
+                options = options with { WindowWidth = w, WindowHeight = h };
+                return null;
+            }
+            case "--show":
+            {
+                if (!TryValue(args, ref i, out var text) || Array.IndexOf(Screens, text) < 0)
+                    return "--show needs one of " + ScreenNames;
+                options = options with { ShowScreen = text };
                 return null;
             }
             case "--data-dir":

@@ -27,4 +27,12 @@ public sealed record CommandLineOptions
 
     /// <summary>Check that this PNG is not blank, then exit (--check-image).</summary>
     public string? CheckImagePath { get; init; }
+
+    /// <summary>Window size in pixels (--window-size WxH); 0 keeps the default.</summary>
+    public int WindowWidth { get; init; }
+
+    public int WindowHeight { get; init; }
+
+    /// <summary>A screen to drive the game to at once (--show), for looking at or screenshotting it.</summary>
+    public string? ShowScreen { get; init; }
 }

@@ -9,6 +9,7 @@ using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.Platform;
+using Bubblewood.Scenes.Screens;
 using Bubblewood.Sound;
 using Bubblewood.UI.Menu;
 using Bubblewood.UI.Onboarding;
@@ -39,6 +40,10 @@ public static class MainSceneBuilder
         var backgroundFitter = backgroundNode.AddComponent<BackgroundFitter>();
         backgroundFitter.mainCamera = camera;
         backgroundFitter.background = backgroundNode;
+        var backdrop = backgroundNode.AddComponent<SpriteRenderer>();
+        backdrop.Sprite = Art.ArtNames.BackgroundNight;
+        backdrop.Size = backgroundFitter.area;
+        backdrop.SortingLayer = SortingLayer.Background;
 
         // Services of the scene.
         var systems = engine.CreateNode("Systems", root);
@@ -79,7 +84,6 @@ public static class MainSceneBuilder
 
         // Screens.
         var ui = engine.CreateNode("UI", root);
-        var loadingUI = engine.CreateNode("Title", ui).AddComponent<LoadingUI>();
         var menuNode = engine.CreateNode("Menu", ui);
         var menuUI = menuNode.AddComponent<MenuUI>();
         menuUI.levelLoader = levelLoader;
@@ -87,22 +91,29 @@ public static class MainSceneBuilder
         var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
         var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
         onboardingNode.SetActive(false);
-        var gameNode = engine.CreateNode("Game", ui);
-        var gameUI = gameNode.AddComponent<GameUI>();
-        var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameNode).AddComponent<GameplayOnboarding>();
         var volumePanel = engine.CreateNode("VolumePanel", ui).AddComponent<VolumePanel>();
-
-        var views = engine.CreateNode("Views", ui);
-        viewManager.viewParents.Add(views);
-        var levelView = engine.CreateNode("LevelView", views).AddComponent<LevelView>();
-        levelView.viewManager = viewManager;
-        levelView.coreLoop = coreLoop;
-        var winView = engine.CreateNode("WinView", views).AddComponent<WinView>();
-        winView.viewManager = viewManager;
-        var loseView = engine.CreateNode("LoseView", views).AddComponent<LoseView>();
-        loseView.viewManager = viewManager;
-        var popupView = engine.CreateNode("PopupView", views).AddComponent<PopupView>();
-        popupView.viewManager = viewManager;
+        var screens = ScreensBuilder.Build(new ScreensBuilder.Inputs
+        {
+            Engine = engine,
+            Parent = ui,
+            Strings = services.Localization,
+            Sounds = audio.Library,
+            ViewManager = viewManager,
+            CoreLoop = coreLoop,
+            GameLoop = gameLoop,
+            DataManager = dataManager,
+            VolumePanel = volumePanel,
+            MenuUI = menuUI,
+            Development = services.IsDevelopment,
+        });
+        cameraFitter.Refitted += backgroundFitter.SetScale;
+        var loadingUI = screens.LoadingUI;
+        var gameUI = screens.GameUI;
+        var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameUI.Node).AddComponent<GameplayOnboarding>();
+        var levelView = screens.LevelView;
+        var winView = screens.WinView;
+        var loseView = screens.LoseView;
+        var popupView = screens.PopupView;
 
         // Contexts of the machines.
         coreLoop.Context = new CoreContext
@@ -185,6 +196,7 @@ public static class MainSceneBuilder
             WinView = winView,
             LoseView = loseView,
             PopupView = popupView,
+            Screens = screens,
             GameplayOnboarding = gameplayOnboarding,
         };
     }

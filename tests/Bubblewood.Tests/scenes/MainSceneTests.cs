@@ -98,6 +98,9 @@ public class MainSceneTests
         void PlayAndWin(int expectedUnlocked)
         {
             scene.MenuUI.PressPlay();
+            flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState or EventState);
+            // a level that introduces something opens its pop-up first
+            scene.PopupView.PressClose();
             flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
             scene.GameLoop.WinLevel();
             scene.WinView.PressHome();

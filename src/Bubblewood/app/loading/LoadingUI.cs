@@ -33,6 +33,7 @@ public sealed class LoadingUI : Component, IPointerClickHandler
     bool _clickEnabled;
     bool _recorded;
     float _tapTextY;
+    float _backgroundAlpha;
     Sequence _sequence;
     Action? _shown, _hidden, _barFaded;
 
@@ -53,7 +54,7 @@ public sealed class LoadingUI : Component, IPointerClickHandler
         tapText.Node.SetActive(true);
         group.BlocksRaycasts = true;
         group.Alpha = 1f;
-        backgroundFade.Alpha = 1f;
+        backgroundFade.Alpha = _backgroundAlpha;
         loadingBarGroup.Alpha = 1f;
         textScaleLoop.Stop();
 
@@ -97,6 +98,7 @@ public sealed class LoadingUI : Component, IPointerClickHandler
         if (_recorded) return;
         _recorded = true;
         _tapTextY = tapText.AnchoredY;
+        _backgroundAlpha = backgroundFade.Alpha;
         _shown = OnShown;
         _hidden = OnHidden;
         _barFaded = OnBarFaded;

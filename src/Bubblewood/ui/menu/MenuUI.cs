@@ -1,6 +1,7 @@
 using Bubblewood.App.Data;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.UI.Menu;
 
@@ -41,9 +42,11 @@ public sealed class MenuUI : Component
 
     protected internal override void Update()
     {
-        // The tap that opened the menu must not also press play.
-        if (IsShown && Engine.Input.PointerDown && Time.FrameCount > _shownAtFrame) PressPlay();
+        // The tap that opened the menu must not also press play, nor may a tap on a button over it.
+        if (IsShown && Engine.Input.PointerDown && Time.FrameCount > _shownAtFrame && !IsPointerOverUi()) PressPlay();
     }
+
+    bool IsPointerOverUi() => UiSystem.For(Engine).EventSystem?.IsPointerOverUi() == true;
 
     public void PressPlay()
     {

@@ -1,0 +1,76 @@
+using Bubblewood.App.Core;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
+using Bubblewood.UI.Views;
+using AppGameState = Bubblewood.App.Core.GameState;
+
+namespace Bubblewood.Scenes.Screens;
+
+/// <summary>
+/// Drives the game through its real states to one screen (the --show option), so each screen can be
+/// looked at or screenshotted without playing up to it.
+/// </summary>
+public sealed class ScreenShow : Component
+{
+    public MainScene scene = null!;
+    public string screen = "title";
+
+    bool _done;
+    bool _started;
+
+    public static ScreenShow Attach(MainScene scene, string screen)
+    {
+        var show = scene.Engine.CreateNode("ScreenShow", scene.Root).AddComponent<ScreenShow>();
+        show.scene = scene;
+        show.screen = screen;
+        return show;
+    }
+
+    protected internal override void Update()
+    {
+        if (_done || screen == "title") return;
+        var app = scene.CoreLoop.CurrentState;
+        if (app is Bubblewood.App.Core.LoadState)
+        {
+            if (scene.LoadingUI.AcceptsTap) scene.LoadingUI.Tap();
+            return;
+        }
+        if (app is MenuState && !_started)
+        {
+            if (!scene.MenuUI.IsShown) return;
+            _started = true;
+            switch (screen)
+            {
+                case "menu": _done = true; break;
+                case "levelview": scene.MenuUI.SelectLevel(1); _done = true; break;
+                case "popup": PlayEventLevel(); break;
+                default: scene.MenuUI.PressPlay(); break;
+            }
+            return;
+        }
+        var level = scene.GameLoop.CurrentState;
+        if (screen == "popup" && level is EventState) _done = true;
+        if (level is not ActionState) return;
+        _done = true;
+        switch (screen)
+        {
+            case "pause": scene.ViewManager.Show<PauseView>(); break;
+            case "win": scene.GameLoop.WinLevel(); break;
+            case "lose": scene.GameLoop.LoseLevel(); break;
+        }
+    }
+
+    void PlayEventLevel()
+    {
+        for (int index = 1; index <= 30; index++)
+        {
+            var data = scene.LevelLoader.GetLevel(index);
+            if (data.LevelEvent == null) continue;
+            scene.GameLoop.SetLevel(new LevelContext(index, data, UI.Menu.MenuUI.SeasonOf(index)));
+            scene.CoreLoop.ChangeState<AppGameState>();
+            return;
+        }
+        _done = true;
+    }
+}

@@ -1,0 +1,458 @@
+using Bubblewood.App.Core;
+using Bubblewood.App.Data;
+using Bubblewood.App.Loading;
+using Bubblewood.Art;
+using Bubblewood.Framework.Audio;
+using Bubblewood.Framework.Buttons;
+using Bubblewood.Framework.Tools;
+using Bubblewood.Framework.Views;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Localization;
+using Bubblewood.Platform.Ui;
+using Bubblewood.Sound;
+using Bubblewood.UI.Menu;
+using Bubblewood.UI.Settings;
+using Bubblewood.UI.Views;
+using Canvas = Bubblewood.Platform.Ui.Canvas;
+
+namespace Bubblewood.Scenes.Screens;
+
+/// <summary>
+/// Builds the main scene's screens on one canvas: the level bar, the stand-in level choice, the title
+/// screen and the views, each dressed in the art's skins, and the handlers of the view manager.
+/// Layout is in canvas units of the portrait reference box (1080 x 1920), which always fits the window.
+/// </summary>
+public static class ScreensBuilder
+{
+    public sealed class Inputs
+    {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required LocalizationStore Strings { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+        public required ViewManager ViewManager { get; init; }
+        public required CoreLoop CoreLoop { get; init; }
+        public required GameLoop GameLoop { get; init; }
+        public required DataManager DataManager { get; init; }
+        public required VolumePanel VolumePanel { get; init; }
+        public required MenuUI MenuUI { get; init; }
+        public bool Development { get; init; }
+    }
+
+    public const int LevelChoiceCount = 10;
+
+    static readonly PanelSetup PanelIn = new() { Duration = 0.4f, ScaleFrom = 0.6f, RotateFrom = 8f };
+    static readonly PanelSetup LeavesIn = new() { Duration = 0.55f, ScaleFrom = 0.5f, RotateFrom = 10f };
+
+    public static ScreensScene Build(Inputs inputs)
+    {
+        var engine = inputs.Engine;
+        var strings = inputs.Strings;
+        var settings = new ButtonSettings { clickSound = inputs.Sounds.Find(SoundNames.Click) };
+
+        var canvasNode = engine.CreateNode("Screens", inputs.Parent);
+        canvasNode.AddComponent<RectTransform>();
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<CanvasFitter>().canvas = canvas;
+        canvasNode.AddComponent<EventSystem>();
+
+        var gameUI = BuildGameUI(canvasNode, inputs, settings, out var birdCounter);
+        var levelChoice = BuildLevelChoice(canvasNode, inputs, settings);
+        var title = BuildTitle(canvasNode, strings);
+
+        var views = UiSkin.Stretched(canvasNode, "Views").Node;
+        inputs.ViewManager.viewParents.Add(views);
+        var levelView = BuildLevelView(views, inputs, settings);
+        var winView = BuildWinView(views, inputs, settings);
+        var loseView = BuildLoseView(views, inputs, settings);
+        var pauseView = BuildPauseView(views, inputs, settings);
+        var popupView = BuildPopupView(views, inputs, settings);
+        var cheatsView = BuildCheatsView(views, inputs, settings);
+
+        var handlers = engine.CreateNode("ViewHandlers", inputs.Parent);
+        var lastView = handlers.AddComponent<LastViewHandler>();
+        lastView.coreLoop = inputs.CoreLoop;
+        lastView.viewManager = inputs.ViewManager;
+        var pauseHandler = handlers.AddComponent<ViewPauseHandler>();
+        pauseHandler.coreLoop = inputs.CoreLoop;
+        pauseHandler.gameLoop = inputs.GameLoop;
+        pauseHandler.viewManager = inputs.ViewManager;
+        inputs.ViewManager.backButtonHandler = lastView;
+        inputs.ViewManager.pauseHandler = pauseHandler;
+
+        return new ScreensScene
+        {
+            Canvas = canvas,
+            ButtonSettings = settings,
+            LoadingUI = title,
+            GameUI = gameUI,
+            BirdCounter = birdCounter,
+            LevelChoice = levelChoice,
+            LevelView = levelView,
+            WinView = winView,
+            LoseView = loseView,
+            PauseView = pauseView,
+            PopupView = popupView,
+            CheatsView = cheatsView,
+        };
+    }
+
+    // ---- the level bar -----------------------------------------------------------------
+
+    static GameUI BuildGameUI(Node canvas, Inputs inputs, ButtonSettings settings, out BirdCounter birdCounter)
+    {
+        var root = UiSkin.Stretched(canvas, "Game");
+        var gameUI = root.Node.AddComponent<GameUI>();
+        gameUI.viewManager = inputs.ViewManager;
+
+        var top = UiFactory.CreateRect(root.Node, "TopPanel", new Vec2(1080f, 190f), Vec2.Zero, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f));
+        var bar = UiSkin.Stretched(top.Node, "Bar");
+        bar.SizeDelta = new Vec2(0f, 30f);
+        bar.AnchoredPosition = new Vec2(0f, 15f);
+        UiSkin.Sliced(bar, ArtNames.TopBar, (56, 56, 56, 16), raycast: true, scale: 1.3f);
+        gameUI.topPanel = top;
+        gameUI.pauseButton = UiSkin.RoundButton<PressableButton>(top.Node, "PauseButton", "Blue", "Pause", 120f, 90f, -84f,
+            settings, anchorX: 0f, anchorY: 1f);
+        if (inputs.Development)
+        {
+            var cheats = UiSkin.RoundButton<CheatsButton>(top.Node, "CheatsButton", "Yellow", "Mystery", 110f, -90f, -84f,
+                settings, anchorX: 1f, anchorY: 1f);
+            cheats.viewManager = inputs.ViewManager;
+        }
+
+        var counterRect = UiSkin.Rect(root.Node, "BirdCounter", 150f, 150f, 110f, -290f, 0f, 1f);
+        var counterBack = UiSkin.Stretched(counterRect.Node, "Back");
+        UiSkin.Image(counterBack, ArtNames.RoundButton("Yellow"));
+        var icon = UiSkin.Rect(counterRect.Node, "Icon", 96f, 96f, 0f, 14f);
+        UiSkin.Image(icon, ArtNames.Icon("Bird"));
+        var countRect = UiSkin.Rect(counterRect.Node, "Count", 150f, 60f, 0f, -52f);
+        birdCounter = counterRect.Node.AddComponent<BirdCounter>();
+        birdCounter.rectTransform = counterRect;
+        birdCounter.counterText = UiSkin.Text(countRect, "0", 52f, Color.White);
+        counterRect.Node.SetActive(false);
+        return gameUI;
+    }
+
+    // ---- the stand-in level choice over the menu -----------------------------------------
+
+    static LevelChoice BuildLevelChoice(Node canvas, Inputs inputs, ButtonSettings settings)
+    {
+        var holder = UiSkin.Stretched(canvas, "LevelChoice");
+        var choice = holder.Node.AddComponent<LevelChoice>();
+        choice.menuUI = inputs.MenuUI;
+        var panelRect = UiSkin.Rect(holder.Node, "Panel", 900f, 560f, 0f, -420f);
+        UiSkin.Panel(panelRect);
+        var ribbon = UiSkin.Rect(panelRect.Node, "Ribbon", 720f, 140f, 0f, 270f);
+        UiSkin.Ribbon(ribbon);
+        var caption = UiSkin.Rect(ribbon.Node, "Caption", 600f, 90f, 0f, 8f);
+        UiSkin.Text(caption, "<b>" + inputs.Strings.Get("choose_level") + "</b>", 52f, Color.White);
+        var buttons = new PressableButton[LevelChoiceCount];
+        for (int i = 0; i < LevelChoiceCount; i++)
+        {
+            float x = -320f + (i % 5) * 160f;
+            float y = i < 5 ? 60f : -120f;
+            buttons[i] = UiSkin.WideButton<PressableButton>(panelRect.Node, "Level " + (i + 1), i % 2 == 0 ? "Green" : "Blue",
+                (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 140f, 130f, x, y, settings);
+        }
+        choice.buttons = buttons;
+        choice.panel = panelRect.Node;
+        return choice;
+    }
+
+    // ---- the title screen ---------------------------------------------------------------
+
+    static LoadingUI BuildTitle(Node canvas, LocalizationStore strings)
+    {
+        var root = UiSkin.Stretched(canvas, "Title");
+        var group = root.Node.AddComponent<CanvasGroup>();
+        var fadeRect = UiSkin.Stretched(root.Node, "Fade");
+        var fade = UiSkin.Fill(fadeRect, new Color(0.02f, 0.03f, 0.1f, 0.35f), raycast: true);
+        var titleRect = UiSkin.Rect(root.Node, "Logo", 980f, 359f, 0f, 430f);
+        UiSkin.Image(titleRect, ArtNames.Logo);
+
+        var bar = LoadingBarBuilder.Build(root.Node, strings, 0f, -560f);
+        var tap = UiSkin.Rect(root.Node, "TapPrompt", 800f, 120f, 0f, -560f);
+        var pulse = UiSkin.Stretched(tap.Node, "Pulse");
+        UiSkin.ShadowedText(pulse.Node, "Text", "<b>" + strings.Get("tap_to_play") + "</b>", 84f, 800f, 120f, 0f, 0f);
+        var loop = pulse.Node.AddComponent<ScaleLoop>();
+        loop.scaleAmount = 0.05f;
+        loop.loopDuration = 0.7f;
+
+        var ui = root.Node.AddComponent<LoadingUI>();
+        ui.group = group;
+        ui.loadingBarGroup = bar.Node.GetComponent<CanvasGroup>()!;
+        ui.tapText = tap;
+        ui.textScaleLoop = loop;
+        ui.textMoveFrom = -1100f;
+        ui.backgroundFade = fade;
+        ui.titleText = titleRect;
+        ui.titleMoveTo = 1300f;
+        return ui;
+    }
+
+    // ---- views --------------------------------------------------------------------------
+
+    /// <summary>A view's root: the whole screen, shaded, with a panel in the middle.</summary>
+    static (RectTransform Root, RectTransform Panel, UiImage Shade) ViewFrame(Node parent, string name, float w, float h, float y = 0f)
+    {
+        var root = UiSkin.Stretched(parent, name);
+        root.Node.AddComponent<CanvasGroup>();
+        var shadeRect = UiSkin.Stretched(root.Node, "Shade");
+        var shade = UiSkin.Fill(shadeRect, UiSkin.Shade, raycast: true);
+        var panel = UiSkin.Rect(root.Node, "Panel", w, h, 0f, y);
+        UiSkin.Panel(panel);
+        return (root, panel, shade);
+    }
+
+    static UiText RibbonTitle(RectTransform panel, string text, float width = 760f)
+    {
+        var ribbon = UiSkin.Rect(panel.Node, "Ribbon", width, 150f, 0f, panel.Height * 0.5f + 10f);
+        UiSkin.Ribbon(ribbon);
+        var caption = UiSkin.Rect(ribbon.Node, "Caption", width - 220f, 100f, 0f, 8f);
+        return UiSkin.Text(caption, text, 64f, Color.White);
+    }
+
+    static T PanelAnimated<T>(RectTransform root, RectTransform panel) where T : ViewAnimationTweened<PanelSetup>, new()
+    {
+        var animation = root.Node.AddComponent<T>();
+        if (animation is PanelAnimation p)
+        {
+            p.panel = panel;
+            p.setup = PanelIn;
+        }
+        return animation;
+    }
+
+    static ButtonSequence Sequence(RectTransform root, float startDelay, params RectTransform[] buttons)
+    {
+        var sequence = root.Node.AddComponent<ButtonSequence>();
+        sequence.startDelay = startDelay;
+        sequence.betweenDelay = 0.12f;
+        sequence.duration = 0.45f;
+        sequence.SetButtons(buttons);
+        return sequence;
+    }
+
+    static LocalizedTitle Title(LocalizationStore strings, UiText text) => new(strings, "level", text);
+
+    static WinView BuildWinView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, shade) = ViewFrame(parent, "WinView", 880f, 1000f, -20f);
+        var view = root.Node.AddComponent<WinView>();
+        view.viewManager = inputs.ViewManager;
+        view.winSound = inputs.Sounds.Find(SoundNames.Win);
+        view.levelText = RibbonTitle(panel, "");
+        view.levelString = Title(strings, view.levelText);
+
+        var animator = root.Node.AddComponent<WinAnimator>();
+        var stars = new WinStar[3];
+        string[] starSounds = [SoundNames.Star1, SoundNames.Star2, SoundNames.Star3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 250f;
+            float size = i == 1 ? 250f : 210f;
+            var slot = UiSkin.Rect(panel.Node, "Star Slot " + i, size, size, x, i == 1 ? 270f : 230f);
+            slot.Node.LocalRotation = (1 - i) * 12f;
+            UiSkin.Image(slot, ArtNames.StarEmpty);
+            var star = UiSkin.Stretched(slot.Node, "Star");
+            UiSkin.Image(star, ArtNames.StarFilled);
+            star.Node.AddComponent<PopIn>().duration = 0.4f;
+            star.Node.SetActive(false);
+            stars[i] = new WinStar(star.Node, inputs.Sounds.Find(starSounds[i]));
+        }
+        animator.stars = stars;
+
+        var scoreLine = UiSkin.Rect(panel.Node, "ScoreLine", 700f, 220f, 0f, -10f);
+        var label = UiSkin.Rect(scoreLine.Node, "Label", 700f, 70f, 0f, 60f);
+        UiSkin.Text(label, strings.Get("score"), 50f, UiSkin.Ink.WithAlpha(0.8f));
+        var scoreRect = UiSkin.Rect(scoreLine.Node, "Score", 700f, 120f, 0f, -30f);
+        animator.scoreText = UiSkin.Text(scoreRect, "", 104f, UiSkin.Ink);
+        var record = UiSkin.Rect(panel.Node, "NewBest", 420f, 100f, 0f, -190f);
+        UiSkin.Sliced(record, ArtNames.Button("Yellow"), (52, 56, 52, 44), scale: 0.9f);
+        var recordText = UiSkin.Rect(record.Node, "Text", 400f, 80f, 0f, 6f);
+        UiSkin.Text(recordText, "<b>" + strings.Get("new_best") + "</b>", 48f, Color.FromHex("#7A3E00"));
+        record.Node.AddComponent<PopIn>();
+        animator.elements = [scoreLine.Node, record.Node];
+        animator.scoreElement = scoreLine.Node;
+        animator.recordElement = record.Node;
+        view.winAnimator = animator;
+
+        var home = UiSkin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Green", "Home", 170f, 0f, -400f, settings);
+        view.homeButton = home;
+        view.buttonSequence = Sequence(root, 0.9f, home.Node.Rect());
+
+        // leaves that slide in from the sides
+        var animation = root.Node.AddComponent<LeafAnimation>();
+        animation.setup = LeavesIn;
+        animation.panel = panel;
+        animation.background = shade;
+        animation.leftLeaf = Leaf(root.Node, "LeftLeaf", -1f);
+        animation.rightLeaf = Leaf(root.Node, "RightLeaf", 1f);
+        return view;
+    }
+
+    static RectTransform Leaf(Node parent, string name, float side)
+    {
+        var holder = UiSkin.Rect(parent, name, 360f, 900f, side * 470f, 60f);
+        for (int i = 0; i < 4; i++)
+        {
+            var leaf = UiSkin.Rect(holder.Node, "Leaf " + i, 230f - i * 20f, 230f - i * 20f, side * (i % 2 == 0 ? 30f : -40f), 330f - i * 220f);
+            leaf.Node.LocalRotation = side * (35f + i * 40f);
+            UiSkin.Image(leaf, ArtNames.LeafParticle, new Color(1f, 1f, 1f, 0.95f - i * 0.1f));
+        }
+        return holder;
+    }
+
+    static LoseView BuildLoseView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, _) = ViewFrame(parent, "LoseView", 860f, 820f);
+        var view = root.Node.AddComponent<LoseView>();
+        view.viewManager = inputs.ViewManager;
+        view.loseSound = inputs.Sounds.Find(SoundNames.Lose);
+        view.levelText = RibbonTitle(panel, "");
+        view.levelString = Title(strings, view.levelText);
+
+        var animator = root.Node.AddComponent<LoseAnimator>();
+        var outOfMoves = UiSkin.Rect(panel.Node, "OutOfMoves", 760f, 120f, 0f, 170f);
+        UiSkin.Text(outOfMoves, "<b>" + strings.Get("level_lost") + "</b>", 76f, UiSkin.Ink);
+        var badge = UiSkin.Rect(panel.Node, "Badge", 170f, 170f, 0f, 10f);
+        UiSkin.Image(badge, ArtNames.MovesBadge);
+        var zero = UiSkin.Rect(badge.Node, "Zero", 170f, 110f, 0f, 0f);
+        UiSkin.Text(zero, "<b>0</b>", 80f, Color.White);
+        badge.Node.AddComponent<PopIn>();
+        var again = UiSkin.Rect(panel.Node, "TryAgain", 760f, 80f, 0f, -130f);
+        UiSkin.Text(again, strings.Get("try_again"), 50f, UiSkin.Ink.WithAlpha(0.8f));
+        animator.elements = [outOfMoves.Node, badge.Node, again.Node];
+        view.loseAnimator = animator;
+
+        view.homeButton = UiSkin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Blue", "Home", 160f, -170f, -300f, settings);
+        view.retryButton = UiSkin.RoundButton<PressableButton>(panel.Node, "RetryButton", "Green", "Retry", 160f, 170f, -300f, settings);
+        view.buttonSequence = Sequence(root, 0.6f, view.homeButton.Node.Rect(), view.retryButton.Node.Rect());
+        PanelAnimated<PanelAnimation>(root, panel);
+        return view;
+    }
+
+    static PauseView BuildPauseView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, _) = ViewFrame(parent, "PauseView", 820f, 720f);
+        var view = root.Node.AddComponent<PauseView>();
+        view.viewManager = inputs.ViewManager;
+        view.dataManager = inputs.DataManager;
+        view.volumePanel = inputs.VolumePanel;
+        view.gameLoop = inputs.GameLoop;
+        RibbonTitle(panel, "<b>" + strings.Get("paused") + "</b>");
+        var hint = UiSkin.Rect(panel.Node, "Hint", 680f, 200f, 0f, 110f);
+        var hintText = UiSkin.Text(hint, strings.Get("resume_hint"), 48f, UiSkin.Ink.WithAlpha(0.85f));
+        hintText.Wrap = true;
+        var resume = UiSkin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -190f, settings);
+        resume.viewManager = inputs.ViewManager;
+        view.exitButton = UiSkin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -190f, settings);
+        view.buttonSequence = Sequence(root, 0.15f, view.exitButton.Node.Rect(), resume.Node.Rect());
+        PanelAnimated<PanelAnimation>(root, panel);
+        return view;
+    }
+
+    static PopupView BuildPopupView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, _) = ViewFrame(parent, "PopupView", 860f, 860f);
+        var view = root.Node.AddComponent<PopupView>();
+        view.viewManager = inputs.ViewManager;
+        view.popupSound = inputs.Sounds.Find(SoundNames.Popup);
+        var content = UiSkin.Stretched(panel.Node, "Content");
+        view.content = content.Node;
+        foreach (var levelEvent in LevelEvents.All) BuildEventPanel(content.Node, levelEvent, strings);
+        var ok = UiSkin.WideButton<CloseButton>(panel.Node, "OkButton", "Green", strings.Get("ok"), 420f, 140f, 0f, -320f, settings);
+        ok.viewManager = inputs.ViewManager;
+        PanelAnimated<PanelAnimation>(root, panel);
+        return view;
+    }
+
+    static void BuildEventPanel(Node content, LevelEvent levelEvent, LocalizationStore strings)
+    {
+        var page = UiSkin.Stretched(content, levelEvent.Name);
+        var panel = page.Node.AddComponent<EventPanel>();
+        panel.LevelEvent = levelEvent;
+        var ribbon = UiSkin.Rect(page.Node, "Ribbon", 800f, 150f, 0f, 440f);
+        UiSkin.Ribbon(ribbon);
+        var caption = UiSkin.Rect(ribbon.Node, "Caption", 580f, 100f, 0f, 8f);
+        UiSkin.Text(caption, "<b>" + strings.Get("event_" + levelEvent.Name) + "</b>", 56f, Color.White);
+        var picture = UiSkin.Rect(page.Node, "Picture", 240f, 240f, 0f, 170f);
+        UiSkin.Image(picture, EventPicture(levelEvent));
+        picture.Node.AddComponent<ScaleLoop>().playOnEnable = true;
+        var text = UiSkin.Rect(page.Node, "Text", 720f, 200f, 0f, -90f);
+        var body = UiSkin.Text(text, strings.Get("event_" + levelEvent.Name + "_text"), 48f, UiSkin.Ink);
+        body.Wrap = true;
+        var hand = UiSkin.Rect(page.Node, "Pointer", 128f, 144f, 120f, 70f, 0.5f, 0.5f);
+        UiSkin.Image(hand, ArtNames.Hand);
+        hand.Node.AddComponent<ScaleLoop>().playOnEnable = true;
+        panel.Pointer = hand.Node;
+        hand.Node.SetActive(false);
+        page.Node.SetActive(false);
+    }
+
+    static string EventPicture(LevelEvent levelEvent) => levelEvent.Name switch
+    {
+        "Locked" => ArtNames.Bubble("Locked Blue"),
+        "Transparent" => ArtNames.Bubble("Transparent"),
+        "Stone" => ArtNames.Bubble("Stone"),
+        "Explosive" => ArtNames.Bubble("Explosive"),
+        "Cobweb" => ArtNames.Cobweb,
+        "Birds" => ArtNames.Bubble("Bird Yellow"),
+        "Orb" => ArtNames.Bubble("Orb"),
+        "ExtraBubbles" => ArtNames.Icon("Extra Moves"),
+        "Bouncy" => ArtNames.Bubble("Bouncy"),
+        "ColorBubble" => ArtNames.Bubble("Color"),
+        "Flash" => ArtNames.Bubble("Flash"),
+        _ => ArtNames.Bubble("Normal Green"),
+    };
+
+    static LevelView BuildLevelView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, _) = ViewFrame(parent, "LevelView", 820f, 760f);
+        var view = root.Node.AddComponent<LevelView>();
+        view.viewManager = inputs.ViewManager;
+        view.coreLoop = inputs.CoreLoop;
+        view.levelString = Title(strings, RibbonTitle(panel, ""));
+        var stars = new Node[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UiSkin.Rect(panel.Node, "Star Slot " + i, 170f, 170f, (i - 1) * 200f, i == 1 ? 200f : 170f);
+            UiSkin.Image(slot, ArtNames.StarEmpty);
+            var star = UiSkin.Stretched(slot.Node, "Star");
+            UiSkin.Image(star, ArtNames.StarFilled);
+            stars[i] = star.Node;
+        }
+        view.stars = stars;
+        var best = UiSkin.Rect(panel.Node, "Best", 700f, 80f, 0f, 10f);
+        view.bestText = UiSkin.Text(best, "", 52f, UiSkin.Ink);
+        view.bestFormat = strings.Get("best", "{0}");
+        view.playButton = UiSkin.WideButton<PressableButton>(panel.Node, "PlayButton", "Green", strings.Get("play"), 440f, 150f, 0f, -190f, settings);
+        var close = UiSkin.RoundButton<CloseButton>(panel.Node, "CloseButton", "Red", "Close", 110f, -30f, -30f, settings, 1f, 1f);
+        close.viewManager = inputs.ViewManager;
+        PanelAnimated<PanelAnimation>(root, panel);
+        return view;
+    }
+
+    static CheatsView BuildCheatsView(Node parent, Inputs inputs, ButtonSettings settings)
+    {
+        var strings = inputs.Strings;
+        var (root, panel, _) = ViewFrame(parent, "CheatsView", 760f, 600f);
+        var view = root.Node.AddComponent<CheatsView>();
+        view.viewManager = inputs.ViewManager;
+        view.gameLoop = inputs.GameLoop;
+        RibbonTitle(panel, "<b>" + strings.Get("cheats") + "</b>");
+        view.winButton = UiSkin.WideButton<PressableButton>(panel.Node, "WinButton", "Green", strings.Get("win"), 420f, 140f, 0f, 80f, settings);
+        view.loseButton = UiSkin.WideButton<PressableButton>(panel.Node, "LoseButton", "Red", strings.Get("lose"), 420f, 140f, 0f, -120f, settings);
+        var close = UiSkin.RoundButton<CloseButton>(panel.Node, "CloseButton", "Red", "Close", 110f, -30f, -30f, settings, 1f, 1f);
+        close.viewManager = inputs.ViewManager;
+        PanelAnimated<PanelAnimation>(root, panel);
+        return view;
+    }
+}
