@@ -70,9 +70,10 @@ public static class MainSceneBuilder
         var gameMusic = audio.GameMusic;
 
         // The launcher, the aim and what a level adds around them.
-        var shooting = ShootingSceneBuilder.Build(engine, root, board, rules, levelManager, audio.Library);
+        var shooting = ShootingSceneBuilder.Build(engine, root, board, rules, levelManager, levelLoader, audio.Library);
         var flow = LevelFlowSceneBuilder.Build(engine, root, camera, board, rules, levelManager, scoreManager,
             shooting.Selector, shooting.SelectorBubbleUtility, audio.Library);
+        shooting.Aiming.orb = flow.Orb;
         inputManager.receivers.Add(shooting.Aiming.Node);
         inputManager.receivers.Add(shooting.Selector.Node);
         inputManager.receivers.Add(flow.Orb.Node);

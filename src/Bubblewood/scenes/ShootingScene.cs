@@ -11,6 +11,7 @@ public sealed class ShootingScene
     public required SelectorBubbleUtility SelectorBubbleUtility { get; init; }
     public required MoveCounter MoveCounter { get; init; }
     public required AimingController Aiming { get; init; }
+    public required Gameplay.Levels.NextBubbleSolver NextBubbleSolver { get; init; }
     public required Node LeftWall { get; init; }
     public required Node RightWall { get; init; }
 }

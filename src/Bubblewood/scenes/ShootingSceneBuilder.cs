@@ -21,7 +21,7 @@ public static class ShootingSceneBuilder
     public const float WallX = 5.5f;
 
     public static ShootingScene Build(Engine engine, Node root, BoardScene board, RulesScene rules,
-        LevelManager levelManager, SoundLibrary sounds)
+        LevelManager levelManager, LevelLoader levelLoader, SoundLibrary sounds)
     {
         var shooting = engine.CreateNode("Shooting", root);
         var leftWall = Wall(engine, shooting, "Left Wall", -WallX - 0.5f);
@@ -69,6 +69,18 @@ public static class ShootingSceneBuilder
         utility.bubbleSpawner = board.BubbleSpawner;
         utility.orbTile = board.Catalog.Tile(BubbleKindNames.Orb);
 
+        // The launcher's colours come from what its shots can reach.
+        var sidePoint = engine.CreateNode("Side Point", shooting);
+        sidePoint.Position = new Vec3(WallX, LauncherPosition.Y, 0f);
+        var nextBubble = shooting.AddComponent<NextBubbleSolver>();
+        nextBubble.startPoint = node;
+        nextBubble.sidePoint = sidePoint;
+        nextBubble.topPoint = board.TopPoint.Node;
+        nextBubble.grid = board.Grid.grid;
+        nextBubble.bubbleParser = board.BubbleParser;
+        nextBubble.levelLoader = levelLoader;
+        levelManager.nextBubbleSolver = nextBubble;
+
         var aimSettings = new AimingSettings();
         var aimNode = engine.CreateNode("Aim", shooting);
         aimNode.SetActive(false);
@@ -101,6 +113,7 @@ public static class ShootingSceneBuilder
             SelectorBubbleUtility = utility,
             MoveCounter = counter,
             Aiming = aiming,
+            NextBubbleSolver = nextBubble,
             LeftWall = leftWall,
             RightWall = rightWall,
         };
