@@ -26,6 +26,7 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (options.Sim is { } sim) return App.Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         GameApp? app = null;
         if (!options.Gallery && !options.BenchDraw)

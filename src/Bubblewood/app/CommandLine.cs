@@ -12,7 +12,8 @@ public static class CommandLine
     public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]\n" +
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
-                                "       window: [--window-size WxH] [--show " + ScreenNames + "]";
+                                "       window: [--window-size WxH] [--show " + ScreenNames + "]\n" +
+                                "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
     public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose"];
@@ -26,6 +27,11 @@ public static class CommandLine
 
     public static Result Parse(IReadOnlyList<string> args)
     {
+        if (args.Count > 0 && args[0] == "sim")
+        {
+            var (sim, simError) = App.Sim.SimArguments.Parse(args, 1);
+            return sim == null ? new Result(null, simError) : new Result(new CommandLineOptions { Sim = sim }, null);
+        }
         var options = new CommandLineOptions();
         bool framesGiven = false;
         for (int i = 0; i < args.Count; i++)

@@ -25,6 +25,9 @@ public sealed record CommandLineOptions
     /// <summary>Draw a benchmark scene and print frame times (--bench-draw).</summary>
     public bool BenchDraw { get; init; }
 
+    /// <summary>Play a level headless from a script and print JSON lines (the sim command).</summary>
+    public Sim.SimOptions? Sim { get; init; }
+
     /// <summary>Check that this PNG is not blank, then exit (--check-image).</summary>
     public string? CheckImagePath { get; init; }
 

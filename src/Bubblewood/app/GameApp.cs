@@ -26,9 +26,9 @@ public sealed class GameApp
         return Create(services, sceneOptions);
     }
 
-    public static GameApp Create(PlatformServices services, MainSceneOptions? sceneOptions = null)
+    public static GameApp Create(PlatformServices services, MainSceneOptions? sceneOptions = null, int? seed = null)
     {
-        var engine = new Engine();
+        var engine = new Engine(seed);
         var scene = MainSceneBuilder.Build(engine, services, sceneOptions);
         return new GameApp(engine, scene);
     }

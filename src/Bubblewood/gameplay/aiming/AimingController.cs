@@ -39,6 +39,9 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
 
     public Vec2 AlignedPosition { get; private set; }
 
+    /// <summary>Where a shot placed without aiming (a scripted landing) ends, for the spreads that read it.</summary>
+    public void PlaceTarget(Vec2 cellCentre) => AlignedPosition = cellCentre;
+
     public bool IsActivated => _isActivated;
     public bool IsAiming => _isAiming;
     public bool CanShoot => _canShoot;

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.App.Sim;
+
+/// <summary>Reads the arguments after "sim"; every value is taken only as a number or a path.</summary>
+public static class SimArguments
+{
+    public const string Usage =
+        "usage: Bubblewood sim --level <number | path/to/level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
+
+    public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args, int start)
+    {
+        var options = new SimOptions();
+        var actions = new List<SimAction>();
+        for (int i = start; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--level":
+                    if (value == null) return (null, "--level needs a level number or a level file");
+                    if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+                    {
+                        if (number < 1) return (null, $"--level: level numbers start at 1, not {number}");
+                        options = options with { LevelNumber = number, LevelPath = null };
+                    }
+                    else if (DataFolder.IsUsablePath(value) && value.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        options = options with { LevelPath = value, LevelNumber = null };
+                    else return (null, $"--level: '{Printable(value)}' is neither a level number nor a .json level file");
+                    i++;
+                    break;
+                case "--seed":
+                    if (value == null || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return (null, "--seed needs a whole number");
+                    options = options with { Seed = seed };
+                    i++;
+                    break;
+                case "--data-dir":
+                    if (value == null || !DataFolder.IsUsablePath(value)) return (null, "--data-dir needs a usable folder path");
+                    options = options with { DataDir = value };
+                    i++;
+                    break;
+                case "--aim":
+                    if (!TryPair(value, NumberStyles.Float | NumberStyles.AllowLeadingSign, out float ax, out float ay))
+                        return (null, $"--aim needs a world point X,Y, not '{Printable(value)}'");
+                    actions.Add(SimAction.Aim(ax, ay));
+                    i++;
+                    break;
+                case "--land":
+                    if (!TryPair(value, NumberStyles.AllowLeadingSign, out float cx, out float cy))
+                        return (null, $"--land needs a board cell CX,CY, not '{Printable(value)}'");
+                    actions.Add(SimAction.Land((int)cx, (int)cy));
+                    i++;
+                    break;
+                default:
+                    return (null, arg.StartsWith('-') ? $"sim: unknown option '{Printable(arg)}'" : $"sim: unexpected argument '{Printable(arg)}'");
+            }
+        }
+        if (options.LevelNumber == null && options.LevelPath == null) return (null, "sim needs --level");
+        return (options with { Actions = actions }, null);
+    }
+
+    static bool TryPair(string? text, NumberStyles style, out float x, out float y)
+    {
+        x = y = 0f;
+        if (text == null) return false;
+        int comma = text.IndexOf(',');
+        if (comma < 0) return false;
+        var culture = CultureInfo.InvariantCulture;
+        if (style == NumberStyles.AllowLeadingSign)
+        {
+            if (!int.TryParse(text.AsSpan(0, comma), style, culture, out int ix) ||
+                !int.TryParse(text.AsSpan(comma + 1), style, culture, out int iy)) return false;
+            (x, y) = (ix, iy);
+            return true;
+        }
+        return float.TryParse(text.AsSpan(0, comma), style, culture, out x) &&
+               float.TryParse(text.AsSpan(comma + 1), style, culture, out y) &&
+               float.IsFinite(x) && float.IsFinite(y);
+    }
+
+    static string Printable(string? text)
+    {
+        if (text == null) return "";
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = '?';
+        var s = new string(chars);
+        return s.Length > 80 ? s[..80] + "..." : s;
+    }
+}

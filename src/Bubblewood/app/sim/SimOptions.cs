@@ -1,0 +1,11 @@
+namespace Bubblewood.App.Sim;
+
+/// <summary>What a simulation run plays: a level by number or file, a seed, a data folder and the moves.</summary>
+public sealed record SimOptions
+{
+    public int? LevelNumber { get; init; }
+    public string? LevelPath { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? DataDir { get; init; }
+    public IReadOnlyList<SimAction> Actions { get; init; } = Array.Empty<SimAction>();
+}

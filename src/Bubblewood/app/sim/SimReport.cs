@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
+using Bubblewood.Scenes;
+
+namespace Bubblewood.App.Sim;
+
+/// <summary>Writes one JSON line about the level: state, moves, score, stars, launcher and board.</summary>
+public sealed class SimReport
+{
+    readonly MainScene _scene;
+    readonly TextWriter _output;
+    readonly List<(Cell Cell, string Tile)> _board = new();
+
+    public SimReport(MainScene scene, TextWriter output)
+    {
+        _scene = scene;
+        _output = output;
+    }
+
+    public void Write(string eventName, SimAction? action = null, int popped = 0, int fallen = 0)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", eventName);
+            if (action is { } a) json.WriteString("action", a.Kind == SimActionKind.Aim ? "aim" : "land");
+            json.WriteString("state", _scene.GameLoop.CurrentState?.ToString() ?? "None");
+            json.WriteNumber("moves", _scene.Shooting.Selector.MoveCount);
+            json.WriteNumber("score", _scene.ScoreManager.Score);
+            json.WriteNumber("stars", _scene.ScoreManager.Stars);
+            json.WriteStartArray("launcher");
+            var selector = _scene.Shooting.Selector;
+            foreach (var target in new[] { selector.TopTarget, selector.RightTarget, selector.LeftTarget })
+                if (target.Bubble is { } bubble) json.WriteStringValue(bubble.Tile.Name);
+            json.WriteEndArray();
+            json.WriteStartArray("bubbles");
+            foreach (var (cell, tile) in Board())
+            {
+                json.WriteStartObject();
+                json.WriteNumber("x", cell.X);
+                json.WriteNumber("y", cell.Y);
+                json.WriteString("tile", tile);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            if (action != null)
+            {
+                json.WriteNumber("popped", popped);
+                json.WriteNumber("fallen", fallen);
+            }
+            json.WriteEndObject();
+        }
+        _output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        _output.Flush();
+    }
+
+    /// <summary>The board's bubbles in level-file cells, bottom row first, left to right.</summary>
+    List<(Cell Cell, string Tile)> Board()
+    {
+        _board.Clear();
+        foreach (var bubble in _scene.LevelManager.Bubbles)
+            if (bubble.IsActive) _board.Add((CellOf(_scene, bubble), bubble.Tile.Name));
+        _board.Sort(static (a, b) => a.Cell.Y != b.Cell.Y ? a.Cell.Y.CompareTo(b.Cell.Y) : a.Cell.X.CompareTo(b.Cell.X));
+        return _board;
+    }
+
+    /// <summary>A board bubble's cell as level files count it.</summary>
+    public static Cell CellOf(MainScene scene, BubbleController bubble)
+    {
+        var grid = scene.Board.Grid.Grid;
+        var local = grid.Node.InverseTransformPoint(bubble.Node.Position);
+        return grid.LocalToCell(local) - scene.Board.StartPoint.BottomCell;
+    }
+
+    /// <summary>The world centre of a level-file cell, with the board where it stands now.</summary>
+    public static Vec3 WorldOf(MainScene scene, Cell levelCell) =>
+        scene.Board.Grid.Grid.CellToWorld(levelCell + scene.Board.StartPoint.BottomCell);
+
+    /// <summary>Shots may land below the layout's bottom row, down to just above the launcher.</summary>
+    public const int LowestRow = -6;
+
+    public static bool IsInside(Cell levelCell) =>
+        levelCell.Y >= LowestRow && levelCell.X >= 0 && levelCell.X < LevelConverter.Columns - ((levelCell.Y & 1) != 0 ? 1 : 0);
+}

@@ -1,0 +1,208 @@
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Resources;
+using Bubblewood.Platform.Storage;
+using Bubblewood.Scenes;
+using Bubblewood.UI.Menu;
+using AppGameState = Bubblewood.App.Core.GameState;
+
+namespace Bubblewood.App.Sim;
+
+/// <summary>
+/// Plays a level headless in the real main scene: loads it, performs the scripted moves one by one,
+/// each once the board has settled, and writes a JSON line after loading, after every move and at the end.
+/// </summary>
+public sealed class SimRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>A level that has not settled after this much game time is stuck.</summary>
+    public const int MaxSettleFrames = 60 * 600;
+
+    /// <summary>Generated levels are made one after another; this keeps a typo from generating for ages.</summary>
+    public const int MaxLevelNumber = 5000;
+
+    const int AimHoldFrames = 3;
+
+    readonly MainScene _scene;
+    readonly Engine _engine;
+    readonly SimPointer _pointer = new();
+    readonly SimReport _report;
+    int _popped;
+    int _fallen;
+
+    public MainScene Scene => _scene;
+
+    SimRunner(GameApp app, TextWriter output)
+    {
+        _scene = app.Scene;
+        _engine = app.Engine;
+        _engine.RenderBackend = new HeadlessRenderBackend();
+        _engine.InputBackend = _pointer;
+        _report = new SimReport(_scene, output);
+    }
+
+    /// <summary>Runs the simulation; 0 when it played through, 2 after a one-line error on a bad argument or level.</summary>
+    public static int Run(SimOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.LevelNumber > MaxLevelNumber)
+        {
+            errors.WriteLine($"Bubblewood: --level: at most {MaxLevelNumber}");
+            return 2;
+        }
+        // Without a folder of the caller's choosing, a run must not touch the player's progress.
+        string? scratch = null;
+        var folder = options.DataDir != null || Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { Length: > 0 }
+            ? DataFolder.FromEnvironment(options.DataDir)
+            : new DataFolder(scratch = Path.Combine(Path.GetTempPath(), "bubblewood-sim-" + Guid.NewGuid().ToString("N")));
+        try
+        {
+            return Open(options, output, folder).Play(options, errors);
+        }
+        finally
+        {
+            if (scratch != null && Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    int Play(SimOptions options, TextWriter errors)
+    {
+        int status = Start(options, errors);
+        if (status != 0) return status;
+        try
+        {
+            foreach (var action in options.Actions)
+            {
+                status = Perform(action, errors);
+                if (status != 0) return status;
+            }
+        }
+        finally
+        {
+            Stop();
+        }
+        _report.Write("end");
+        return 0;
+    }
+
+    /// <summary>A run driven move by move (bots and tests choose each move from the last line).</summary>
+    public static SimRunner Open(SimOptions options, TextWriter output, DataFolder folder)
+    {
+        var services = new PlatformServices(folder, ResourceStore.NextToBinary());
+        var app = GameApp.Create(services, new MainSceneOptions { SkipLoading = true, SkipOverview = true }, options.Seed);
+        return new SimRunner(app, output);
+    }
+
+    /// <summary>Loads the level and writes the "loaded" line; 0, or the exit code of the failure.</summary>
+    public int Start(SimOptions options, TextWriter errors)
+    {
+        _engine.Step(FrameTime); // the application reads its data and opens the menu
+        if (LoadLevelData(options, errors) is not { } context) return 2;
+        _scene.GameLoop.SetLevel(context);
+        _scene.CoreLoop.ChangeState<AppGameState>();
+        if (!Settle(errors)) return 1;
+        _report.Write("loaded");
+        BubbleController.Popped += OnPopped;
+        BubbleController.Detached += OnDetached;
+        return 0;
+    }
+
+    /// <summary>One move once the board has settled, then its "shot" line; 0, or the exit code of the failure.</summary>
+    public int Perform(SimAction action, TextWriter errors)
+    {
+        _popped = _fallen = 0;
+        if (IsOver()) { }
+        else if (action.Kind == SimActionKind.Aim) Aim(action);
+        else if (!Land(action, errors)) return 2;
+        if (!Settle(errors)) return 1;
+        _report.Write("shot", action, _popped, _fallen);
+        return 0;
+    }
+
+    public void Stop()
+    {
+        BubbleController.Popped -= OnPopped;
+        BubbleController.Detached -= OnDetached;
+    }
+
+    public bool IsOver() => _scene.GameLoop.CurrentState is WinState or LoseState or EndState;
+
+    LevelContext? LoadLevelData(SimOptions options, TextWriter errors)
+    {
+        if (options.LevelNumber is { } number)
+            return new LevelContext(number, _scene.LevelLoader.GetLevel(number), MenuUI.SeasonOf(number));
+        using var log = Log.Capture();
+        var data = LevelStore.TryLoadFile(options.LevelPath!, _scene.Board.Catalog, _scene.Board.CobwebTile);
+        if (data == null)
+        {
+            errors.WriteLine("Bubblewood: " + (log.Errors.FirstOrDefault() ?? $"'{options.LevelPath}' is not a level file"));
+            return null;
+        }
+        // A level from outside the map has no number of its own; its record is kept under 0.
+        return new LevelContext(0, data, Season.Night);
+    }
+
+    void Aim(SimAction action)
+    {
+        var camera = _scene.Camera;
+        _pointer.PressAndRelease(camera.WorldToScreen(new Vec3(action.X, action.Y, 0f)), AimHoldFrames);
+        while (_pointer.IsBusy) _engine.Step(FrameTime);
+    }
+
+    bool Land(SimAction action, TextWriter errors)
+    {
+        var cell = new Cell(action.CellX, action.CellY);
+        if (!SimReport.IsInside(cell))
+        {
+            errors.WriteLine($"Bubblewood: --land {cell.X},{cell.Y}: not a cell of the board");
+            return false;
+        }
+        foreach (var b in _scene.LevelManager.Bubbles)
+        {
+            if (SimReport.CellOf(_scene, b) != cell) continue;
+            errors.WriteLine($"Bubblewood: --land {cell.X},{cell.Y}: the cell holds a bubble");
+            return false;
+        }
+        var selector = _scene.Shooting.Selector;
+        if (selector.Bubble is not { } bubble) return true;
+        var target = SimReport.WorldOf(_scene, cell);
+        _scene.Shooting.Aiming.PlaceTarget(new Vec2(target.X, target.Y));
+        // The same shot the aim fires, along a straight path into the cell.
+        selector.Shoot(new[] { bubble.Node.Position, target });
+        return true;
+    }
+
+    bool IsSettled()
+    {
+        var state = _scene.GameLoop.CurrentState;
+        if (state is EventState && _scene.PopupView.IsFocused) _scene.PopupView.PressClose();
+        if (IsOver()) return true;
+        var selector = _scene.Shooting.Selector;
+        return state is ActionState && selector.Interactable && !selector.IsSwitching && !selector.IsSelling
+               && !_scene.Flow.RemainingSolver.IsSolving && !_pointer.IsBusy;
+    }
+
+    bool Settle(TextWriter errors)
+    {
+        for (int i = 0; i < MaxSettleFrames; i++)
+        {
+            if (IsSettled()) return true;
+            _engine.Step(FrameTime);
+        }
+        errors.WriteLine("Bubblewood: sim: the level never settled");
+        return false;
+    }
+
+    void OnPopped(BubbleController bubble)
+    {
+        if (bubble.Engine != _engine || bubble.IsDetached || bubble.IsSelectorMove) return;
+        _popped++;
+    }
+
+    void OnDetached(BubbleController bubble)
+    {
+        if (bubble.Engine == _engine) _fallen++;
+    }
+}
