@@ -20,7 +20,12 @@ public sealed class LoadState : CoreState
         Context.MenuUI.Node.SetActive(false);
         Context.CameraFitter.SetOrthographicSize();
         Context.BackgroundFitter.SetScale();
-        if (Context.SkipLoading) OnConfirmed();
+        if (Context.SkipLoading)
+        {
+            // The title is never shown, so it must not stay over the field catching the pointer.
+            Context.LoadingUI.Node.SetActive(false);
+            OnConfirmed();
+        }
         else Context.LoadingUI.Show();
     }
 
