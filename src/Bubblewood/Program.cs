@@ -28,10 +28,11 @@ public static class Program
         if (options.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (options.Sim is { } sim) return App.Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
-        GameApp? app = null;
-        if (!options.Gallery && !options.BenchDraw)
+        bool game = !options.Gallery && !options.BenchDraw;
+        PlatformServices? services = null;
+        if (game)
         {
-            try { app = GameApp.Create(options); }
+            try { services = GameApp.CreateServices(options); }
             catch (ArgumentException e)
             {
                 Console.Error.WriteLine($"Bubblewood: {e.Message}");
@@ -39,6 +40,7 @@ public static class Program
             }
             if (options.Headless)
             {
+                var app = GameApp.Create(services);
                 app.Engine.RenderBackend = new HeadlessRenderBackend();
                 app.Engine.Run(options.Frames);
                 return 0;
@@ -50,36 +52,52 @@ public static class Program
             return 1;
         }
 
-        var art = ArtLibrary.Generate();
-        var sprites = new ArtSpriteSource(art);
-        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue"), PreloadSprites = art.Names };
+        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue") };
         if (options.WindowWidth > 0) (host.Width, host.Height) = (options.WindowWidth, options.WindowHeight);
         Engine engine;
-        if (options.Gallery)
+        ArtSpriteSource? sprites = null;
+        MainSceneLoad? load = null;
+        if (game)
         {
-            (host.Width, host.Height) = (1800, 1000);
+            // the first scene paints the art and builds the main scene behind its loading bar
             engine = new Engine();
-            GalleryScene.Build(engine, art, (float)host.Width / host.Height);
-        }
-        else if (options.BenchDraw)
-        {
-            host.TargetFps = 0;
-            host.ReportFrameTimes = true;
-            if (host.Frames == 0) host.Frames = DrawBenchScene.DefaultFrames;
-            engine = new Engine(1);
-            DrawBenchScene.Build(engine, art);
+            RaylibAudioSink.Attach(engine.Audio);
+            LoadingSceneBuilder.Build(engine, services!, null, out load);
         }
         else
         {
-            engine = app!.Engine;
-            if (options.ShowScreen is { } shown) ScreenShow.Attach(app.Scene, shown);
-            RaylibAudioSink.Attach(engine.Audio);
+            var art = ArtLibrary.Generate();
+            sprites = new ArtSpriteSource(art);
+            host.PreloadSprites = art.Names;
+            engine = options.BenchDraw ? new Engine(1) : new Engine();
+            if (options.Gallery)
+            {
+                (host.Width, host.Height) = (1800, 1000);
+                GalleryScene.Build(engine, art, (float)host.Width / host.Height);
+            }
+            else
+            {
+                host.TargetFps = 0;
+                host.ReportFrameTimes = true;
+                if (host.Frames == 0) host.Frames = DrawBenchScene.DefaultFrames;
+                DrawBenchScene.Build(engine, art);
+            }
+            UiSystem.For(engine).Sprites = sprites;
         }
-        UiSystem.For(engine).Sprites = sprites;
 
         using var audio = engine.Audio;
         using var window = new RaylibHost(host);
-        window.Textures.Source = sprites;
+        if (sprites != null) window.Textures.Source = sprites;
+        if (load != null)
+        {
+            load.artReady = art =>
+            {
+                var source = new ArtSpriteSource(art);
+                UiSystem.For(engine).Sprites = source;
+                window.UseSprites(source, art.Names);
+            };
+            if (options.ShowScreen is { } shown) load.activated = scene => ScreenShow.Attach(scene, shown);
+        }
         try { return window.Run(engine); }
         catch (InvalidOperationException e) when (e.Message.StartsWith("The window", StringComparison.Ordinal))
         {

@@ -17,14 +17,14 @@ public sealed class GameApp
     public Engine Engine { get; }
     public MainScene Scene { get; }
 
-    public static GameApp Create(CommandLineOptions options, MainSceneOptions? sceneOptions = null)
-    {
-        var services = new PlatformServices(
-            DataFolder.FromEnvironment(options.DataDir),
-            ResourceStore.NextToBinary(),
-            options.Development);
-        return Create(services, sceneOptions);
-    }
+    public static GameApp Create(CommandLineOptions options, MainSceneOptions? sceneOptions = null) =>
+        Create(CreateServices(options), sceneOptions);
+
+    /// <summary>The machine's services as the command line sets them up; a bad data folder throws an ArgumentException.</summary>
+    public static PlatformServices CreateServices(CommandLineOptions options) => new(
+        DataFolder.FromEnvironment(options.DataDir),
+        ResourceStore.NextToBinary(),
+        options.Development);
 
     public static GameApp Create(PlatformServices services, MainSceneOptions? sceneOptions = null, int? seed = null)
     {

@@ -41,16 +41,26 @@ public sealed class ArtLibrary
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
     /// <summary>Paints the whole catalogue, using all cores.</summary>
-    public static ArtLibrary Generate()
+    public static ArtLibrary Generate() => Generate(null);
+
+    /// <summary>Paints the whole catalogue; <paramref name="progress"/> hears the share of the work done (0 to 1), from any thread.</summary>
+    public static ArtLibrary Generate(Action<float>? progress)
     {
         var recipes = ArtCatalog.Recipes;
+        long total = 0, done = 0;
+        foreach (var r in recipes) total += r.Cost;
         var sprites = new ArtSprite[recipes.Count];
         // biggest pictures first so no core is left with a background at the end
         var order = new int[recipes.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => recipes[b].Cost.CompareTo(recipes[a].Cost));
         var partitioner = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(partitioner, i => sprites[i] = Paint(recipes[i]));
+        Parallel.ForEach(partitioner, i =>
+        {
+            sprites[i] = Paint(recipes[i]);
+            long now = Interlocked.Add(ref done, recipes[i].Cost);
+            progress?.Invoke(total == 0 ? 1f : (float)now / total);
+        });
         return new ArtLibrary(sprites);
     }
 

@@ -9,7 +9,7 @@ namespace Bubblewood.Platform.Raylib;
 /// The desktop window: opens it, wires Raylib input and drawing into the engine, and runs the frame loop
 /// with the real time between frames until the window closes (or a set number of frames has run).
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IDisposable, IAppHost
 {
     readonly HostOptions _options;
     bool _open;
@@ -55,6 +55,23 @@ public sealed class RaylibHost : IDisposable
             RL.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
+    /// <summary>Sprites that become available while the window runs (art painted behind a loading screen).</summary>
+    public void UseSprites(ISpriteSource source, IEnumerable<string>? preload = null)
+    {
+        Textures.Source = source;
+        SetIcon();
+        if (preload != null) Textures.Preload(preload);
+    }
+
+    public void Minimize() => RL.MinimizeWindow();
+
+    public void SetFrameRate(int targetFrameRate, bool verticalSync)
+    {
+        RL.SetTargetFPS(targetFrameRate);
+        if (verticalSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -66,6 +83,7 @@ public sealed class RaylibHost : IDisposable
         if (_options.PreloadSprites != null) Textures.Preload(_options.PreloadSprites);
         engine.InputBackend = Input;
         engine.RenderBackend = Renderer;
+        engine.Host = this;
         if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
         engine.Screen.Width = RL.GetScreenWidth();
         engine.Screen.Height = RL.GetScreenHeight();
@@ -107,6 +125,7 @@ public sealed class RaylibHost : IDisposable
         {
             // the backends die with the window
             engine.InputBackend = null;
+            engine.Host = null;
             engine.RenderBackend = null;
         }
 

@@ -1,0 +1,71 @@
+using Bubblewood.App.Loading;
+using Bubblewood.Art;
+using Bubblewood.Platform;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Loads the main scene behind the first scene's bar, a step at a time across frames: the art is
+/// painted on worker threads, then the scene (with its level store) is built on the main thread and
+/// held inactive until the loading screen lets it start.
+/// </summary>
+public sealed class MainSceneLoad : Component, ISceneLoad
+{
+    /// <summary>Share of the bar the art takes; the scene build fills the rest up to the ready mark.</summary>
+    const float ArtShare = 0.75f;
+
+    public PlatformServices services = null!;
+    public MainSceneOptions? options;
+
+    /// <summary>Called on the main thread once the art is painted (the window takes its textures).</summary>
+    public Action<ArtLibrary>? artReady;
+
+    /// <summary>Called on the main thread once the main scene runs.</summary>
+    public Action<MainScene>? activated;
+
+    Task<ArtLibrary>? _art;
+    float _artProgress;
+    MainScene? _scene;
+    bool _done;
+
+    public float Progress { get; private set; }
+    public bool IsDone => _done;
+    public bool AllowSceneActivation { get; set; }
+    public MainScene? Scene => _scene;
+
+    /// <summary>Starts painting at once; the rest follows frame by frame.</summary>
+    public void Begin()
+    {
+        if (_art != null) return;
+        _art = Task.Run(() => ArtLibrary.Generate(p => Volatile.Write(ref _artProgress, p)));
+    }
+
+    protected internal override void Update()
+    {
+        if (_art == null || _done) return;
+        if (!_art.IsCompleted)
+        {
+            Progress = ArtShare * Volatile.Read(ref _artProgress);
+            return;
+        }
+        if (_scene == null)
+        {
+            if (Progress < ArtShare)
+            {
+                // show the finished art on the bar for a frame before the build holds the main thread
+                Progress = ArtShare;
+                artReady?.Invoke(_art.Result);
+                return;
+            }
+            _scene = MainSceneBuilder.Build(Engine, services, options);
+            _scene.Root.SetActive(false);
+            Progress = LoadingScreen.ReadyProgress;
+            return;
+        }
+        if (!AllowSceneActivation) return;
+        _scene.Root.SetActive(true);
+        Progress = 1f;
+        _done = true;
+        activated?.Invoke(_scene);
+    }
+}
