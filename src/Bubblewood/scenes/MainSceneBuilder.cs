@@ -110,6 +110,7 @@ public static class MainSceneBuilder
         cameraFitter.Refitted += backgroundFitter.SetScale;
         var loadingUI = screens.LoadingUI;
         var gameUI = screens.GameUI;
+        inputManager.topPanel = gameUI.topPanel;
         var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameUI.Node).AddComponent<GameplayOnboarding>();
         var levelView = screens.LevelView;
         var winView = screens.WinView;
