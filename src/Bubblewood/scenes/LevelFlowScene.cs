@@ -16,7 +16,6 @@ public sealed class LevelFlowScene
     public required ScoreTextSpawner ScoreTexts { get; init; }
     public required BirdManager BirdManager { get; init; }
     public required BirdSpawner BirdSpawner { get; init; }
-    public required BirdCountLabel BirdCounter { get; init; }
     public required OrbController Orb { get; init; }
     public required LevelEnd LevelEnd { get; init; }
     public required PowerupManager PowerupManager { get; init; }

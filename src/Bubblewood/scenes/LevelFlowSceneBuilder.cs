@@ -7,6 +7,8 @@ using Bubblewood.Gameplay.Powerups;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
+using Bubblewood.Scenes.Screens;
 using Bubblewood.Sound;
 using Bubblewood.UI.Powerups;
 using Bubblewood.UI.Score;
@@ -39,30 +41,10 @@ public static class LevelFlowSceneBuilder
         var catalog = board.Catalog;
         var flow = engine.CreateNode("Level", root);
 
-        // Score: the counting text, the progress stars, floating numbers.
-        var hud = engine.CreateNode("Score HUD", flow);
-        var anchor = hud.AddComponent<ScreenTopAnchor>();
-        anchor.camera = camera;
-        anchor.offsetFromTop = 0.7f;
-        var scoreNode = engine.CreateNode("Score", hud);
-        scoreNode.LocalPosition = new Vec3(-3.2f, 0f, 0f);
-        var scoreText = Label(scoreNode, 0.6f);
-        var scoreBar = scoreNode.AddComponent<ScoreBar>();
-        scoreBar.scoreText = scoreText;
+        // Score: the counting text and the stars go into the level bar (BuildScoreDisplay); floating numbers here.
+        var scoreBar = flow.AddComponent<ScoreBar>();
         var progress = scoreManager.progressUI;
         progress.thresholds = StarThresholds;
-        progress.stars = new SpriteRenderer?[StarThresholds.Length];
-        for (int i = 0; i < StarThresholds.Length; i++)
-        {
-            var star = engine.CreateNode($"Star {i + 1}", hud);
-            star.LocalPosition = new Vec3(-0.8f + 0.8f * i, 0f, 0f);
-            var sprite = star.AddComponent<SpriteRenderer>();
-            sprite.Sprite = ArtNames.StarParticle;
-            sprite.Size = new Vec2(0.7f, 0.7f);
-            sprite.SortingLayer = SortingLayer.UI;
-            sprite.Color = sprite.Color with { A = 0.25f };
-            progress.stars[i] = sprite;
-        }
         var texts = engine.CreateNode("Score Texts", flow);
         var spawner = texts.AddComponent<ScoreTextSpawner>();
         spawner.parent = texts;
@@ -109,21 +91,9 @@ public static class LevelFlowSceneBuilder
             bird.settings = birdSettings;
             return bird;
         };
-        var counterNode = engine.CreateNode("Bird Counter", hud);
-        counterNode.LocalPosition = new Vec3(3.4f, 0f, 0f);
-        var counterIcon = counterNode.AddComponent<SpriteRenderer>();
-        counterIcon.Sprite = ArtNames.Bird(catalog.Colors[0].Name, ArtNames.BirdPoses[0]);
-        counterIcon.Size = new Vec2(0.8f, 0.8f);
-        counterIcon.SortingLayer = SortingLayer.UI;
-        var counterLabelNode = engine.CreateNode("Count", counterNode);
-        counterLabelNode.LocalPosition = new Vec3(0.8f, 0f, 0f);
-        var counter = counterNode.AddComponent<BirdCountLabel>();
-        counter.text = Label(counterLabelNode, 0.55f);
-        counterNode.SetActive(false);
         var birds = flow.AddComponent<BirdManager>();
         birds.birdType = catalog.Type(BubbleKindNames.Bird);
         birds.spawner = birdSpawner;
-        birds.counter = counter;
         birds.mainCamera = camera;
         birds.settings = birdSettings;
         levelManager.birdSpawner = birdSpawner;
@@ -245,7 +215,6 @@ public static class LevelFlowSceneBuilder
             ScoreTexts = spawner,
             BirdManager = birds,
             BirdSpawner = birdSpawner,
-            BirdCounter = counter,
             Orb = orb,
             LevelEnd = levelEnd,
             PowerupManager = powerups,
@@ -253,6 +222,35 @@ public static class LevelFlowSceneBuilder
             PowerupSolver = solver,
             RemainingSolver = remaining,
         };
+    }
+
+    /// <summary>The score and the progress bar with its stars, in the level bar at the top of the screen.</summary>
+    public static void BuildScoreDisplay(LevelFlowScene flow, RectTransform topPanel, ScoreManager scoreManager)
+    {
+        var node = topPanel.Node;
+        var scoreRect = UiSkin.Rect(node, "Score", 300f, 90f, 360f, -2f);
+        flow.ScoreBar.scoreText = UiSkin.Text(scoreRect, "0", 64f, UiSkin.Cream);
+
+        const float barWidth = 440f;
+        var frame = UiSkin.Rect(node, "Progress", barWidth, 48f, 0f, -2f);
+        var fillRect = UiSkin.Stretched(frame.Node, "Fill");
+        fillRect.SizeDelta = new Vec2(-16f, -16f);
+        var fill = UiSkin.Image(fillRect, ArtNames.BarFill);
+        fill.Type = UiImageType.Filled;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        UiSkin.Sliced(frame, ArtNames.BarFrame, (24, 24, 24, 24));
+        var progress = scoreManager.progressUI;
+        progress.fill = fill;
+        progress.filledStar = ArtNames.StarFilled;
+        progress.emptyStar = ArtNames.StarEmpty;
+        progress.stars = new UiImage[progress.thresholds.Length];
+        for (int i = 0; i < progress.thresholds.Length; i++)
+        {
+            float x = -barWidth / 2f + barWidth * progress.thresholds[i] - (i == progress.thresholds.Length - 1 ? 24f : 0f);
+            var star = UiSkin.Rect(node, $"Star {i + 1}", 72f, 72f, x, -2f);
+            progress.stars[i] = UiSkin.Image(star, ArtNames.StarEmpty);
+        }
     }
 
     static PowerupSettings Settings()

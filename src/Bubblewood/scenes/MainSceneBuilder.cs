@@ -110,7 +110,9 @@ public static class MainSceneBuilder
         cameraFitter.Refitted += backgroundFitter.SetScale;
         var loadingUI = screens.LoadingUI;
         var gameUI = screens.GameUI;
+        flow.BirdManager.counter = screens.BirdCounter;
         inputManager.topPanel = gameUI.topPanel;
+        if (gameUI.topPanel is { } topPanel) LevelFlowSceneBuilder.BuildScoreDisplay(flow, topPanel, scoreManager);
         var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameUI.Node).AddComponent<GameplayOnboarding>();
         var levelView = screens.LevelView;
         var winView = screens.WinView;

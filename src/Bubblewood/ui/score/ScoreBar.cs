@@ -1,12 +1,13 @@
 using Bubblewood.Framework.Tools;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.UI.Score;
 
 /// <summary>The level's score, counting smoothly up to the latest value.</summary>
 public sealed class ScoreBar : Component
 {
-    public TextRenderer? scoreText;
+    public UiText? scoreText;
     public float smoothTime = 0.3f;
 
     int _targetScore;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bubblewood.Gameplay.Bird;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Ui;
 
@@ -8,7 +9,7 @@ namespace Bubblewood.UI.Views;
 /// Birds left to free on a bird level. A change pops the counter, at most once per cool-down; at 0 it
 /// hides itself.
 /// </summary>
-public sealed class BirdCounter : Component
+public sealed class BirdCounter : Component, IBirdCounter
 {
     public UiText counterText = null!;
     public float changeTimer = 0.4f;
