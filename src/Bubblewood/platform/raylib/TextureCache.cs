@@ -18,7 +18,18 @@ public sealed class TextureCache : IDisposable
     readonly List<AtlasPage> _pages = new();
     readonly List<Texture2D> _ownTextures = new();
 
-    public ISpriteSource? Source { get; set; }
+    ISpriteSource? _source;
+
+    /// <summary>Where pixels come from; a new source gets a fresh look at names the old one lacked.</summary>
+    public ISpriteSource? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            _missing.Clear();
+        }
+    }
 
     public int Count => _sprites.Count;
     public int PageCount => _pages.Count;
@@ -27,8 +38,9 @@ public sealed class TextureCache : IDisposable
     public bool TryGet(string name, out SpriteTexture sprite)
     {
         if (_sprites.TryGetValue(name, out sprite)) return true;
-        if (_missing.Contains(name)) return false;
-        if (Source != null && Source.TryGetPixels(name, out int w, out int h, out var rgba))
+        // no source yet (the art is still being painted): not an error, ask again later
+        if (_source == null || _missing.Contains(name)) return false;
+        if (_source.TryGetPixels(name, out int w, out int h, out var rgba))
         {
             sprite = Upload(w, h, rgba);
             _sprites[name] = sprite;
