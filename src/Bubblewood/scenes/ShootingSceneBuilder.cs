@@ -88,6 +88,12 @@ public static class ShootingSceneBuilder
         var line = lineNode.AddComponent<AimLine>();
         line.lineRenderer = lineNode.AddComponent<LineRenderer>();
         line.lineRenderer.SortingLayer = SortingLayer.Effects;
+        // dots that shrink and thin out toward the target
+        line.lineRenderer.DotSprite = ArtNames.AimDot;
+        line.lineRenderer.DotSpacing = 0.42f;
+        line.lineRenderer.StartWidth = 0.3f;
+        line.lineRenderer.EndWidth = 0.2f;
+        line.lineRenderer.ColorGradient = Gradient.Linear(Color.White, Color.White.WithAlpha(0.6f));
         line.settings = aimSettings;
         var circleNode = engine.CreateNode("Aim Circle", aimNode);
         var circle = circleNode.AddComponent<AimCircle>();
