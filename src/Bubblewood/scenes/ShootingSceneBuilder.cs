@@ -96,6 +96,7 @@ public static class ShootingSceneBuilder
         line.lineRenderer.ColorGradient = Gradient.Linear(Color.White, Color.White.WithAlpha(0.6f));
         line.settings = aimSettings;
         var circleNode = engine.CreateNode("Aim Circle", aimNode);
+        line.circle = circleNode;
         var circle = circleNode.AddComponent<AimCircle>();
         circle.spriteRenderer = circleNode.AddComponent<SpriteRenderer>();
         circle.spriteRenderer.Sprite = ArtNames.AimCircle;

@@ -45,4 +45,12 @@ public static class SmoothApproach
         }
         return result;
     }
+
+    public static Vec2 Step(Vec2 current, Vec2 target, ref Vec2 velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        var v = new Vec3(velocity, 0f);
+        var result = Step(new Vec3(current, 0f), new Vec3(target, 0f), ref v, smoothTime, maxSpeed, deltaTime);
+        velocity = new Vec2(v.X, v.Y);
+        return new Vec2(result.X, result.Y);
+    }
 }

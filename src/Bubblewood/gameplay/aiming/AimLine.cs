@@ -1,11 +1,17 @@
+using Bubblewood.Framework.Tools;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Aiming;
 
-/// <summary>Draws the aim path as a polyline that fades in when a target is found and out when it is lost.</summary>
+/// <summary>
+/// Draws the aim path as a polyline that fades in when a target is found and out when it is lost. While
+/// shown, every point glides toward the newest path instead of jumping, so the line feels soft under the finger.
+/// </summary>
 public sealed class AimLine : Component
 {
     public LineRenderer lineRenderer = null!;
+    /// <summary>The aim circle's node: a new last point starts on its rim.</summary>
+    public Node? circle;
     public AimingSettings settings = null!;
 
     Gradient _gradient = null!;
@@ -16,7 +22,15 @@ public sealed class AimLine : Component
     Action _onFadedIn = null!;
     Action _onFadedOut = null!;
 
+    // The targets are copied into a reused buffer: the aim hands over a span of its own list every frame.
+    Vec3[] _targetPositions = new Vec3[8];
+    int _targetCount;
+    bool _hasTargets;
+    Vec3[] _velocities = new Vec3[8];
+
     public bool IsActive => _isActive;
+
+    public float FadeAlpha => _fadeAlpha;
 
     public int GetCurrentPositionsCount() => lineRenderer.PositionCount;
 
@@ -41,6 +55,7 @@ public sealed class AimLine : Component
         _onFadedOut = () =>
         {
             _fadeTween = default;
+            _hasTargets = false;
             Node.SetActive(false);
         };
     }
@@ -52,9 +67,14 @@ public sealed class AimLine : Component
         {
             _isActive = true;
             Node.SetActive(true);
+            ResetVelocities(positions.Length);
+            lineRenderer.SetPositions(positions);
             Fade(1f, _onFadedIn);
         }
-        lineRenderer.SetPositions(positions);
+        if (_targetPositions.Length < positions.Length) _targetPositions = new Vec3[Math.Max(positions.Length, _targetPositions.Length * 2)];
+        positions.CopyTo(_targetPositions);
+        _targetCount = positions.Length;
+        _hasTargets = true;
     }
 
     public void Hide()
@@ -72,8 +92,49 @@ public sealed class AimLine : Component
         _isActive = false;
         _fadeTween.Kill();
         _fadeTween = default;
+        _hasTargets = false;
         SetTransparency(0f);
         Node.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        if (!_hasTargets) return;
+        int n = _targetCount;
+        if (n != lineRenderer.PositionCount) Resize(n);
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var current = lineRenderer.GetPosition(i);
+            var next = SmoothApproach.Step(current, _targetPositions[i], ref _velocities[i], settings.MoveSpeed, float.PositiveInfinity, dt);
+            if (Vec3.DistanceSquared(current, next) >= 1e-10f) lineRenderer.SetPosition(i, next);
+        }
+    }
+
+    /// <summary>
+    /// A path that gains or loses a bounce: points added before the last start where the old last point was,
+    /// and the last point starts on the circle's rim facing the point before it.
+    /// </summary>
+    void Resize(int n)
+    {
+        int old = lineRenderer.PositionCount;
+        var previousLast = old > 0 ? lineRenderer.GetPosition(old - 1) : Vec3.Zero;
+        lineRenderer.PositionCount = n;
+        for (int i = old; i < n - 1; i++) lineRenderer.SetPosition(i, previousLast);
+        ResetVelocities(n);
+        if (n < 2) return;
+        var c = circle != null ? circle.Position : _targetPositions[n - 1];
+        var p = lineRenderer.GetPosition(n - 2);
+        var toward = p - c;
+        float distance = toward.Length();
+        var direction = distance > 0.00001f ? toward / distance : Vec3.Zero;
+        lineRenderer.SetPosition(n - 1, c + direction * settings.CircleRadius);
+    }
+
+    void ResetVelocities(int n)
+    {
+        if (_velocities.Length < n) _velocities = new Vec3[Math.Max(n, _velocities.Length * 2)];
+        else Array.Clear(_velocities, 0, n);
     }
 
     void Fade(float to, Action onComplete)

@@ -51,6 +51,7 @@ public sealed class AimRig : IDisposable
         line.settings = Settings;
         var circleNode = engine.CreateNode("AimCircle", aimNode);
         var circle = circleNode.AddComponent<AimCircle>();
+        line.circle = circleNode;
         circle.spriteRenderer = circleNode.AddComponent<SpriteRenderer>();
         circle.settings = Settings;
         Aim = aimNode.AddComponent<AimingController>();
