@@ -30,8 +30,6 @@ public static class LoadingSceneBuilder
 
         var sky = UiSkin.Stretched(canvasNode, "Sky");
         UiSkin.Fill(sky, new Color(0.05f, 0.07f, 0.18f), raycast: true);
-        var glow = UiSkin.Rect(canvasNode, "Glow", 1400f, 900f, 0f, 200f);
-        UiSkin.Fill(glow, new Color(0.12f, 0.16f, 0.36f, 0.5f));
         UiSkin.ShadowedText(canvasNode, "Name", "<b>" + services.Localization.Get("title") + "</b>", 150f, 1000f, 220f, 0f, 430f);
         var bar = LoadingBarBuilder.Build(canvasNode, services.Localization, 0f, -560f, plain: true);
 

@@ -25,7 +25,11 @@ public static class LoadingBarBuilder
             new Vec2(0f, 0.5f), new Vec2(0f, 0.5f));
         if (plain)
         {
-            UiSkin.Fill(frame, new Color(0.08f, 0.06f, 0.16f, 0.85f));
+            var rim = UiSkin.Stretched(frame.Node, "Inside");
+            rim.SizeDelta = new Vec2(-8f, -8f);
+            rim.Node.SetAsFirstSibling();
+            UiSkin.Fill(frame, new Color(0.55f, 0.42f, 0.25f));
+            UiSkin.Fill(rim, new Color(0.08f, 0.06f, 0.16f));
             UiSkin.Fill(fill, UiSkin.Gold);
         }
         else
