@@ -45,6 +45,7 @@ public sealed class MainScene
     public required GameUI GameUI { get; init; }
     public required VolumePanel VolumePanel { get; init; }
     public required LevelView LevelView { get; init; }
+    public required Menu.MenuScene Menu { get; init; }
     public required WinView WinView { get; init; }
     public required LoseView LoseView { get; init; }
     public required PopupView PopupView { get; init; }

@@ -9,6 +9,7 @@ using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.Platform;
+using Bubblewood.Scenes.Menu;
 using Bubblewood.Scenes.Screens;
 using Bubblewood.Sound;
 using Bubblewood.UI.Menu;
@@ -86,13 +87,17 @@ public static class MainSceneBuilder
         // Screens.
         var ui = engine.CreateNode("UI", root);
         var menuNode = engine.CreateNode("Menu", ui);
-        var menuUI = menuNode.AddComponent<MenuUI>();
-        menuUI.levelLoader = levelLoader;
-        menuUI.dataManager = dataManager;
+        var menu = MenuSceneBuilder.Build(new MenuSceneBuilder.Services
+        {
+            Engine = engine, MenuNode = menuNode, ViewsNode = engine.CreateNode("MenuViews", ui), LevelLoader = levelLoader,
+            DataManager = dataManager, PowerupManager = flow.PowerupManager, ViewManager = viewManager, CoreLoop = coreLoop,
+            GameLoop = gameLoop, Strings = services.Localization, Sounds = audio.Library, Development = services.IsDevelopment,
+        });
+        var menuUI = menu.MenuUI;
         var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
         var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
         onboardingNode.SetActive(false);
-        var volumePanel = engine.CreateNode("VolumePanel", ui).AddComponent<VolumePanel>();
+        var volumePanel = menu.VolumePanel;
         var screens = ScreensBuilder.Build(new ScreensBuilder.Inputs
         {
             Engine = engine,
@@ -114,7 +119,7 @@ public static class MainSceneBuilder
         inputManager.topPanel = gameUI.topPanel;
         if (gameUI.topPanel is { } topPanel) LevelFlowSceneBuilder.BuildScoreDisplay(flow, topPanel, scoreManager);
         var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameUI.Node).AddComponent<GameplayOnboarding>();
-        var levelView = screens.LevelView;
+        var levelView = menu.LevelView;
         var winView = screens.WinView;
         var loseView = screens.LoseView;
         var popupView = screens.PopupView;
@@ -197,6 +202,7 @@ public static class MainSceneBuilder
             GameUI = gameUI,
             VolumePanel = volumePanel,
             LevelView = levelView,
+            Menu = menu,
             WinView = winView,
             LoseView = loseView,
             PopupView = popupView,

@@ -39,8 +39,7 @@ public sealed class PlaceholderScreen
                 _lines.Add(strings.Get("tap_to_play"));
                 break;
             case "menu":
-                _lines.Add(strings.Get("title"));
-                _lines.Add(strings.Get("play_level", level));
+                // the menu draws itself
                 break;
             case "won":
                 _lines.Add(strings.Get("level_won", level));

@@ -29,6 +29,9 @@ public sealed class GameFlow : IDisposable
         Assert.True(Engine.RunUntil(condition, maxFrames), "the game never got there");
     }
 
+    /// <summary>Runs until the menu has opened (and finished any progression) so the player can choose.</summary>
+    public void WaitForMenu() => RunUntil(() => Scene.MenuUI.IsReady);
+
     /// <summary>Taps once and lets the tap go through.</summary>
     public void Tap()
     {

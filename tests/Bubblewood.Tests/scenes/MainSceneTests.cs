@@ -34,7 +34,8 @@ public class MainSceneTests
         Assert.True(scene.MenuMusic.IsPlaying);
         Assert.Empty(flow.Data.Files());
 
-        flow.Tap();
+        flow.WaitForMenu();
+        scene.MenuUI.PressPlay();
         Assert.IsType<AppGameState>(scene.CoreLoop.CurrentState);
         Assert.False(scene.MenuMusic.IsPlaying);
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
@@ -56,7 +57,8 @@ public class MainSceneTests
         Assert.IsType<AppMenuState>(scene.CoreLoop.CurrentState);
         Assert.False(scene.GameUI.IsShown);
         Assert.False(scene.InputManager.IsActive);
-        // The win of the newest level unlocks the next one.
+        // The win of the newest level unlocks the next one in the menu's progression.
+        flow.WaitForMenu();
         Assert.Equal(2, scene.DataManager.GameData.MaxUnlockedLevel);
         Assert.Equal(2, scene.MenuUI.CurrentLevel);
     }
@@ -69,6 +71,7 @@ public class MainSceneTests
         flow.Engine.Run(1);
         Assert.IsType<AppMenuState>(scene.CoreLoop.CurrentState);
 
+        flow.WaitForMenu();
         scene.MenuUI.PressPlay();
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
         var data = scene.GameLoop.Context.LevelData;
@@ -97,6 +100,7 @@ public class MainSceneTests
 
         void PlayAndWin(int expectedUnlocked)
         {
+            flow.WaitForMenu();
             scene.MenuUI.PressPlay();
             flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState or EventState);
             // a level that introduces something opens its pop-up first
@@ -104,6 +108,7 @@ public class MainSceneTests
             flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
             scene.GameLoop.WinLevel();
             scene.WinView.PressHome();
+            flow.WaitForMenu();
             Assert.Equal(expectedUnlocked, scene.DataManager.GameData.MaxUnlockedLevel);
         }
 
@@ -118,6 +123,7 @@ public class MainSceneTests
         scene.GameLoop.WinLevel();
         Assert.False(scene.WinView.IsRecord);
         scene.WinView.PressHome();
+        flow.WaitForMenu();
         Assert.Equal(2, scene.DataManager.GameData.MaxUnlockedLevel);
 
         PlayAndWin(3);
@@ -128,7 +134,7 @@ public class MainSceneTests
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
         var scene = flow.Scene;
-        flow.Engine.Run(1);
+        flow.WaitForMenu();
         flow.Engine.Time.TimeScale = 0f;
         scene.MenuUI.PressPlay();
         flow.Engine.Run(100);
@@ -173,7 +179,7 @@ public class StartUpTests
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
         flow.Data.Write("game.json", "{\"MaxUnlockedLevel\":9}");
-        flow.Engine.Run(1);
+        flow.WaitForMenu();
         Assert.Equal(9, flow.Scene.MenuUI.CurrentLevel);
         flow.Scene.MenuUI.PressPlay();
         Assert.Equal("Level 009", flow.Scene.GameLoop.Context.LevelData.Name);

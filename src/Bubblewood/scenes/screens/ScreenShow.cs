@@ -38,7 +38,7 @@ public sealed class ScreenShow : Component
         }
         if (app is MenuState && !_started)
         {
-            if (!scene.MenuUI.IsShown) return;
+            if (!scene.MenuUI.IsReady) return;
             _started = true;
             switch (screen)
             {

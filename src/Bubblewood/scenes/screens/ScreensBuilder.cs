@@ -41,8 +41,6 @@ public static class ScreensBuilder
         public bool Development { get; init; }
     }
 
-    public const int LevelChoiceCount = 10;
-
     static readonly PanelSetup PanelIn = new() { Duration = 0.4f, ScaleFrom = 0.6f, RotateFrom = 8f };
     static readonly PanelSetup LeavesIn = new() { Duration = 0.55f, ScaleFrom = 0.5f, RotateFrom = 10f };
 
@@ -59,17 +57,14 @@ public static class ScreensBuilder
         canvasNode.AddComponent<EventSystem>();
 
         var gameUI = BuildGameUI(canvasNode, inputs, settings, out var birdCounter);
-        var levelChoice = BuildLevelChoice(canvasNode, inputs, settings);
         var title = BuildTitle(canvasNode, strings);
 
         var views = UiSkin.Stretched(canvasNode, "Views").Node;
         inputs.ViewManager.viewParents.Add(views);
-        var levelView = BuildLevelView(views, inputs, settings);
         var winView = BuildWinView(views, inputs, settings);
         var loseView = BuildLoseView(views, inputs, settings);
         var pauseView = BuildPauseView(views, inputs, settings);
         var popupView = BuildPopupView(views, inputs, settings);
-        var cheatsView = BuildCheatsView(views, inputs, settings);
 
         var handlers = engine.CreateNode("ViewHandlers", inputs.Parent);
         var lastView = handlers.AddComponent<LastViewHandler>();
@@ -89,13 +84,10 @@ public static class ScreensBuilder
             LoadingUI = title,
             GameUI = gameUI,
             BirdCounter = birdCounter,
-            LevelChoice = levelChoice,
-            LevelView = levelView,
             WinView = winView,
             LoseView = loseView,
             PauseView = pauseView,
             PopupView = popupView,
-            CheatsView = cheatsView,
         };
     }
 
@@ -133,32 +125,6 @@ public static class ScreensBuilder
         birdCounter.counterText = UiSkin.Text(countRect, "0", 52f, Color.White);
         counterRect.Node.SetActive(false);
         return gameUI;
-    }
-
-    // ---- the stand-in level choice over the menu -----------------------------------------
-
-    static LevelChoice BuildLevelChoice(Node canvas, Inputs inputs, ButtonSettings settings)
-    {
-        var holder = UiSkin.Stretched(canvas, "LevelChoice");
-        var choice = holder.Node.AddComponent<LevelChoice>();
-        choice.menuUI = inputs.MenuUI;
-        var panelRect = UiSkin.Rect(holder.Node, "Panel", 900f, 560f, 0f, -420f);
-        UiSkin.Panel(panelRect);
-        var ribbon = UiSkin.Rect(panelRect.Node, "Ribbon", 720f, 140f, 0f, 270f);
-        UiSkin.Ribbon(ribbon);
-        var caption = UiSkin.Rect(ribbon.Node, "Caption", 600f, 90f, 0f, 8f);
-        UiSkin.Text(caption, "<b>" + inputs.Strings.Get("choose_level") + "</b>", 52f, Color.White);
-        var buttons = new PressableButton[LevelChoiceCount];
-        for (int i = 0; i < LevelChoiceCount; i++)
-        {
-            float x = -320f + (i % 5) * 160f;
-            float y = i < 5 ? 60f : -120f;
-            buttons[i] = UiSkin.WideButton<PressableButton>(panelRect.Node, "Level " + (i + 1), i % 2 == 0 ? "Green" : "Blue",
-                (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 140f, 130f, x, y, settings);
-        }
-        choice.buttons = buttons;
-        choice.panel = panelRect.Node;
-        return choice;
     }
 
     // ---- the title screen ---------------------------------------------------------------
@@ -411,48 +377,4 @@ public static class ScreensBuilder
         "Flash" => ArtNames.Bubble("Flash"),
         _ => ArtNames.Bubble("Normal Green"),
     };
-
-    static LevelView BuildLevelView(Node parent, Inputs inputs, ButtonSettings settings)
-    {
-        var strings = inputs.Strings;
-        var (root, panel, _) = ViewFrame(parent, "LevelView", 820f, 760f);
-        var view = root.Node.AddComponent<LevelView>();
-        view.viewManager = inputs.ViewManager;
-        view.coreLoop = inputs.CoreLoop;
-        view.levelString = Title(strings, RibbonTitle(panel, ""));
-        var stars = new Node[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var slot = UiSkin.Rect(panel.Node, "Star Slot " + i, 170f, 170f, (i - 1) * 200f, i == 1 ? 200f : 170f);
-            UiSkin.Image(slot, ArtNames.StarEmpty);
-            var star = UiSkin.Stretched(slot.Node, "Star");
-            UiSkin.Image(star, ArtNames.StarFilled);
-            stars[i] = star.Node;
-        }
-        view.stars = stars;
-        var best = UiSkin.Rect(panel.Node, "Best", 700f, 80f, 0f, 10f);
-        view.bestText = UiSkin.Text(best, "", 52f, UiSkin.Ink);
-        view.bestFormat = strings.Get("best", "{0}");
-        view.playButton = UiSkin.WideButton<PressableButton>(panel.Node, "PlayButton", "Green", strings.Get("play"), 440f, 150f, 0f, -190f, settings);
-        var close = UiSkin.RoundButton<CloseButton>(panel.Node, "CloseButton", "Red", "Close", 110f, -30f, -30f, settings, 1f, 1f);
-        close.viewManager = inputs.ViewManager;
-        PanelAnimated<PanelAnimation>(root, panel);
-        return view;
-    }
-
-    static CheatsView BuildCheatsView(Node parent, Inputs inputs, ButtonSettings settings)
-    {
-        var strings = inputs.Strings;
-        var (root, panel, _) = ViewFrame(parent, "CheatsView", 760f, 600f);
-        var view = root.Node.AddComponent<CheatsView>();
-        view.viewManager = inputs.ViewManager;
-        view.gameLoop = inputs.GameLoop;
-        RibbonTitle(panel, "<b>" + strings.Get("cheats") + "</b>");
-        view.winButton = UiSkin.WideButton<PressableButton>(panel.Node, "WinButton", "Green", strings.Get("win"), 420f, 140f, 0f, 80f, settings);
-        view.loseButton = UiSkin.WideButton<PressableButton>(panel.Node, "LoseButton", "Red", strings.Get("lose"), 420f, 140f, 0f, -120f, settings);
-        var close = UiSkin.RoundButton<CloseButton>(panel.Node, "CloseButton", "Red", "Close", 110f, -30f, -30f, settings, 1f, 1f);
-        close.viewManager = inputs.ViewManager;
-        PanelAnimated<PanelAnimation>(root, panel);
-        return view;
-    }
 }

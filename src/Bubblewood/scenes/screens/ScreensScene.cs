@@ -13,11 +13,8 @@ public sealed class ScreensScene
     public required LoadingUI LoadingUI { get; init; }
     public required GameUI GameUI { get; init; }
     public required BirdCounter BirdCounter { get; init; }
-    public required LevelChoice LevelChoice { get; init; }
-    public required LevelView LevelView { get; init; }
     public required WinView WinView { get; init; }
     public required LoseView LoseView { get; init; }
     public required PauseView PauseView { get; init; }
     public required PopupView PopupView { get; init; }
-    public required CheatsView CheatsView { get; init; }
 }

@@ -1,58 +1,88 @@
 using Bubblewood.App.Core;
 using Bubblewood.App.Data;
 using Bubblewood.Framework.Buttons;
-using Bubblewood.Framework.Tools;
 using Bubblewood.Framework.Views;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
-using Bubblewood.Platform.Ui;
+using Bubblewood.UI.Indicator;
+using Bubblewood.UI.Map;
+using Bubblewood.UI.Menu;
+using Bubblewood.UI.Settings;
 
 namespace Bubblewood.UI.Views;
 
-/// <summary>The menu's view of a picked level: its number and best result, and a play button.</summary>
+/// <summary>The menu's view of a picked level: its number, best score and stars, and a button that starts it.</summary>
 public sealed class LevelView : View
 {
+    public MapScrolling? mapScrolling;
+    public BigIndicatorController? indicator;
+    public ButtonSequence? buttonSequence;
+    public PressableButton? nextButton;
+    public PressableButton? backButton;
+    public PlayButton? playButton;
+    public CoreLoop coreLoop = null!;
+    public ViewManager viewManager = null!;
+
+    /// <summary>The title with the level number, if the view has one.</summary>
+    public LocalizedText? title;
+
+    Action? _onNext, _onBack;
+
     public LevelContext Level { get; private set; }
     public LevelScore LevelScore { get; private set; } = new(0, 0);
 
-    public ViewManager viewManager = null!;
-    public CoreLoop coreLoop = null!;
-    public PressableButton? playButton;
-    public LocalizedTitle? levelString;
-    public UiText? bestText;
-    public string bestFormat = "{0}";
-    public Node[] stars = Array.Empty<Node>();
+    protected override void RegisterEvents()
+    {
+        _onNext = OnNextClicked;
+        _onBack = OnBackClicked;
+        if (nextButton != null) nextButton.Pressed += _onNext;
+        if (backButton != null) backButton.Pressed += _onBack;
+    }
+
+    protected override void UnregisterEvents()
+    {
+        if (nextButton != null) nextButton.Pressed -= _onNext;
+        if (backButton != null) backButton.Pressed -= _onBack;
+    }
 
     public void SetLevel(LevelContext levelContext, LevelScore levelScore)
     {
         Level = levelContext;
         LevelScore = levelScore;
-    }
-
-    protected override void RegisterEvents()
-    {
-        if (playButton != null) playButton.Pressed += PressPlay;
-        levelString?.Subscribe();
-    }
-
-    protected override void UnregisterEvents()
-    {
-        if (playButton != null) playButton.Pressed -= PressPlay;
-        levelString?.Unsubscribe();
+        title?.SetArgument(levelContext.Index);
+        if (mapScrolling == null || indicator == null) return;
+        if (mapScrolling.CurrentLevel is not { } current)
+        {
+            Log.Error("Current level is not set");
+            return;
+        }
+        indicator.Activate(levelContext.Index, levelContext.Data, levelScore.Score, levelScore.Stars,
+            levelContext.Season, levelContext.Index == current.Index);
     }
 
     protected override void LoadView()
     {
-        levelString?.SetArgument(Level.Index);
-        if (bestText != null) bestText.Text = string.Format(bestFormat, Utils.FormatScore(LevelScore.Score));
-        for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < LevelScore.Stars);
+        buttonSequence?.Play();
+        playButton?.Hide();
     }
 
-    /// <summary>The play button: the menu has already stored this level in the level machine.</summary>
+    protected override void OnViewHidden() => buttonSequence?.Stop();
+
+    /// <summary>The play button: the menu state has already stored this level in the level machine.</summary>
     public void PressPlay()
     {
-        if (!IsFocused) return;
+        if (IsFocused) OnNextClicked();
+    }
+
+    void OnNextClicked()
+    {
         viewManager.Hide(this);
         coreLoop.ChangeState<GameState>();
+    }
+
+    void OnBackClicked()
+    {
+        viewManager.ShowPrevious();
+        playButton?.ShowAtReturn();
     }
 }

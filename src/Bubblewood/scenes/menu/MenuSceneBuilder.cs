@@ -1,0 +1,341 @@
+using Bubblewood.App.Core;
+using Bubblewood.App.Data;
+using Bubblewood.Art;
+using Bubblewood.Framework.Buttons;
+using Bubblewood.Framework.Views;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Powerups;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Localization;
+using Bubblewood.Platform.Ui;
+using Bubblewood.Sound;
+using Bubblewood.UI.Indicator;
+using Bubblewood.UI.Map;
+using Bubblewood.UI.Menu;
+using Bubblewood.UI.Settings;
+using static Bubblewood.Scenes.Menu.MenuSkin;
+
+namespace Bubblewood.Scenes.Menu;
+
+/// <summary>
+/// Builds the menu: the map of pooled level tiles, the top bar with the settings button and star
+/// progress, the play button and the blocker of the progression; then the level, settings and
+/// development views under the view manager's parent.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public const float TileHeight = 760f;
+    const float SlotStep = TileHeight / 4f;
+    public const int PoolSize = 10;
+    const float BadgeSize = 150f;
+    const float PathWidth = 310f;
+
+    public sealed class Services
+    {
+        public required Engine Engine { get; init; }
+        public required Node MenuNode { get; init; }
+        public required Node ViewsNode { get; init; }
+        public required LevelLoader LevelLoader { get; init; }
+        public required DataManager DataManager { get; init; }
+        public required PowerupManager PowerupManager { get; init; }
+        public required ViewManager ViewManager { get; init; }
+        public required CoreLoop CoreLoop { get; init; }
+        public required GameLoop GameLoop { get; init; }
+        public required LocalizationStore Strings { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+        public required bool Development { get; init; }
+    }
+
+    public static MenuScene Build(Services s)
+    {
+        var engine = s.Engine;
+        var menuNode = s.MenuNode;
+        // under the screens' canvas, so the title screen and the level bar draw over the menu
+        CanvasNode(menuNode, -1);
+        var buttons = ButtonSettings(s.Sounds.Find(SoundNames.Click));
+        var menuUI = menuNode.AddComponent<MenuUI>();
+        menuUI.viewManager = s.ViewManager;
+        menuUI.canvasGroup = menuNode.AddComponent<CanvasGroup>();
+
+        Image(Stretched(menuNode, "Backdrop"), ArtNames.BackgroundNight);
+        var map = BuildMap(s, menuNode, buttons);
+
+        // The bar along the top, with the settings button.
+        var bar = Rect(menuNode, "Top Bar", 0f, 190f, 0f, 0f, 0.5f, 1f);
+        bar.Set(new Vec2(0f, 1f), new Vec2(1f, 1f), new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(40f, 190f));
+        Sliced(bar, ArtNames.TopBar, (56, 16, 56, 56), 1f, raycast: true);
+        var topPanel = bar.Node.AddComponent<TopPanel>();
+        topPanel.rectTransform = bar;
+        Image(Rect(bar.Node, "Logo", 420f, 130f, 0f, 20f), ArtNames.Logo).PreserveAspect = true;
+        var settingsButton = RoundButton<PressableButton>(bar.Node, "Settings Button", "Blue", "Settings", 120f, -100f, 14f, buttons, out _, 1f, 0.5f);
+
+        var progressPanel = BuildProgressPanel(s, menuNode);
+
+        // The play button names the level it starts.
+        var play = WideButton<PlayButton>(menuNode, "Play Button", "Green", 640f, 200f, 0f, 230f, buttons, out var playLabel, 0.5f, 0f);
+        play.rectTransform = play.Node.Rect();
+        play.from = -260f;
+        play.levelString = Caption(play.Node, playLabel, s.Strings, "menu_play", 74f);
+
+        var blocker = Stretched(menuNode, "Blocker");
+        Image(blocker, null, new Color(0f, 0f, 0f, 0f), raycast: true);
+        blocker.Node.SetActive(false);
+
+        if (s.Development)
+        {
+            var cheats = RoundButton<CheatsButton>(menuNode, "Cheats Button", "Yellow", "Mystery", 96f, 90f, 90f, buttons, out _, 0f, 0f);
+            cheats.viewManager = s.ViewManager;
+        }
+
+        var animator = menuNode.AddComponent<ProgressAnimator>();
+        animator.blocker = blocker.Node;
+        animator.mapScrolling = map;
+        animator.progressPanel = progressPanel;
+        animator.playButton = play;
+        animator.powerupManager = s.PowerupManager;
+        animator.levelLoader = s.LevelLoader;
+        animator.gameLoop = s.GameLoop;
+        animator.dataManager = s.DataManager;
+        animator.nextLevelSound = s.Sounds.Find(SoundNames.Unlock);
+
+        menuUI.mapScrolling = map;
+        menuUI.playButton = play;
+        menuUI.progressPanel = progressPanel;
+        menuUI.progressAnimator = animator;
+        menuUI.settingsButton = settingsButton;
+        menuUI.topPanel = topPanel;
+        play.Record();
+
+        var views = MenuViewsBuilder.Build(s, map, play, menuUI, buttons);
+        return new MenuScene
+        {
+            MenuUI = menuUI,
+            Map = map,
+            PlayButton = play,
+            ProgressPanel = progressPanel,
+            ProgressAnimator = animator,
+            LevelView = views.LevelView,
+            SettingsView = views.SettingsView,
+            CheatsView = views.CheatsView,
+            VolumePanel = views.VolumePanel,
+            LocalePanel = views.LocalePanel,
+        };
+    }
+
+    /// <summary>A localized caption written into a label (with a shadow under it) that follows the language.</summary>
+    public static LocalizedText Caption(Node owner, RectTransform label, LocalizationStore strings, string key, float size,
+        string format = "<b>{0}</b>")
+    {
+        var shadowRect = Stretched(label.Node, "Shadow");
+        shadowRect.AnchoredPosition = new Vec2(3f, -5f);
+        var shadow = Text(shadowRect, "", size, TextShadow);
+        var front = Text(Stretched(label.Node, "Text"), "", size, Cream);
+        var caption = owner.AddComponent<LocalizedText>();
+        caption.strings = strings;
+        caption.key = key;
+        caption.text = front;
+        caption.format = format;
+        caption.shadow = shadow;
+        caption.Subscribe();
+        return caption;
+    }
+
+    // ---- map --------------------------------------------------------------------
+
+    static MapScrolling BuildMap(Services s, Node menuNode, ButtonSettings buttons)
+    {
+        var engine = s.Engine;
+        var root = Stretched(menuNode, "Map");
+        var group = root.Node.AddComponent<CanvasGroup>();
+        var viewport = Stretched(root.Node, "Viewport");
+        Image(viewport, null, new Color(0f, 0f, 0f, 0f), raycast: true);
+        viewport.Node.AddComponent<UiRectMask>();
+        var content = Rect(viewport.Node, "Content", 0f, TileHeight * 8, 0f, 0f, 0.5f, 0f);
+        content.Set(new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0.5f, 0f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
+        var layoutRect = Rect(content.Node, "Layout", 0f, TileHeight * 8, 0f, 0f, 0.5f, 0f);
+        layoutRect.Set(new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0.5f, 0f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
+        var layout = layoutRect.Node.AddComponent<UiVerticalLayout>();
+        layout.FromBottom = true;
+
+        var scroll = root.Node.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.MovementType = ScrollMovementType.Unrestricted;
+        scroll.DecelerationRate = 0.2f;
+
+        var map = root.Node.AddComponent<MapScrolling>();
+        map.canvasGroup = group;
+        map.scrollRect = scroll;
+        map.layoutRect = layoutRect;
+        map.layout = layout;
+        map.levelLoader = s.LevelLoader;
+        map.scrollOffset = 120f;
+        // The window holds eight tiles, so the borders stand four tiles above and below the view's centre.
+        map.topBorder = Rect(viewport.Node, "Top Border", 10f, 10f, 0f, TileHeight * 4f).Node;
+        map.bottomBorder = Rect(viewport.Node, "Bottom Border", 10f, 10f, 0f, -TileHeight * 4f).Node;
+
+        var assets = IndicatorAssets();
+        var animation = new IndicatorAnimationSettings { StarSound = s.Sounds.Find(SoundNames.Star1) };
+        for (int t = 0; t < PoolSize; t++)
+        {
+            var tileRect = Rect(layoutRect.Node, "Tile " + t, 1080f, TileHeight);
+            var tile = tileRect.Node.AddComponent<MapTile>();
+            bool mirrored = t % 2 == 1;
+            var season = t < PoolSize / 2 ? Season.Night : Season.Autumn;
+            tile.indicators = new IndicatorController[MapTile.IndicatorsCount];
+            for (int i = 0; i < MapTile.IndicatorsCount; i++)
+            {
+                var at = SlotPosition(i, mirrored);
+                var to = i + 1 < MapTile.IndicatorsCount ? SlotPosition(i + 1, mirrored) : SlotPosition(0, !mirrored) + new Vec2(0f, TileHeight);
+                tile.indicators[i] = BuildIndicator(tileRect.Node, "Level " + i, at, to, season, assets, animation, buttons);
+            }
+            tileRect.Node.SetActive(false);
+        }
+        for (int t = 0; t < PoolSize; t++) map.tiles.Add(layoutRect.Node.GetChild(t).GetComponent<MapTile>()!);
+        root.Node.SetActive(false);
+        return map;
+    }
+
+    /// <summary>The levels wind up the map along a wave of eight levels, so a tile and the next one make one period.</summary>
+    static Vec2 SlotPosition(int slot, bool odd)
+    {
+        int k = (odd ? 4 : 0) + slot;
+        return new Vec2(PathWidth * MathF.Sin(k * MathF.PI / 4f), SlotStep * (slot + 0.5f));
+    }
+
+    public static IndicatorAssetSettings IndicatorAssets()
+    {
+        IndicatorGraphics Graphics(string season) => new(
+            ArtNames.Indicator(season, "Normal"), ArtNames.Indicator(season, "Locked"),
+            ArtNames.Indicator(season, "Gold"), ArtNames.Indicator(season, "Glow"));
+        IndicatorSymbol Symbol(string season, string name) =>
+            new(ArtNames.IndicatorSymbol(season, name, false), ArtNames.IndicatorSymbol(season, name, true));
+        IndicatorSymbols Symbols(string season) => new(Symbol(season, "Bubbles"), Symbol(season, "Bird"), Symbol(season, "Mystery"));
+        return new IndicatorAssetSettings
+        {
+            NightGraphics = Graphics("Night"),
+            AutumnGraphics = Graphics("Autumn"),
+            NightSymbols = Symbols("Night"),
+            AutumnSymbols = Symbols("Autumn"),
+            spriteScale = BadgeSize / 128f,
+        };
+    }
+
+    static IndicatorController BuildIndicator(Node tile, string name, Vec2 at, Vec2 next, Season season,
+        IndicatorAssetSettings assets, IndicatorAnimationSettings animation, ButtonSettings buttons)
+    {
+        var rect = Rect(tile, name, 190f, 190f, at.X, at.Y, 0.5f, 0f, 0.5f, 0.5f);
+        // the trail to the next level lies under both badges
+        for (int d = 1; d <= 3; d++)
+        {
+            var p = (next - at) * (d / 4f);
+            Image(Rect(rect.Node, "Trail " + d, 22f, 22f, p.X, p.Y), ArtNames.AimDot, new Color(1f, 0.96f, 0.85f, 0.75f));
+        }
+        Image(rect, null, new Color(0f, 0f, 0f, 0f), raycast: true);
+        var content = Stretched(rect.Node, "Content");
+        var glow = Image(Rect(content.Node, "Glow", 225f, 225f), null);
+        var normal = Image(Rect(content.Node, "Normal", BadgeSize, BadgeSize), null);
+        var gold = Image(Rect(content.Node, "Gold", BadgeSize, BadgeSize), null);
+        var symbol = Image(Rect(content.Node, "Symbol", 75f, 75f, 58f, -50f), null);
+        var shadowRect = Rect(content.Node, "Number Shadow", 160f, 80f, 2f, -2f);
+        Text(shadowRect, "", 60f, TextShadow);
+        var counterRect = Rect(content.Node, "Number", 160f, 80f, 0f, 4f);
+        var counter = Text(counterRect, "", 60f, Cream);
+        counter.RichText = false;
+
+        var starsNode = Rect(content.Node, "Stars", 190f, 60f, 0f, 78f);
+        var stars = starsNode.Node.AddComponent<IndicatorStars>();
+        stars.stars = new Node[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 44f;
+            var star = Rect(starsNode.Node, "Star " + i, 48f, 48f, x, i == 1 ? 10f : 0f);
+            Image(star, ArtNames.StarFilled);
+            star.Node.LocalRotation = (1 - i) * 14f;
+            stars.stars[i] = star.Node;
+        }
+
+        var visuals = rect.Node.AddComponent<IndicatorVisuals>();
+        visuals.Glow = glow;
+        visuals.Normal = normal;
+        visuals.Gold = gold;
+        visuals.Symbol = symbol;
+        visuals.Stars = stars;
+        visuals.Counter = counter;
+        visuals.settings = assets;
+        visuals.CounterShadow = shadowRect.Node.GetComponent<UiText>();
+
+        var animator = rect.Node.AddComponent<IndicatorAnimator>();
+        animator.visuals = visuals;
+        animator.content = content.Node;
+        animator.settings = animation;
+
+        var button = rect.Node.AddComponent<PressableButton>();
+        button.settings = buttons;
+        button.darkenElements = [normal, gold];
+        button.SetClickScale(1.08f);
+
+        var indicator = rect.Node.AddComponent<IndicatorController>();
+        indicator.button = button;
+        indicator.visuals = visuals;
+        indicator.animator = animator;
+        indicator.season = season;
+        return indicator;
+    }
+
+    // ---- progress panel ---------------------------------------------------------
+
+    static ProgressPanel BuildProgressPanel(Services s, Node menuNode)
+    {
+        var root = Rect(menuNode, "Progress Panel", 500f, 120f, 40f, -230f, 0f, 1f);
+        var display = Stretched(root.Node, "Display");
+        Sliced(display, ArtNames.PanelDark, (48, 48, 48, 48), 0.9f);
+        var star = Rect(display.Node, "Star", 110f, 110f, -205f, 4f);
+        Image(star, ArtNames.StarFilled);
+
+        var frame = Rect(display.Node, "Bar", 250f, 52f, -10f, 0f);
+        Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), 0.9f);
+        var fill = Rect(frame.Node, "Fill", 40f, 44f, 4f, 0f, 0f, 0.5f);
+        Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), 0.8f);
+        var counterShadow = Rect(frame.Node, "Counter Shadow", 250f, 52f, 2f, -3f);
+        var counter = Rect(frame.Node, "Counter", 250f, 52f, 0f, 0f);
+        var bar = root.Node.AddComponent<ProgressBar>();
+        bar.text = Text(counter, "0/10", 38f, Cream);
+        bar.shadow = Text(counterShadow, "0/10", 38f, TextShadow);
+        bar.fill = fill;
+        bar.minWidth = 40f;
+        bar.maxWidth = 242f;
+
+        var rewardRect = Rect(display.Node, "Reward", 96f, 96f, 180f, 0f);
+        var rewardIcon = Image(rewardRect, ArtNames.Icon("Extra Moves"));
+        var followerRect = Rect(rewardRect.Node, "Follower", 96f, 96f);
+        var follower = Image(followerRect, ArtNames.Icon("Extra Moves"));
+        followerRect.Node.SetActive(false);
+        var reward = root.Node.AddComponent<Reward>();
+        reward.icon = rewardIcon;
+        reward.follower = follower;
+        reward.sprites = [ArtNames.Icon("Extra Moves"), ArtNames.Icon("Bouncy"), ArtNames.Icon("Color"), ArtNames.Icon("Flash")];
+        reward.sound = s.Sounds.Find(SoundNames.PowerUp);
+
+        var flights = Rect(star.Node, "Flights", 80f, 80f);
+        var starGroup = flights.Node.AddComponent<StarGroup>();
+        starGroup.stars = new RectTransform[6];
+        for (int i = 0; i < starGroup.stars.Length; i++)
+        {
+            var flying = Rect(flights.Node, "Flying Star " + i, 80f, 80f);
+            Image(flying, ArtNames.StarFilled);
+            flying.Node.SetActive(false);
+            starGroup.stars[i] = flying;
+        }
+
+        var panel = root.Node.AddComponent<ProgressPanel>();
+        panel.progressBar = bar;
+        panel.reward = reward;
+        panel.starGroup = starGroup;
+        panel.powerupManager = s.PowerupManager;
+        panel.display = display.Node;
+        root.Node.SetActive(false);
+        return panel;
+    }
+}
