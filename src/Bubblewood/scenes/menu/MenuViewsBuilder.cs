@@ -114,10 +114,10 @@ public static class MenuViewsBuilder
         }
         big.starController = stars;
 
-        LocalizedLabel(s, panel, "Best Label", "best_score", 600f, 60f, 0f, -250f, 44f, Ink);
-        big.scoreCounter = Label(panel, "Score", 600f, 80f, 0f, -310f, 64f, Ink);
+        LocalizedLabel(s, panel, "Best Label", "best_score", 600f, 60f, 0f, -225f, 44f, Ink);
+        big.scoreCounter = Label(panel, "Score", 600f, 80f, 0f, -285f, 64f, Ink);
 
-        var next = WideButton<PressableButton>(panel.Node, "Play", "Green", 480f, 170f, 0f, -405f, buttons, out var nextLabel);
+        var next = WideButton<PressableButton>(panel.Node, "Play", "Green", 480f, 160f, 0f, -420f, buttons, out var nextLabel);
         MenuSceneBuilder.Caption(next.Node, nextLabel, s.Strings, "play", 70f);
         // the view's own back button: it steps back and also brings the play button in again
         var back = Close<PressableButton>(s, panel, buttons);
