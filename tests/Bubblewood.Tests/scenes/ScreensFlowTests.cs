@@ -32,13 +32,12 @@ public class ScreensFlowTests
     static Vec2 Centre(PressableButton button) => button.Node.Rect().ScreenRect.Center;
 
     [Fact]
-    public void Title_level_choice_level_view_play_win_and_home_all_by_pointer()
+    public void Title_menu_play_win_and_home_all_by_pointer()
     {
         using var flow = new GameFlow();
         var finger = new Finger();
         flow.Engine.InputBackend = finger;
         var scene = flow.Scene;
-        var screens = scene.Screens;
 
         void TapAndWait(Vec2 at, int frames = 3)
         {
@@ -49,17 +48,9 @@ public class ScreensFlowTests
         flow.RunUntil(() => scene.LoadingUI.AcceptsTap);
         TapAndWait(new Vec2(flow.Engine.Screen.Width / 2f, flow.Engine.Screen.Height / 3f));
         Assert.IsType<AppMenuState>(scene.CoreLoop.CurrentState);
-        flow.RunUntil(() => screens.LevelChoice.panel.ActiveSelf && !scene.LoadingUI.IsShown);
-
-        // a locked level's button does nothing; level 1 opens its level view
-        TapAndWait(Centre(screens.LevelChoice.buttons[1]));
-        Assert.False(scene.LevelView.IsFocused);
-        TapAndWait(Centre(screens.LevelChoice.buttons[0]));
-        Assert.True(scene.LevelView.IsFocused);
-        Assert.IsType<AppMenuState>(scene.CoreLoop.CurrentState);
-
-        flow.Engine.Run(90); // the view plays in and lets its buttons be pressed
-        TapAndWait(Centre(scene.LevelView.playButton!));
+        flow.RunUntil(() => !scene.LoadingUI.IsShown);
+        flow.WaitForMenu();
+        TapAndWait(Centre(scene.Menu.PlayButton));
         Assert.IsType<AppGameState>(scene.CoreLoop.CurrentState);
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
 
@@ -79,7 +70,7 @@ public class ScreensFlowTests
         var finger = new Finger();
         flow.Engine.InputBackend = finger;
         var scene = flow.Scene;
-        flow.Engine.Run(1);
+        flow.WaitForMenu();
         scene.MenuUI.PressPlay();
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
         flow.Engine.Run(60); // the bar has slid in
