@@ -5,7 +5,8 @@ namespace Bubblewood.Bench.Gameplay.Aiming;
 
 /// <summary>
 /// One frame of a held aim: the path off a wall to the board, within one target cell (path only) and
-/// across two cells (path and a fresh preview). Both must allocate nothing.
+/// across two cells (path and a fresh preview), with the line and circle gliding after it. Both must
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class AimBenchmarks
@@ -40,6 +41,13 @@ public class AimBenchmarks
         Console.WriteLine($"// line points {_rig.Aim.LinePoints.Count}, target {_rig.Aim.AlignedPosition}");
     }
 
+    void Glide()
+    {
+        _rig.Aim.aimLine.Update();
+        _rig.Aim.aimCircle.Update();
+        _rig.Board.Engine.Tweens.Update(0f, 0f);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _rig.Dispose();
 
@@ -47,7 +55,7 @@ public class AimBenchmarks
     public bool HoldInOneCell()
     {
         _rig.Aim.HandleMouseHold(_offWall);
-        _rig.Board.Engine.Tweens.Update(0f, 0f);
+        Glide();
         return _rig.Aim.CanShoot;
     }
 
@@ -56,7 +64,7 @@ public class AimBenchmarks
     {
         _flip = !_flip;
         _rig.Aim.HandleMouseHold(_flip ? _left : _right);
-        _rig.Board.Engine.Tweens.Update(0f, 0f);
+        Glide();
         return _rig.Aim.CanShoot;
     }
 }
