@@ -112,13 +112,23 @@ public sealed class SimRunner
     /// <summary>One move once the board has settled, then its "shot" line; 0, or the exit code of the failure.</summary>
     public int Perform(SimAction action, TextWriter errors)
     {
-        _popped = _fallen = 0;
-        if (IsOver()) { }
-        else if (action.Kind == SimActionKind.Aim) Aim(action);
-        else if (!Land(action, errors)) return 2;
+        if (!Fire(action, errors)) return 2;
         if (!Settle(errors)) return 1;
         _report.Write("shot", action, _popped, _fallen);
         return 0;
+    }
+
+    /// <summary>Starts one move without waiting for its end; false after a one-line error about it.</summary>
+    public bool Fire(SimAction action, TextWriter errors)
+    {
+        _popped = _fallen = 0;
+        if (IsOver()) return true;
+        if (action.Kind == SimActionKind.Aim)
+        {
+            Aim(action);
+            return true;
+        }
+        return Land(action, errors);
     }
 
     public void Stop()
@@ -180,11 +190,15 @@ public sealed class SimRunner
         if (state is EventState && _scene.PopupView.IsFocused) _scene.PopupView.PressClose();
         if (IsOver()) return true;
         var selector = _scene.Shooting.Selector;
+        // Pops and falls still under way have not scored yet: every bubble out must be on the board or in the launcher.
+        int resting = _scene.LevelManager.Bubbles.Count + selector.GetBubbleCount();
         return state is ActionState && selector.Interactable && !selector.IsSwitching && !selector.IsSelling
-               && !_scene.Flow.RemainingSolver.IsSolving && !_pointer.IsBusy;
+               && !_scene.Flow.RemainingSolver.IsSolving && !_pointer.IsBusy
+               && _scene.Board.BubbleSpawner.SpawnedBubbles.Count <= resting;
     }
 
-    bool Settle(TextWriter errors)
+    /// <summary>Runs frames until the player has control again or the level is over.</summary>
+    public bool Settle(TextWriter errors)
     {
         for (int i = 0; i < MaxSettleFrames; i++)
         {

@@ -41,6 +41,7 @@ public sealed class ActionState : GameState
         c.PowerupSolver.BeginMove += _disable;
         c.PowerupSolver.EndMove += _enable;
         c.OrbController.Clicked += _onOrbClicked;
+        c.OrbController.MovedToSelector += _enable;
         c.RemainingSolver.RemainingSolved += _goToWin;
         c.Solver.Matched += _onMatched;
         c.Grid.Aligned += _onAligned;
@@ -55,6 +56,7 @@ public sealed class ActionState : GameState
         c.PowerupSolver.BeginMove -= _disable;
         c.PowerupSolver.EndMove -= _enable;
         c.OrbController.Clicked -= _onOrbClicked;
+        c.OrbController.MovedToSelector -= _enable;
         c.RemainingSolver.RemainingSolved -= _goToWin;
         c.Solver.Matched -= _onMatched;
         c.Grid.Aligned -= _onAligned;
@@ -76,6 +78,8 @@ public sealed class ActionState : GameState
     void EnableAimingAndSwitching()
     {
         var c = Context;
+        // The orb bubble cannot be shot before the orb has landed on the launcher and shown it.
+        if (c.OrbController.IsMoving) return;
         c.Selector.Interactable = true;
         c.PowerupSolver.Activate();
         c.Aiming.Activate();
@@ -131,6 +135,7 @@ public sealed class ActionState : GameState
 
     void MoveOrbToSelector()
     {
+        DisableAimingAndSwitching();
         Context.SelectorBubbleUtility.AddOrb();
         Context.OrbController.MoveToSelector();
     }

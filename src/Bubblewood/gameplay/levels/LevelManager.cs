@@ -73,7 +73,8 @@ public sealed class LevelManager : Component, IBoardBubbles
     // The bubble events are class-wide; another engine's bubbles are none of this board's business.
     void OnCollided(BubbleController bubble)
     {
-        if (bubble.Engine == Engine) _bubbles.Add(bubble);
+        // The bubble manager may hear the landing first and pop the shot at once; a ghost stays out.
+        if (bubble.Engine == Engine && bubble.detection.Enabled) _bubbles.Add(bubble);
     }
 
     void OnLeft(BubbleController bubble)

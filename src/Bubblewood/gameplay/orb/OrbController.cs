@@ -13,6 +13,9 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
 {
     public event Action? Clicked;
 
+    /// <summary>The jump onto the launcher ended: the orb bubble is shown in the top slot.</summary>
+    public event Action? MovedToSelector;
+
     public float maxFillScore = 100f;
     public float bubbleSellAmount = 10f;
     public OrbAnimator animator = null!;
@@ -29,6 +32,9 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
     bool _subscribed;
 
     public bool IsActive { get; private set; }
+
+    /// <summary>The orb is jumping onto the launcher; its bubble waits unseen in the top slot.</summary>
+    public bool IsMoving { get; private set; }
     public bool Interactable { get; set; }
     public bool Fillable { get; set; }
     public float Fill => _score;
@@ -61,6 +67,7 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
         Subscribe();
         Node.SetActive(true);
         IsActive = true;
+        IsMoving = false;
         Interactable = true;
         Fillable = true;
         ResetFill();
@@ -71,6 +78,7 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
     public void Deactivate(bool immediate)
     {
         IsActive = false;
+        IsMoving = false;
         Interactable = false;
         Fillable = false;
         animator.Hide(immediate);
@@ -87,6 +95,7 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
     public void MoveToSelector()
     {
         IsActive = false;
+        IsMoving = true;
         animator.MoveToSelector(_onMoveComplete);
         stand.Hide(false);
     }
@@ -138,5 +147,6 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
             selector.RefreshRight();
         }
         Deactivate(true);
+        MovedToSelector?.Invoke();
     }
 }

@@ -1,0 +1,158 @@
+using System.Text.Json;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Platform;
+using Bubblewood.Scenes;
+using AppGameState = Bubblewood.App.Core.GameState;
+
+namespace Bubblewood.Tests.Gameplay.Game;
+
+public sealed class TurnCycleTests
+{
+    static string[] Board(LevelPlay play) =>
+        play.Scene.LevelManager.Bubbles.Select(b => $"{b.Tile.Name}@{Bubblewood.App.Sim.SimReport.CellOf(play.Scene, b)}")
+            .OrderBy(s => s).ToArray();
+
+    [Fact]
+    public void A_bird_level_is_won_with_other_bubbles_left_which_pop_as_left_overs_before_the_moves_turn_into_points()
+    {
+        using var play = new LevelPlay("S S r r . . . . . . R", launcher: "R R R", moves: 5, type: "Birds");
+        var flow = play.Scene.Flow;
+        play.Land(4, 0);
+        play.RunUntil(() => flow.RemainingSolver.IsSolving);
+        Assert.False(flow.LevelEnd.IsHiding); // a bird level keeps its end marker through the win
+        Assert.Equal(2, flow.BirdSpawner.SpawnedBirds.Count);
+        Assert.Equal(3, play.Scene.LevelManager.Bubbles.Count);
+
+        play.RunUntil(() => play.Scene.GameLoop.CurrentState is not ActionState);
+        Assert.IsType<WinState>(play.Scene.GameLoop.CurrentState);
+        Assert.Empty(play.Scene.LevelManager.Bubbles);
+        Assert.True(flow.LevelEnd.IsHiding || flow.LevelEnd.spriteRenderer.Alpha == 0f); // faded by the resolution itself
+        // Three in the match (10 + 50 + 50), the left-overs (30 + 30 + 10), four moves at 50 each.
+        Assert.Equal(380, play.Scene.ScoreManager.Score);
+        Assert.Equal(380, play.Scene.WinView.Score);
+    }
+
+    [Fact]
+    public void Clearing_a_bubble_level_hides_the_marker_and_wins_after_the_resolution_saving_score_event_and_power_ups()
+    {
+        using var play = new LevelPlay("R R . . . . . . . . .", launcher: "R R", moves: 3, levelEvent: "Bouncy", powerups: true);
+        var scene = play.Scene;
+        Assert.True(scene.Flow.PowerupSolver.Options[LevelFlowSceneBuilder.BouncyKind].Unlocked);
+        play.Land(2, 0);
+        play.RunUntil(() => scene.Flow.RemainingSolver.IsSolving);
+        Assert.True(scene.Flow.LevelEnd.IsHiding);
+        Assert.IsType<ActionState>(scene.GameLoop.CurrentState); // the win waits for the resolution
+        Assert.False(scene.Shooting.Selector.Interactable);
+
+        play.Settle();
+        Assert.IsType<WinState>(scene.GameLoop.CurrentState);
+        Assert.Equal(30 + 2 * 50, scene.ScoreManager.Score);
+        Assert.True(scene.WinView.IsRecord);
+        var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(play.Data.Path, "game.json"))).RootElement;
+        Assert.Equal(130, saved.GetProperty("LevelScores").GetProperty("0").GetProperty("Score").GetInt32());
+        Assert.Equal(2, saved.GetProperty("Powerups").GetProperty("1").GetInt32());
+        Assert.Contains(0, saved.GetProperty("Events").EnumerateArray().Select(e => e.GetInt32()));
+
+        // The same result again is no record and leaves the stored one alone.
+        scene.WinView.PressHome();
+        play.RunUntil(() => scene.GameLoop.CurrentState is EndState);
+        scene.CoreLoop.ChangeState<AppGameState>();
+        play.Settle();
+        play.LandAndSettle(2, 0);
+        Assert.IsType<WinState>(scene.GameLoop.CurrentState);
+        Assert.Equal(130, scene.ScoreManager.Score);
+        Assert.False(scene.WinView.IsRecord);
+    }
+
+    [Fact]
+    public void The_last_move_without_the_objective_loses_once_the_board_has_settled_and_saves_nothing()
+    {
+        using var play = new LevelPlay("R R . . . . . . . . .", launcher: "B B", moves: 1);
+        play.Land(6, 0);
+        play.Scene.Engine.Step(1f / 60f);
+        Assert.IsType<ActionState>(play.Scene.GameLoop.CurrentState);
+        play.RunUntil(() => play.Scene.GameLoop.CurrentState is not ActionState);
+        Assert.IsType<LoseState>(play.Scene.GameLoop.CurrentState);
+        Assert.Contains("Normal Blue@(6, 0, 0)", Board(play));
+        Assert.False(File.Exists(Path.Combine(play.Data.Path, "game.json")));
+
+        play.Scene.LoseView.PressRetry();
+        play.Settle();
+        Assert.IsType<ActionState>(play.Scene.GameLoop.CurrentState);
+        Assert.Equal(new[] { "Normal Red@(0, 0, 0)", "Normal Red@(1, 0, 0)" }, Board(play));
+        Assert.Equal(1, play.Scene.Shooting.Selector.MoveCount);
+    }
+
+    [Fact]
+    public void A_sale_that_uses_the_last_move_loses_at_once_and_a_second_click_during_a_sale_does_nothing()
+    {
+        using var play = new LevelPlay("R R . . . . . . . . .", launcher: "B B", moves: 2, orb: true);
+        var orb = play.Scene.Flow.Orb;
+        var at = new Vec2(orb.Node.Position.X, orb.Node.Position.Y);
+        orb.HandleMouseDown(at);
+        orb.HandleMouseUp(at);
+        play.Scene.Engine.Step(1f / 60f);
+        orb.HandleMouseDown(at);
+        orb.HandleMouseUp(at);
+        play.Settle();
+        Assert.Equal(1, play.Scene.Shooting.Selector.MoveCount);
+        Assert.Equal(LevelFlowSceneBuilder.OrbSellAmount + 10f, orb.Fill); // the sale and the sold bubble's points
+
+        orb.HandleMouseDown(at);
+        orb.HandleMouseUp(at);
+        play.RunUntil(() => play.Scene.GameLoop.CurrentState is LoseState, maxFrames: 200);
+        Assert.False(play.Scene.Shooting.Selector.HasMoves());
+    }
+
+    [Fact]
+    public void The_orb_fills_by_score_and_sales_and_its_bubble_explodes_around_the_landing_cell()
+    {
+        using var play = new LevelPlay(@"
+             S S S S S S S S S S
+            R R S S S S S S S S S", launcher: "R B B B B", moves: 10, orb: true);
+        var scene = play.Scene;
+        var orb = scene.Flow.Orb;
+        orb.maxFillScore = 90f;
+        Assert.True(orb.IsActive);
+
+        play.LandAndSettle(0, -1); // three reds: 30 points pour in
+        Assert.Equal(30f, orb.Fill);
+        var at = new Vec2(orb.Node.Position.X, orb.Node.Position.Y);
+        orb.HandleMouseDown(at);
+        orb.HandleMouseUp(at); // a sale fills it: it jumps onto the launcher
+        play.Settle();
+        Assert.False(orb.IsActive);
+        Assert.Equal("Orb", scene.Shooting.Selector.TopTarget.Bubble!.Tile.Name);
+
+        play.Land(5, -1);
+        Assert.True(orb.IsActive); // shown again, empty, as soon as its bubble is shot
+        Assert.Equal(0f, orb.Fill);
+        play.Settle();
+        // Two rings around the landing cell (5, -1) are gone, symmetric about it; nothing else.
+        var board = Board(play);
+        var gone = new[] { "(4, 0, 0)", "(5, 0, 0)", "(6, 0, 0)", "(7, 0, 0)", "(4, 1, 0)", "(5, 1, 0)", "(6, 1, 0)" };
+        foreach (var cell in gone) Assert.DoesNotContain("Stone@" + cell, board);
+        Assert.Equal(19 - gone.Length, board.Length); // of the nineteen stones
+        Assert.DoesNotContain(board, b => b.StartsWith("Orb"));
+        // Seven stones and the orb bubble itself filled it again at once: another orb bubble waits on top.
+        Assert.Equal("Orb", scene.Shooting.Selector.TopTarget.Bubble!.Tile.Name);
+    }
+
+    [Fact]
+    public void Retrying_during_the_resolution_stops_it_and_the_level_is_rebuilt_the_same()
+    {
+        using var play = new LevelPlay("S S r r . . . . . . R", launcher: "R R R", moves: 5, type: "Birds");
+        var before = Board(play);
+        int solved = 0;
+        play.Scene.Flow.RemainingSolver.RemainingSolved += () => solved++;
+        play.Land(4, 0);
+        play.RunUntil(() => play.Scene.Flow.RemainingSolver.IsSolving);
+        play.Scene.GameLoop.ChangeState<RetryState>();
+        play.Settle();
+        play.Scene.Engine.Run(600);
+        Assert.Equal(0, solved);
+        Assert.IsType<ActionState>(play.Scene.GameLoop.CurrentState);
+        Assert.Equal(before, Board(play));
+        Assert.Equal(0, play.Scene.ScoreManager.Score);
+    }
+}
