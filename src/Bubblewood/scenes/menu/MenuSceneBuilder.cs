@@ -151,10 +151,10 @@ public static class MenuSceneBuilder
         var viewport = Stretched(root.Node, "Viewport");
         Image(viewport, null, new Color(0f, 0f, 0f, 0f), raycast: true);
         viewport.Node.AddComponent<UiRectMask>();
-        var content = Rect(viewport.Node, "Content", 0f, TileHeight * 8, 0f, 0f, 0.5f, 0f);
-        content.Set(new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0.5f, 0f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
-        var layoutRect = Rect(content.Node, "Layout", 0f, TileHeight * 8, 0f, 0f, 0.5f, 0f);
-        layoutRect.Set(new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0.5f, 0f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
+        // The content holds the window of tiles centred on the view, between the two recycling borders.
+        var content = Rect(viewport.Node, "Content", 0f, TileHeight * 8);
+        content.Set(new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
+        var layoutRect = Stretched(content.Node, "Layout");
         var layout = layoutRect.Node.AddComponent<UiVerticalLayout>();
         layout.FromBottom = true;
 

@@ -29,6 +29,9 @@ public sealed class IndicatorController : Component
     public bool Unlocked { get; private set; }
     public bool Current { get; private set; }
     public Season Season => season;
+
+    /// <summary>Set up for a level by its tile (an animation may still keep the badge out of sight).</summary>
+    public bool IsActivated { get; private set; }
     public IndicatorVisuals Visuals => visuals;
     public IndicatorAnimator Animator => animator;
 
@@ -55,6 +58,7 @@ public sealed class IndicatorController : Component
     {
         Subscribe();
         Node.SetActive(true);
+        IsActivated = true;
         Index = index;
         Level = levelData;
         Score = score;
@@ -71,7 +75,11 @@ public sealed class IndicatorController : Component
         button.SetInteractable(isUnlocked);
     }
 
-    public void Deactivate() => Node.SetActive(false);
+    public void Deactivate()
+    {
+        IsActivated = false;
+        Node.SetActive(false);
+    }
 
     public void UnlockAndSetAsCurrent()
     {

@@ -222,11 +222,11 @@ public sealed class MapScrolling : Component, IPointerDownHandler, IPointerUpHan
     float TileHeight => _activeTiles.Count > 0 ? _activeTiles[0].RectTransform.Height : 0f;
 
     /// <summary>Recycles the highest tile to the bottom once it has risen past the top border.</summary>
-    public void TopTileStep()
+    public bool TopTileStep()
     {
-        if (_bottomConstraint || _activeTiles.Count == 0) return;
+        if (_bottomConstraint || _activeTiles.Count == 0) return false;
         var top = _activeTiles[^1];
-        if (top.Node.Position.Y < topBorder.Position.Y) return;
+        if (top.Node.Position.Y < topBorder.Position.Y) return false;
         _bottomTileIndex--;
         var tile = tiles[Slot(_bottomTileIndex)];
         top.Node.SetActive(false);
@@ -237,14 +237,15 @@ public sealed class MapScrolling : Component, IPointerDownHandler, IPointerUpHan
         layoutRect.AnchoredY -= TileHeight;
         RebuildLayout();
         UpdateConstraints();
+        return true;
     }
 
     /// <summary>Recycles the lowest tile to the top once it has sunk past the bottom border.</summary>
-    public void BottomTileStep()
+    public bool BottomTileStep()
     {
-        if (_topConstraint || _activeTiles.Count == 0) return;
+        if (_topConstraint || _activeTiles.Count == 0) return false;
         var bottom = _activeTiles[0];
-        if (bottom.Node.Position.Y > bottomBorder.Position.Y) return;
+        if (bottom.Node.Position.Y > bottomBorder.Position.Y) return false;
         int realIndex = _bottomTileIndex + _activeTiles.Count;
         _bottomTileIndex++;
         var tile = tiles[Slot(realIndex)];
@@ -256,6 +257,7 @@ public sealed class MapScrolling : Component, IPointerDownHandler, IPointerUpHan
         layoutRect.AnchoredY += TileHeight;
         RebuildLayout();
         UpdateConstraints();
+        return true;
     }
 
     void RebuildLayout() => layout?.Rebuild();
@@ -366,7 +368,10 @@ public sealed class MapScrolling : Component, IPointerDownHandler, IPointerUpHan
         var y = viewport.CanvasToLocal(new Vec2(world.X, world.Y)).Y;
         var viewCentre = viewport.Rect.Center.Y;
         content.AnchoredY -= y - viewCentre + scrollOffset;
-        TopTileStep();
-        BottomTileStep();
+        // Recycle until the window stands around the view again, so the content is left within a tile
+        // of its origin; the target's tile is in the middle of the window and is never the one recycled.
+        for (int i = 0; i < tiles.Count; i++)
+            if (!TopTileStep() && !BottomTileStep()) break;
+        Fold();
     }
 }

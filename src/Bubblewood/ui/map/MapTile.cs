@@ -72,7 +72,7 @@ public sealed class MapTile : Component
         for (int i = 0; i < indicators.Length; i++)
         {
             var indicator = indicators[i];
-            if (indicator.Node.ActiveSelf && indicator.Index == index) return indicator;
+            if (indicator.IsActivated && indicator.Index == index) return indicator;
         }
         return null;
     }
