@@ -59,7 +59,9 @@ public static class ScreensBuilder
         var gameUI = BuildGameUI(canvasNode, inputs, settings, out var birdCounter);
         var title = BuildTitle(canvasNode, strings);
 
-        var views = UiSkin.Stretched(canvasNode, "Views").Node;
+        var viewsRect = UiSkin.Stretched(canvasNode, "Views");
+        viewsRect.Node.AddComponent<SafeAreaFitter>().rectTransform = viewsRect;
+        var views = viewsRect.Node;
         inputs.ViewManager.viewParents.Add(views);
         var winView = BuildWinView(views, inputs, settings);
         var loseView = BuildLoseView(views, inputs, settings);
@@ -96,6 +98,7 @@ public static class ScreensBuilder
     static GameUI BuildGameUI(Node canvas, Inputs inputs, ButtonSettings settings, out BirdCounter birdCounter)
     {
         var root = UiSkin.Stretched(canvas, "Game");
+        root.Node.AddComponent<SafeAreaFitter>().rectTransform = root;
         var gameUI = root.Node.AddComponent<GameUI>();
         gameUI.viewManager = inputs.ViewManager;
 

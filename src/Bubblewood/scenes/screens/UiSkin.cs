@@ -16,7 +16,7 @@ public static class UiSkin
     public static readonly Color Ink = Color.FromHex("#5A3414");
     public static readonly Color Cream = Color.FromHex("#FFF6E0");
     public static readonly Color Gold = Color.FromHex("#FFD45C");
-    public static readonly Color Shade = new(0.03f, 0.04f, 0.1f, 0.62f);
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.08f, 0.72f);
 
     public static RectTransform Rect(Node parent, string name, float w, float h, float x = 0f, float y = 0f,
         float anchorX = 0.5f, float anchorY = 0.5f) =>
