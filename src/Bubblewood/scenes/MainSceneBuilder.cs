@@ -87,12 +87,13 @@ public static class MainSceneBuilder
         // Screens.
         var ui = engine.CreateNode("UI", root);
         var menuNode = engine.CreateNode("Menu", ui);
-        var menu = MenuSceneBuilder.Build(new MenuSceneBuilder.Services
+        var menuServices = new MenuSceneBuilder.Services
         {
             Engine = engine, MenuNode = menuNode, ViewsNode = engine.CreateNode("MenuViews", ui), LevelLoader = levelLoader,
             DataManager = dataManager, PowerupManager = flow.PowerupManager, ViewManager = viewManager, CoreLoop = coreLoop,
             GameLoop = gameLoop, Strings = services.Localization, Sounds = audio.Library, Development = services.IsDevelopment,
-        });
+        };
+        var menu = MenuSceneBuilder.Build(menuServices);
         var menuUI = menu.MenuUI;
         var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
         var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
@@ -111,6 +112,8 @@ public static class MainSceneBuilder
             VolumePanel = volumePanel,
             MenuUI = menuUI,
             Development = services.IsDevelopment,
+            VolumeRow = (panel, name, key, y, parameter, on, off, settings, buttons) =>
+                MenuViewsBuilder.VolumeRow(menuServices, panel, name, key, y, parameter, on, off, settings, buttons),
         });
         cameraFitter.Refitted += backgroundFitter.SetScale;
         var loadingUI = screens.LoadingUI;

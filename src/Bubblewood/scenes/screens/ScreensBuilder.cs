@@ -39,7 +39,13 @@ public static class ScreensBuilder
         public required VolumePanel VolumePanel { get; init; }
         public required MenuUI MenuUI { get; init; }
         public bool Development { get; init; }
+
+        /// <summary>Builds one mute button and slider row (the settings view's own), so the pause view matches it.</summary>
+        public VolumeRowBuilder? VolumeRow { get; init; }
     }
+
+    public delegate VolumeController VolumeRowBuilder(RectTransform panel, string name, string key, float y,
+        string parameter, string onIcon, string offIcon, VolumeSettings settings, ButtonSettings buttons);
 
     static readonly PanelSetup PanelIn = new() { Duration = 0.4f, ScaleFrom = 0.6f, RotateFrom = 8f };
     static readonly PanelSetup LeavesIn = new() { Duration = 0.55f, ScaleFrom = 0.5f, RotateFrom = 10f };
@@ -308,19 +314,30 @@ public static class ScreensBuilder
     static PauseView BuildPauseView(Node parent, Inputs inputs, ButtonSettings settings)
     {
         var strings = inputs.Strings;
-        var (root, panel, _) = ViewFrame(parent, "PauseView", 820f, 720f);
+        var (root, panel, _) = ViewFrame(parent, "PauseView", 860f, 860f);
         var view = root.Node.AddComponent<PauseView>();
         view.viewManager = inputs.ViewManager;
         view.dataManager = inputs.DataManager;
         view.volumePanel = inputs.VolumePanel;
         view.gameLoop = inputs.GameLoop;
         RibbonTitle(panel, "<b>" + strings.Get("paused") + "</b>");
-        var hint = UiSkin.Rect(panel.Node, "Hint", 680f, 200f, 0f, 110f);
-        var hintText = UiSkin.Text(hint, strings.Get("resume_hint"), 48f, UiSkin.Ink.WithAlpha(0.85f));
-        hintText.Wrap = true;
-        var resume = UiSkin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -190f, settings);
+        if (inputs.VolumeRow is { } row)
+        {
+            // the pause view's own sliders, the same as the settings view's
+            var volume = panel.Node.AddComponent<VolumePanel>();
+            var mixer = new VolumeSettings { Mixer = inputs.Engine.Audio.Mixer };
+            volume.soundVolume = row(panel, "Sound", "sound", 190f, GameMixer.SoundLevelParameter, "Sound On", "Sound Off", mixer, settings);
+            volume.musicVolume = row(panel, "Music", "music", -10f, GameMixer.MusicLevelParameter, "Music On", "Music Off", mixer, settings);
+            view.volumePanel = volume;
+        }
+        else
+        {
+            var hint = UiSkin.Rect(panel.Node, "Hint", 680f, 200f, 0f, 110f);
+            UiSkin.Text(hint, strings.Get("resume_hint"), 48f, UiSkin.Ink.WithAlpha(0.85f)).Wrap = true;
+        }
+        var resume = UiSkin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -260f, settings);
         resume.viewManager = inputs.ViewManager;
-        view.exitButton = UiSkin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -190f, settings);
+        view.exitButton = UiSkin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -260f, settings);
         view.buttonSequence = Sequence(root, 0.15f, view.exitButton.Node.Rect(), resume.Node.Rect());
         PanelAnimated<PanelAnimation>(root, panel);
         return view;
