@@ -7,21 +7,31 @@ public sealed class ScriptedPointer : IInputBackend
 {
     int _pending;
     bool _down;
+    Vec2? _at;
 
+    /// <summary>Taps the centre of the screen.</summary>
     public void Tap() => _pending++;
+
+    /// <summary>Taps a point in screen pixels (origin top left).</summary>
+    public void TapAt(Vec2 screen)
+    {
+        _at = screen;
+        _pending++;
+    }
 
     public void Poll(Input input, Screen screen)
     {
         if (_down)
         {
             _down = false;
-            input.SetPointer(false, new Vec2(screen.Width / 2f, screen.Height / 2f));
+            input.SetPointer(false, _at ?? new Vec2(screen.Width / 2f, screen.Height / 2f));
+            if (_pending == 0) _at = null;
         }
         else if (_pending > 0)
         {
             _pending--;
             _down = true;
-            input.SetPointer(true, new Vec2(screen.Width / 2f, screen.Height / 2f));
+            input.SetPointer(true, _at ?? new Vec2(screen.Width / 2f, screen.Height / 2f));
         }
     }
 }
