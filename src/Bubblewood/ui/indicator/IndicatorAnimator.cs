@@ -9,8 +9,15 @@ namespace Bubblewood.UI.Indicator;
 /// </summary>
 public sealed class IndicatorAnimator : Component
 {
+    // One game per thread: parallel test engines must not hear each other's badges.
+    [ThreadStatic] static Action? _starPunched;
+
     /// <summary>Raised as each star lands (from any badge).</summary>
-    public static event Action? StarPunched;
+    public static event Action? StarPunched
+    {
+        add => _starPunched += value;
+        remove => _starPunched -= value;
+    }
 
     public IndicatorVisuals visuals = null!;
     public Node content = null!;
@@ -66,7 +73,7 @@ public sealed class IndicatorAnimator : Component
         float p = settings.StarPunch;
         content.TweenPunchScale(new Vec3(p, p, p), settings.StarDuration, 10, 1f);
         SoundManager.Play(settings.StarSound);
-        StarPunched?.Invoke();
+        _starPunched?.Invoke();
     }
 
     public void FadeToNormal()

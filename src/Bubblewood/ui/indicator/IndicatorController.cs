@@ -10,8 +10,15 @@ namespace Bubblewood.UI.Indicator;
 /// </summary>
 public sealed class IndicatorController : Component
 {
+    // One game per thread: parallel test engines must not hear each other's badges.
+    [ThreadStatic] static Action<IndicatorController>? _clicked;
+
     /// <summary>Raised when any indicator's button is clicked.</summary>
-    public static event Action<IndicatorController>? Clicked;
+    public static event Action<IndicatorController>? Clicked
+    {
+        add => _clicked += value;
+        remove => _clicked -= value;
+    }
 
     public PressableButton button = null!;
     public IndicatorVisuals visuals = null!;
@@ -52,7 +59,7 @@ public sealed class IndicatorController : Component
         if (_subscribed) button.Pressed -= OnPressed;
     }
 
-    void OnPressed() => Clicked?.Invoke(this);
+    void OnPressed() => _clicked?.Invoke(this);
 
     public void Activate(int index, LevelData levelData, int score, int starCount, bool isUnlocked, bool isCurrent)
     {
