@@ -9,7 +9,7 @@ namespace Bubblewood.Scenes;
 /// painted on worker threads, then the scene (with its level store) is built on the main thread and
 /// held inactive until the loading screen lets it start.
 /// </summary>
-public sealed class MainSceneLoad : Component, ISceneLoad
+public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
 {
     /// <summary>Share of the bar the art takes; the scene build fills the rest up to the ready mark.</summary>
     const float ArtShare = 0.75f;
@@ -62,7 +62,17 @@ public sealed class MainSceneLoad : Component, ISceneLoad
             Progress = LoadingScreen.ReadyProgress;
             return;
         }
-        if (!AllowSceneActivation) return;
+    }
+
+    protected override void OnEnable() => Engine.InputProcessors.Add(this);
+
+    protected override void OnDisable() => Engine.InputProcessors.Remove(this);
+
+    // The scene starts at the very beginning of a frame, before the frame's Starts, so its first frame
+    // (title shown, menu and views put away) runs whole before anything is drawn.
+    public void ProcessInput()
+    {
+        if (_scene == null || _done || !AllowSceneActivation) return;
         _scene.Root.SetActive(true);
         Progress = 1f;
         _done = true;
