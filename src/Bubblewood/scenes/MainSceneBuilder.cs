@@ -37,7 +37,8 @@ public static class MainSceneBuilder
         var camera = cameraNode.AddComponent<Camera>();
         var cameraFitter = cameraNode.AddComponent<CameraFitter>();
         cameraFitter.virtualCamera = camera;
-        var backgroundNode = engine.CreateNode("Background", root);
+        // under the camera, so the backdrop keeps covering the view wherever the camera goes
+        var backgroundNode = engine.CreateNode("Background", cameraNode);
         var backgroundFitter = backgroundNode.AddComponent<BackgroundFitter>();
         backgroundFitter.mainCamera = camera;
         backgroundFitter.background = backgroundNode;
