@@ -58,8 +58,13 @@ public static class MenuSceneBuilder
         menuUI.viewManager = s.ViewManager;
         menuUI.canvasGroup = menuNode.AddComponent<CanvasGroup>();
 
-        Image(Stretched(menuNode, "Backdrop"), ArtNames.BackgroundNight);
+        var backdropImage = Image(Stretched(menuNode, "Backdrop"), ArtNames.BackgroundNight);
         var map = BuildMap(s, menuNode, buttons);
+        var backdrop = menuNode.AddComponent<MapBackdrop>();
+        backdrop.map = map;
+        backdrop.image = backdropImage;
+        backdrop.nightSprite = ArtNames.BackgroundNight;
+        backdrop.autumnSprite = ArtNames.BackgroundAutumn;
 
         // The bar along the top, with the settings button.
         var bar = Rect(menuNode, "Top Bar", 0f, 190f, 0f, 0f, 0.5f, 1f);
