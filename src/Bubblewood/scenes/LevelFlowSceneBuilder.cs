@@ -21,11 +21,11 @@ namespace Bubblewood.Scenes;
 /// </summary>
 public static class LevelFlowSceneBuilder
 {
-    // Scoring: falls count half as much again; the target is a little above clearing the layout.
+    // Scoring: falls count half as much again; three stars take about twice the layout's points.
     public const float DetachedMultiplier = 1.5f;
     public const float RemainingMultiplier = 1f;
     public const float SelectorMoveValue = 50f;
-    public const float TargetScoreMultiplier = 1.5f;
+    public const float TargetScoreMultiplier = 2f;
     public static readonly float[] StarThresholds = { 0.35f, 0.65f, 1f };
 
     public const float OrbMaxFill = 600f;

@@ -23,10 +23,13 @@ public sealed class GameLoop : StateMachine<StateContext>
         ChangeState<LoadState>();
     }
 
+    /// <summary>A turn is under way: the turn state is current and the end-of-level resolution has not started.</summary>
+    bool IsPlaying() => CurrentState is ActionState && !Context.RemainingSolver.IsSolving;
+
     /// <summary>Development shortcut: wins the level, but only during a turn.</summary>
     public void WinLevel()
     {
-        if (CurrentState is not ActionState) return;
+        if (!IsPlaying()) return;
         Context.ScoreManager.CheatProgress();
         ChangeState<WinState>();
     }
@@ -34,7 +37,7 @@ public sealed class GameLoop : StateMachine<StateContext>
     /// <summary>Development shortcut: loses the level, but only during a turn.</summary>
     public void LoseLevel()
     {
-        if (CurrentState is not ActionState) return;
+        if (!IsPlaying()) return;
         ChangeState<LoseState>();
     }
 }

@@ -139,6 +139,23 @@ public sealed class TurnCycleTests
     }
 
     [Fact]
+    public void A_win_with_the_last_move_skips_the_launcher_and_development_wins_do_nothing_during_the_resolution()
+    {
+        using var play = new LevelPlay("R R . . . . . . . . .", launcher: "R", moves: 1);
+        var scene = play.Scene;
+        play.Land(2, 0);
+        play.RunUntil(() => scene.Flow.RemainingSolver.IsSolving);
+        float score = scene.ScoreManager.ExactScore;
+        scene.GameLoop.WinLevel();
+        scene.GameLoop.LoseLevel();
+        Assert.IsType<ActionState>(scene.GameLoop.CurrentState);
+        play.Settle();
+        Assert.IsType<WinState>(scene.GameLoop.CurrentState);
+        Assert.Equal(30, scene.ScoreManager.Score); // no move left to turn into points
+        Assert.True(score <= scene.ScoreManager.ExactScore);
+    }
+
+    [Fact]
     public void Retrying_during_the_resolution_stops_it_and_the_level_is_rebuilt_the_same()
     {
         using var play = new LevelPlay("S S r r . . . . . . R", launcher: "R R R", moves: 5, type: "Birds");
