@@ -23,8 +23,12 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
     /// <summary>Called on the main thread once the main scene runs.</summary>
     public Action<MainScene>? activated;
 
+    /// <summary>Paints the art, reporting its share done; the real painter unless a test swaps it.</summary>
+    public Func<Action<float>, ArtLibrary> paintArt = progress => ArtLibrary.Generate(progress);
+
     Task<ArtLibrary>? _art;
     float _artProgress;
+    bool _artHandedOver;
     MainScene? _scene;
     bool _done;
 
@@ -37,7 +41,8 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
     public void Begin()
     {
         if (_art != null) return;
-        _art = Task.Run(() => ArtLibrary.Generate(p => Volatile.Write(ref _artProgress, p)));
+        var paint = paintArt;
+        _art = Task.Run(() => paint(p => Volatile.Write(ref _artProgress, p)));
     }
 
     protected internal override void Update()
@@ -50,9 +55,12 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
         }
         if (_scene == null)
         {
-            if (Progress < ArtShare)
+            // the painter reports all done a moment before its task completes, so the bar may already
+            // stand at the art's share: the hand-over is tracked on its own
+            if (!_artHandedOver)
             {
                 // show the finished art on the bar for a frame before the build holds the main thread
+                _artHandedOver = true;
                 Progress = ArtShare;
                 artReady?.Invoke(_art.Result);
                 return;
