@@ -68,6 +68,12 @@ public static class MainSceneBuilder
         inputManager.viewManager = viewManager;
 
         var audio = GameAudio.Build(engine, root, services.StoredSettings);
+        // The kinds name their sounds; the library holds them.
+        foreach (var type in board.Catalog.Types)
+        {
+            type.MatchSound = audio.Library.Find(type.MatchSoundName);
+            type.PopSound = audio.Library.Find(type.PopSoundName);
+        }
         var menuMusic = audio.MenuMusic;
         var gameMusic = audio.GameMusic;
 

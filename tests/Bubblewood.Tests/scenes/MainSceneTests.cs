@@ -164,6 +164,17 @@ public class MainSceneTests
     }
 
     [Fact]
+    public void Every_bubble_kind_has_its_match_and_pop_sounds()
+    {
+        using var flow = new GameFlow();
+        foreach (var type in flow.Scene.Board.Catalog.Types)
+        {
+            Assert.True(type.MatchSound != null, $"{type.Name} has no match sound '{type.MatchSoundName}'");
+            Assert.True(type.PopSound != null, $"{type.Name} has no pop sound '{type.PopSoundName}'");
+        }
+    }
+
+    [Fact]
     public void A_headless_first_run_writes_no_file()
     {
         using var dir = new TempFolder();
