@@ -143,6 +143,9 @@ public static class LevelFlowSceneBuilder
         orb.bubbleSellAmount = OrbSellAmount;
         orb.tapRange = 0.8f;
         selector.orbController = orb;
+        // hidden until a level with the orb shows it (it stood on the title screen otherwise)
+        orbNode.SetActive(false);
+        standNode.SetActive(false);
 
         // The end marker rides on the end border above the top row.
         var endNode = engine.CreateNode("Level End", board.EndBorder);
