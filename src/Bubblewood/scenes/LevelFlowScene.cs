@@ -1,4 +1,5 @@
 using Bubblewood.Gameplay.Bird;
+using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Orb;
 using Bubblewood.Gameplay.Powerups;
@@ -19,7 +20,9 @@ public sealed class LevelFlowScene
     public required OrbController Orb { get; init; }
     public required LevelEnd LevelEnd { get; init; }
     public required PowerupManager PowerupManager { get; init; }
-    public required PowerupPanel GamePanel { get; init; }
+    /// <summary>The tile of each power-up kind, in the order of the kinds; the level screen's buttons show them.</summary>
+    public required BubbleTile[] PowerupTiles { get; init; }
+    public required PowerupMover PowerupMover { get; init; }
     public required PowerupSolver PowerupSolver { get; init; }
     public required RemainingSolver RemainingSolver { get; init; }
 }

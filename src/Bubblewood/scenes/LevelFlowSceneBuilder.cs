@@ -41,10 +41,9 @@ public static class LevelFlowSceneBuilder
         var catalog = board.Catalog;
         var flow = engine.CreateNode("Level", root);
 
-        // Score: the counting text and the stars go into the level bar (BuildScoreDisplay); floating numbers here.
+        // Score: the counting text and the stars go into the level bar (HudSceneBuilder); floating numbers here.
         var scoreBar = flow.AddComponent<ScoreBar>();
         var progress = scoreManager.progressUI;
-        progress.thresholds = StarThresholds;
         var texts = engine.CreateNode("Score Texts", flow);
         var spawner = texts.AddComponent<ScoreTextSpawner>();
         spawner.parent = texts;
@@ -158,11 +157,9 @@ public static class LevelFlowSceneBuilder
         levelEnd.hideDuration = 0.6f;
         levelManager.levelEnd = levelEnd;
 
-        // Power-ups: the level's buttons left of the launcher, the mover and the solver.
+        // Power-ups: the buttons are on the level screen (HudSceneBuilder); the mover and the solver here.
         var powerups = flow.AddComponent<PowerupManager>();
         powerups.settings = Settings();
-        var panelNode = engine.CreateNode("Powerup Panel", flow);
-        var panel = panelNode.AddComponent<PowerupPanel>();
         var extraType = new BubbleType("Extra Bubbles");
         var optionTiles = new[]
         {
@@ -171,25 +168,9 @@ public static class LevelFlowSceneBuilder
             catalog.Tile(BubbleKindNames.Color),
             catalog.Tile(BubbleKindNames.Flash),
         };
-        panel.options = new PowerupOption[optionTiles.Length];
-        for (int k = 0; k < optionTiles.Length; k++)
-        {
-            var node = engine.CreateNode($"Powerup {k}", panelNode);
-            node.Position = launcher + new Vec3(-4.6f + 1.05f * (k % 2), -0.5f - 1.05f * (k / 2), 0f);
-            var option = node.AddComponent<PowerupOption>();
-            option.Tile = optionTiles[k];
-            option.iconImage = Sprite(node, optionTiles[k].Sprite, 0.85f, SortingLayer.Selector, 0);
-            var countNode = engine.CreateNode("Count", node);
-            countNode.LocalPosition = new Vec3(0.3f, -0.3f, 0f);
-            option.counterText = Label(countNode, 0.35f);
-            panel.options[k] = option;
-        }
-        panelNode.SetActive(false);
-        powerups.gamePanel = panel;
-        var mover = panelNode.AddComponent<PowerupMover>();
+        var mover = flow.AddComponent<PowerupMover>();
         mover.selector = selector;
         var solver = flow.AddComponent<PowerupSolver>();
-        solver.options = panel.options;
         solver.mover = mover;
         solver.spawner = board.BubbleSpawner;
         solver.selector = selector;
@@ -221,39 +202,11 @@ public static class LevelFlowSceneBuilder
             Orb = orb,
             LevelEnd = levelEnd,
             PowerupManager = powerups,
-            GamePanel = panel,
+            PowerupTiles = optionTiles,
+            PowerupMover = mover,
             PowerupSolver = solver,
             RemainingSolver = remaining,
         };
-    }
-
-    /// <summary>The score and the progress bar with its stars, in the level bar at the top of the screen.</summary>
-    public static void BuildScoreDisplay(LevelFlowScene flow, RectTransform topPanel, ScoreManager scoreManager)
-    {
-        var node = topPanel.Node;
-        var scoreRect = UiSkin.Rect(node, "Score", 300f, 90f, 360f, -2f);
-        flow.ScoreBar.scoreText = UiSkin.Text(scoreRect, "0", 64f, UiSkin.Cream);
-
-        const float barWidth = 440f;
-        var frame = UiSkin.Rect(node, "Progress", barWidth, 48f, 0f, -2f);
-        var fillRect = UiSkin.Stretched(frame.Node, "Fill");
-        fillRect.SizeDelta = new Vec2(-16f, -16f);
-        var fill = UiSkin.Image(fillRect, ArtNames.BarFill);
-        fill.Type = UiImageType.Filled;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        UiSkin.Sliced(frame, ArtNames.BarFrame, (24, 24, 24, 24));
-        var progress = scoreManager.progressUI;
-        progress.fill = fill;
-        progress.filledStar = ArtNames.StarFilled;
-        progress.emptyStar = ArtNames.StarEmpty;
-        progress.stars = new UiImage[progress.thresholds.Length];
-        for (int i = 0; i < progress.thresholds.Length; i++)
-        {
-            float x = -barWidth / 2f + barWidth * progress.thresholds[i] - (i == progress.thresholds.Length - 1 ? 24f : 0f);
-            var star = UiSkin.Rect(node, $"Star {i + 1}", 72f, 72f, x, -2f);
-            progress.stars[i] = UiSkin.Image(star, ArtNames.StarEmpty);
-        }
     }
 
     static PowerupSettings Settings()

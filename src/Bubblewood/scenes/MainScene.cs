@@ -50,5 +50,6 @@ public sealed class MainScene
     public required LoseView LoseView { get; init; }
     public required PopupView PopupView { get; init; }
     public required GameplayOnboarding GameplayOnboarding { get; init; }
+    public required HudScene Hud { get; init; }
     public required Screens.ScreensScene Screens { get; init; }
 }

@@ -85,7 +85,6 @@ public static class MainSceneBuilder
         inputManager.receivers.Add(shooting.Aiming.Node);
         inputManager.receivers.Add(shooting.Selector.Node);
         inputManager.receivers.Add(flow.Orb.Node);
-        foreach (var option in flow.GamePanel.options) inputManager.receivers.Add(option.Node);
 
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
@@ -102,9 +101,6 @@ public static class MainSceneBuilder
         };
         var menu = MenuSceneBuilder.Build(menuServices);
         var menuUI = menu.MenuUI;
-        var onboardingNode = engine.CreateNode("MenuOnboarding", menuNode);
-        var menuOnboarding = onboardingNode.AddComponent<MenuOnboarding>();
-        onboardingNode.SetActive(false);
         var volumePanel = menu.VolumePanel;
         var screens = ScreensBuilder.Build(new ScreensBuilder.Inputs
         {
@@ -127,8 +123,20 @@ public static class MainSceneBuilder
         var gameUI = screens.GameUI;
         flow.BirdManager.counter = screens.BirdCounter;
         inputManager.topPanel = gameUI.topPanel;
-        if (gameUI.topPanel is { } topPanel) LevelFlowSceneBuilder.BuildScoreDisplay(flow, topPanel, scoreManager);
-        var gameplayOnboarding = engine.CreateNode("GameplayOnboarding", gameUI.Node).AddComponent<GameplayOnboarding>();
+        var hud = HudSceneBuilder.Build(new HudSceneBuilder.Inputs
+        {
+            Engine = engine,
+            Screens = screens,
+            Camera = camera,
+            Flow = flow,
+            ScoreManager = scoreManager,
+            InputManager = inputManager,
+            Selector = shooting.Selector,
+            LevelManager = levelManager,
+            Sounds = audio.Library,
+        });
+        var menuOnboarding = hud.MenuOnboarding;
+        var gameplayOnboarding = hud.GameplayOnboarding;
         var levelView = menu.LevelView;
         var winView = screens.WinView;
         var loseView = screens.LoseView;
@@ -218,6 +226,7 @@ public static class MainSceneBuilder
             PopupView = popupView,
             Screens = screens,
             GameplayOnboarding = gameplayOnboarding,
+            Hud = hud,
         };
     }
 }

@@ -105,6 +105,15 @@ public class MainSceneTests
             flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState or EventState);
             // a level that introduces something opens its pop-up first
             scene.PopupView.PressClose();
+            // the launcher's switch is taught by a tap on the launcher
+            flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState || scene.Hud.SelectorOnboarding.IsShown);
+            if (scene.Hud.SelectorOnboarding.IsShown)
+            {
+                var selector = scene.Shooting.Selector;
+                var at = new Vec2(selector.Node.Position.X, selector.Node.Position.Y);
+                selector.HandleMouseDown(at);
+                selector.HandleMouseUp(at);
+            }
             flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
             scene.GameLoop.WinLevel();
             scene.WinView.PressHome();

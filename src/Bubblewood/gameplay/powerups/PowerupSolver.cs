@@ -201,7 +201,7 @@ public sealed class PowerupSolver : Component
     void FlyNewBubble(PowerupOption option)
     {
         var bubble = spawner.Spawn(option.Tile);
-        bubble.Node.Position = option.Node.Position;
+        bubble.Node.Position = option.WorldPosition;
         _isMoving = true;
         mover.MoveToSelector(bubble, _onMovedToSelector);
     }

@@ -11,8 +11,46 @@ public sealed class GameplayOnboarding : Component
 {
     public event Action? Complete;
 
-    public void Show(LevelEvent levelEvent) => Complete?.Invoke();
+    public PowerupOnboarding? powerupOnboarding;
+    public SelectorOnboarding? selectorOnboarding;
+
+    bool _subscribed;
+    Action _onComplete = null!;
+
+    protected override void Awake() => _onComplete = RaiseComplete;
+
+    // The scene gives the two tutorials after adding this component.
+    protected internal override void Start() => Subscribe();
+
+    void Subscribe()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        if (powerupOnboarding != null) powerupOnboarding.Complete += _onComplete;
+        if (selectorOnboarding != null) selectorOnboarding.Complete += _onComplete;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        if (powerupOnboarding != null) powerupOnboarding.Complete -= _onComplete;
+        if (selectorOnboarding != null) selectorOnboarding.Complete -= _onComplete;
+    }
+
+    public void Show(LevelEvent levelEvent)
+    {
+        Subscribe();
+        if (powerupOnboarding != null && powerupOnboarding.HasMapping(levelEvent)) powerupOnboarding.Show(levelEvent);
+        else if (selectorOnboarding != null && selectorOnboarding.HasMapping(levelEvent)) selectorOnboarding.Show(levelEvent);
+        else RaiseComplete();
+    }
 
     /// <summary>Takes down a tutorial that is still up when the level ends.</summary>
-    public void Deactivate() { }
+    public void Deactivate()
+    {
+        powerupOnboarding?.Deactivate();
+        selectorOnboarding?.Deactivate();
+    }
+
+    void RaiseComplete() => Complete?.Invoke();
 }

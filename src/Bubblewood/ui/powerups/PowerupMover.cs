@@ -21,7 +21,7 @@ public sealed class PowerupMover : Component
     }
 
     public void MoveToOption(BubbleController bubble, PowerupOption option, Action<BubbleController>? onComplete) =>
-        Fly(bubble, option.Node.Position, scaleFrom, onComplete);
+        Fly(bubble, option.WorldPosition, scaleFrom, onComplete);
 
     void Fly(BubbleController bubble, Vec3 target, float scale, Action<BubbleController>? onComplete)
     {

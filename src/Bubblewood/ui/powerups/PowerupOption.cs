@@ -1,29 +1,40 @@
 using System.Globalization;
-using Bubblewood.Framework.Input;
+using Bubblewood.Framework.Buttons;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.UI.Powerups;
 
 /// <summary>One power-up button: the owned amount of one kind, whether it is unlocked, and its clicks.</summary>
-public sealed class PowerupOption : Component, IMouseDown, IMouseUp
+public sealed class PowerupOption : Component
 {
     public event Action<PowerupOption>? Clicked;
 
     /// <summary>The tile of the power-up bubble this button stands for.</summary>
     public BubbleTile Tile { get; set; } = null!;
 
+    public PressableButton? button;
     public bool clickableDefault = true;
-    public SpriteRenderer? iconImage;
-    public TextRenderer? counterText;
 
-    /// <summary>Radius of the button's tap area on the field, in world units.</summary>
-    public float tapRadius = 0.55f;
+    public UiImage? iconImage;
+    public string normalIcon = "";
+    public string disabledIcon = "";
+    public UiText? counterText;
+    public UiImage? counterImage;
+    public string normalCounter = "";
+    public string disabledCounter = "";
+
+    /// <summary>Shown instead of the counter while the kind is still locked; optional.</summary>
+    public Node? lockMark;
+
+    /// <summary>Turns the button's place on screen into a world point for bubbles flying to or from it; optional.</summary>
+    public Camera? worldCamera;
 
     bool _clickable = true;
-    bool _pressed;
     int _amount;
     bool _unlocked;
+    bool _subscribed;
 
     public int Amount
     {
@@ -48,13 +59,55 @@ public sealed class PowerupOption : Component, IMouseDown, IMouseUp
     public bool Clickable
     {
         get => _clickable;
-        set => _clickable = value;
+        set
+        {
+            _clickable = value;
+            RefreshButton();
+        }
     }
 
     public bool Disabled => _amount <= 0 || !_unlocked;
 
     /// <summary>The button takes presses exactly when this holds.</summary>
     public bool Interactable => !Disabled && _clickable && clickableDefault;
+
+    /// <summary>
+    /// Where the button is in the world. A button on the screen's canvas is projected through the camera;
+    /// one in the world (or without a camera) is where its node is.
+    /// </summary>
+    public Vec3 WorldPosition
+    {
+        get
+        {
+            var rect = Node.GetComponent<RectTransform>();
+            if (worldCamera == null || rect?.Canvas == null) return Node.Position;
+            var r = rect.Rect;
+            var world = worldCamera.ScreenToWorld(rect.LocalToScreen(r.Center));
+            return new Vec3(world.X, world.Y, 0f);
+        }
+    }
+
+    protected override void Awake() => Subscribe();
+
+    // The scene gives the button after adding the option.
+    protected internal override void Start()
+    {
+        Subscribe();
+        Refresh();
+    }
+
+    void Subscribe()
+    {
+        if (_subscribed || button == null) return;
+        _subscribed = true;
+        button.Pressed += Press;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && button != null) button.Pressed -= Press;
+        _subscribed = false;
+    }
 
     public void Load(int amount, bool unlocked)
     {
@@ -69,23 +122,23 @@ public sealed class PowerupOption : Component, IMouseDown, IMouseUp
         Clicked?.Invoke(this);
     }
 
-    public void HandleMouseDown(Vec2 mousePosition) => _pressed = IsOver(mousePosition);
-
-    public void HandleMouseUp(Vec2 mousePosition)
-    {
-        if (_pressed && IsOver(mousePosition)) Press();
-        _pressed = false;
-    }
-
-    bool IsOver(Vec2 point)
-    {
-        var p = Node.Position;
-        return Vec2.Distance(new Vec2(p.X, p.Y), point) <= tapRadius;
-    }
-
     void Refresh()
     {
         if (counterText != null) counterText.Text = _amount.ToString(CultureInfo.InvariantCulture);
-        if (iconImage != null) iconImage.Color = iconImage.Color with { A = Disabled ? 0.35f : 1f };
+        bool normal = !Disabled;
+        if (iconImage != null) iconImage.Sprite = normal ? normalIcon : disabledIcon;
+        if (counterImage != null) counterImage.Sprite = normal ? normalCounter : disabledCounter;
+        if (lockMark != null)
+        {
+            lockMark.SetActive(!_unlocked);
+            counterImage?.Node.SetActive(_unlocked);
+        }
+        RefreshButton();
+    }
+
+    void RefreshButton()
+    {
+        Subscribe();
+        button?.SetInteractable(Interactable);
     }
 }

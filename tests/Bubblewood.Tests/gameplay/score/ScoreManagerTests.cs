@@ -22,7 +22,14 @@ public sealed class ScoreManagerTests : IDisposable
         k.Bird.Score = 50;
         var node = _board.Engine.CreateNode("Score");
         var progress = node.AddComponent<ProgressUI>();
-        progress.thresholds = new[] { 0.25f, 0.5f, 1f };
+        progress.stars = new[] { 0.25f, 0.5f, 1f }
+            .Select(t =>
+            {
+                var star = _board.Engine.CreateNode("Star", node).AddComponent<ProgressStar>();
+                star.Threshold = t;
+                return star;
+            })
+            .ToArray();
         _texts = node.AddComponent<ScoreTextSpawner>();
         _texts.parent = node;
         _texts.bubbleTypes = new[] { k.Normal, k.Bird };

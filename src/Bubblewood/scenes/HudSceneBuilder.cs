@@ -1,0 +1,298 @@
+using Bubblewood.Art;
+using Canvas = Bubblewood.Platform.Ui.Canvas;
+using Bubblewood.Framework.Buttons;
+using Bubblewood.Framework.Input;
+using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Score;
+using Bubblewood.Gameplay.Selector;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
+using Bubblewood.Scenes.Screens;
+using Bubblewood.Sound;
+using Bubblewood.UI.Onboarding;
+using Bubblewood.UI.Powerups;
+using Bubblewood.UI.Score;
+
+namespace Bubblewood.Scenes;
+
+/// <summary>
+/// Builds the level screen's own widgets on the screens' canvas: the counting score and the progress bar
+/// with its stars in the level bar, the power-up buttons beside the launcher with the extra-moves spray,
+/// and the tutorial overlays (dark backdrop, pointing hand) of the menu and the level.
+/// </summary>
+public static class HudSceneBuilder
+{
+    public sealed class Inputs
+    {
+        public required Engine Engine { get; init; }
+        public required ScreensScene Screens { get; init; }
+        public required Camera Camera { get; init; }
+        public required LevelFlowScene Flow { get; init; }
+        public required ScoreManager ScoreManager { get; init; }
+        public required InputManager InputManager { get; init; }
+        public required SelectorController Selector { get; init; }
+        public required LevelManager LevelManager { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+    }
+
+    /// <summary>Progress at which the level's three stars light.</summary>
+    public static readonly float[] StarThresholds = LevelFlowSceneBuilder.StarThresholds;
+
+    /// <summary>Icon of each power-up kind, in the order of the kinds.</summary>
+    public static readonly string[] PowerupIcons = ["Extra Moves", "Bouncy", "Color", "Flash"];
+
+    /// <summary>The level events whose tutorial points at a power-up button, by kind.</summary>
+    public static readonly LevelEvent[] PowerupEvents =
+        [LevelEvents.ExtraBubbles, LevelEvents.Bouncy, LevelEvents.ColorBubble, LevelEvents.Flash];
+
+    const float OptionSize = 150f;
+    const float OptionGap = 18f;
+
+    public static HudScene Build(Inputs s)
+    {
+        var gameUI = s.Screens.GameUI;
+        BuildScoreDisplay(s, gameUI.topPanel!);
+        // Bottom left, beside the launcher.
+        var panel = BuildPowerupPanel(gameUI.Node, "PowerupPanel", s.Screens.ButtonSettings, s.Camera, s.Flow.PowerupTiles,
+            columns: 2, clickable: true, anchor: Vec2.Zero, pivot: Vec2.Zero, position: new Vec2(28f, 40f));
+        var rect = panel.Node.Rect();
+        panel.showFrom = -rect.Height - 60f;
+        panel.showDuration = 0.4f;
+        panel.showEase = Ease.OutBack;
+        panel.Node.SetActive(false);
+        s.Flow.PowerupManager.gamePanel = panel;
+        s.Flow.PowerupSolver.options = panel.options;
+        s.Flow.PowerupSolver.extraBubblesEffect = BuildExtraBubbles(s, panel.options[0]).Play;
+
+        var overlay = BuildOverlay(s);
+        return new HudScene
+        {
+            GamePanel = panel,
+            MenuOnboarding = overlay.Menu,
+            GameplayOnboarding = overlay.Gameplay,
+            PowerupOnboarding = overlay.Powerup,
+            SelectorOnboarding = overlay.Selector,
+        };
+    }
+
+    // ---- score --------------------------------------------------------------------------
+
+    static void BuildScoreDisplay(Inputs s, RectTransform topPanel)
+    {
+        var node = topPanel.Node;
+
+        // The score on a dark plate at the right of the bar.
+        var plate = UiSkin.Rect(node, "ScorePlate", 250f, 92f, 330f, -8f);
+        UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.55f), scale: 0.7f);
+        var scoreRect = UiSkin.Rect(plate.Node, "Score", 240f, 80f, 0f, 2f);
+        var scoreText = UiSkin.Text(scoreRect, "0", 60f, UiSkin.Gold);
+        scoreText.Wrap = false;
+        s.Flow.ScoreBar.scoreText = scoreText;
+        s.Flow.ScoreBar.smoothTime = 0.35f;
+        s.ScoreManager.scoreBar = s.Flow.ScoreBar;
+
+        // The progress bar: a frame with a fill that grows from the left, stars on their thresholds.
+        const float barWidth = 430f, barHeight = 50f, inset = 9f;
+        var frame = UiSkin.Rect(node, "Progress", barWidth, barHeight, -60f, -12f);
+        UiSkin.Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), scale: barHeight / 56f);
+        var fillRect = UiFactory.CreateRect(frame.Node, "Fill", new Vec2(0f, barHeight - 2f * inset), new Vec2(inset, 0f),
+            new Vec2(0f, 0.5f), new Vec2(0f, 0.5f));
+        UiSkin.Sliced(fillRect, ArtNames.BarFill, (28, 0, 28, 0), scale: (barHeight - 2f * inset) / 56f);
+        var bar = frame.Node.AddComponent<ProgressBar>();
+        bar.fill = fillRect;
+        bar.maxWidth = barWidth - 2f * inset;
+        bar.smoothTime = 0.35f;
+        bar.minVisibleWidth = barHeight - 2f * inset;
+        bar.SetFill(0f, false);
+
+        var progress = s.ScoreManager.progressUI;
+        progress.progressBar = bar;
+        progress.stars = new ProgressStar[StarThresholds.Length];
+        string[] sounds = [SoundNames.Star1, SoundNames.Star2, SoundNames.Star3];
+        for (int i = 0; i < StarThresholds.Length; i++)
+        {
+            float t = StarThresholds[i];
+            // the last star sits inside the bar's end rather than past it
+            float x = -barWidth / 2f + inset + bar.maxWidth * t - (t >= 1f ? 26f : 0f);
+            var holder = UiSkin.Rect(frame.Node, $"Star {i + 1}", 78f, 78f, x, 4f);
+            var glowRect = UiSkin.Rect(holder.Node, "Flash", 150f, 150f);
+            var glow = UiSkin.Image(glowRect, ArtNames.Glow, UiSkin.Gold);
+            glow.Alpha = 0f;
+            var image = UiSkin.Image(UiSkin.Stretched(holder.Node, "Star"), ArtNames.StarEmpty);
+            var star = holder.Node.AddComponent<ProgressStar>();
+            star.Threshold = t;
+            star.image = image;
+            star.flash = glow;
+            star.visibleSprite = ArtNames.StarFilled;
+            star.hiddenSprite = ArtNames.StarEmpty;
+            star.sound = s.Sounds.Find(sounds[Math.Min(i, sounds.Length - 1)]);
+            progress.stars[i] = star;
+        }
+    }
+
+    // ---- power-ups ----------------------------------------------------------------------
+
+    /// <summary>
+    /// A panel of power-up buttons, one per tile in kind order, laid out in rows of <paramref name="columns"/>.
+    /// The menu's panel is built the same way with <paramref name="clickable"/> false (it only shows the stock).
+    /// The panel's rectangle is sized to its buttons; its place is its rest position when it slides in.
+    /// </summary>
+    public static PowerupPanel BuildPowerupPanel(Node parent, string name, ButtonSettings settings, Camera? camera,
+        IReadOnlyList<BubbleTile> tiles, int columns, bool clickable, Vec2 anchor, Vec2 pivot, Vec2 position)
+    {
+        int rows = (tiles.Count + columns - 1) / columns;
+        float w = columns * OptionSize + (columns - 1) * OptionGap;
+        float h = rows * OptionSize + (rows - 1) * OptionGap;
+        var rect = UiFactory.CreateRect(parent, name, new Vec2(w, h), position, anchor, pivot);
+        var panel = rect.Node.AddComponent<PowerupPanel>();
+        panel.options = new PowerupOption[tiles.Count];
+        for (int k = 0; k < tiles.Count; k++)
+        {
+            int row = k / columns, column = k % columns;
+            float x = -w / 2f + OptionSize / 2f + column * (OptionSize + OptionGap);
+            float y = h / 2f - OptionSize / 2f - row * (OptionSize + OptionGap);
+            panel.options[k] = BuildOption(rect.Node, k, tiles[k], settings, camera, x, y, clickable);
+        }
+        return panel;
+    }
+
+    static PowerupOption BuildOption(Node parent, int kind, BubbleTile tile, ButtonSettings settings, Camera? camera,
+        float x, float y, bool clickable)
+    {
+        var rect = UiSkin.Rect(parent, $"Powerup {kind}", OptionSize, OptionSize, x, y);
+        var face = UiSkin.Stretched(rect.Node, "Face");
+        var slot = UiSkin.Image(face, ArtNames.PowerupSlot, raycast: true);
+        var iconRect = UiSkin.Rect(face.Node, "Icon", OptionSize * 0.74f, OptionSize * 0.74f, 0f, 2f);
+        var icon = UiSkin.Image(iconRect, ArtNames.Icon(PowerupIcons[kind % PowerupIcons.Length]));
+        var badge = UiSkin.Rect(face.Node, "Counter", 64f, 64f, OptionSize / 2f - 14f, OptionSize / 2f - 14f);
+        var counter = UiSkin.Image(badge, ArtNames.CounterBadge);
+        var countRect = UiSkin.Rect(badge.Node, "Count", 64f, 56f, 0f, 2f);
+        var count = UiSkin.Text(countRect, "0", 38f, Color.White);
+        count.Wrap = false;
+        var lockRect = UiSkin.Rect(face.Node, "Lock", 62f, 62f, OptionSize / 2f - 14f, OptionSize / 2f - 14f);
+        UiSkin.Image(lockRect, ArtNames.Icon("Lock"));
+
+        var button = rect.Node.AddComponent<PressableButton>();
+        button.settings = settings;
+        button.darkenElements = [slot, icon];
+        button.moveElements = [face];
+        button.moveOffset = -8f;
+
+        var option = rect.Node.AddComponent<PowerupOption>();
+        option.Tile = tile;
+        option.button = button;
+        option.clickableDefault = clickable;
+        option.worldCamera = camera;
+        option.iconImage = icon;
+        string iconName = PowerupIcons[kind % PowerupIcons.Length];
+        option.normalIcon = ArtNames.Icon(iconName);
+        option.disabledIcon = ArtNames.Icon(iconName + " Disabled");
+        option.counterText = count;
+        option.counterImage = counter;
+        option.normalCounter = ArtNames.CounterBadge;
+        option.disabledCounter = ArtNames.CounterBadgeDisabled;
+        option.lockMark = lockRect.Node;
+        option.Load(0, unlocked: false);
+        return option;
+    }
+
+    static ExtraBubblesEffect BuildExtraBubbles(Inputs s, PowerupOption extraOption)
+    {
+        var node = s.Engine.CreateNode("Extra Bubbles", s.Flow.PowerupSolver.Node);
+        var effect = node.AddComponent<ExtraBubblesEffect>();
+        var settings = new ExtraBubbleEffectSettings();
+        effect.extraBubblesAmount = 9;
+        effect.powerup = extraOption;
+        effect.selector = s.Selector.Node;
+        effect.levelManager = s.LevelManager;
+        effect.template = parent =>
+        {
+            var bubbleNode = s.Engine.CreateNode("Extra Bubble", parent);
+            var bubble = bubbleNode.AddComponent<ExtraBubbleController>();
+            bubble.spriteRenderer = bubbleNode.AddComponent<SpriteRenderer>();
+            bubble.spriteRenderer.Size = new Vec2(0.42f, 0.42f);
+            bubble.spriteRenderer.SortingLayer = SortingLayer.Effects;
+            bubble.settings = settings;
+            return bubble;
+        };
+        return effect;
+    }
+
+    // ---- tutorial overlays --------------------------------------------------------------
+
+    sealed record Overlay(MenuOnboarding Menu, GameplayOnboarding Gameplay, PowerupOnboarding Powerup, SelectorOnboarding Selector);
+
+    static Overlay BuildOverlay(Inputs s)
+    {
+        var engine = s.Engine;
+        var canvas = s.Screens.Canvas.Node;
+        var root = UiSkin.Stretched(canvas, "Onboarding");
+        // Under the views, so a pause or a pop-up still covers the tutorial.
+        if (canvas.Find("Views") is { } views) root.Node.SetSiblingIndex(views.GetSiblingIndex());
+        var highlighter = root.Node.AddComponent<ElementHighlighter>();
+        highlighter.sortingLayer = SortingLayer.UI;
+        highlighter.orderInLayer = 1;
+
+        var darkRect = UiSkin.Stretched(root.Node, "Darken");
+        darkRect.SizeDelta = new Vec2(400f, 400f); // past the canvas's edges on any window shape
+        var darkImage = UiSkin.Fill(darkRect, new Color(0.02f, 0.03f, 0.08f, 0.72f), raycast: true);
+        var darken = darkRect.Node.AddComponent<ImageFader>();
+        darken.image = darkImage;
+        darken.fadeIn = 0.35f;
+        darken.fadeOut = 0.25f;
+        darkRect.Node.SetActive(false);
+
+        // The hand draws above the lifted element, on a canvas batch of its own.
+        var followRect = UiSkin.Rect(root.Node, "Follower", 10f, 10f);
+        var handCanvas = followRect.Node.AddComponent<Canvas>();
+        handCanvas.OverrideSorting = true;
+        handCanvas.SortingLayer = SortingLayer.UI;
+        handCanvas.SortingOrder = 2;
+        handCanvas.ReceivesPointer = false;
+        var follower = followRect.Node.AddComponent<Follower>();
+        follower.worldCamera = s.Camera;
+        var handRect = UiFactory.CreateRect(followRect.Node, "Hand", new Vec2(150f, 169f), new Vec2(0f, -40f),
+            new Vec2(0.5f), new Vec2(44f / 128f, 1f - 8f / 144f));
+        var handImage = UiSkin.Image(handRect, ArtNames.Hand);
+        var pointer = handRect.Node.AddComponent<ImageFader>();
+        pointer.image = handImage;
+        pointer.delayIn = 0.2f;
+        pointer.fadeIn = 0.3f;
+        pointer.fadeOut = 0.2f;
+        var nudge = handRect.Node.AddComponent<Pointer>();
+        nudge.duration = 0.45f;
+        nudge.target = new Vec2(0f, -90f);
+        followRect.Node.SetActive(false);
+
+        var menu = root.Node.AddComponent<MenuOnboarding>();
+        menu.darken = darken;
+        menu.pointer = pointer;
+        menu.follower = followRect.Node;
+        menu.elementHighlighter = highlighter;
+
+        var powerup = root.Node.AddComponent<PowerupOnboarding>();
+        powerup.powerupSolver = s.Flow.PowerupSolver;
+        powerup.elementHighlighter = highlighter;
+        powerup.follower = follower;
+        powerup.pointer = pointer;
+        powerup.darken = darken;
+        var options = s.Flow.PowerupSolver.options;
+        for (int k = 0; k < PowerupEvents.Length && k < options.Length; k++)
+            if (options[k].button is { } button) powerup.eventMap.Add((PowerupEvents[k], button));
+
+        var selector = root.Node.AddComponent<SelectorOnboarding>();
+        selector.selectorController = s.Selector;
+        selector.inputManager = s.InputManager;
+        selector.powerupSolver = s.Flow.PowerupSolver;
+        selector.follower = follower;
+        selector.pointer = pointer;
+        selector.darken = darken;
+        selector.eventMap.Add(LevelEvents.Switch);
+
+        var gameplay = root.Node.AddComponent<GameplayOnboarding>();
+        gameplay.powerupOnboarding = powerup;
+        gameplay.selectorOnboarding = selector;
+        return new Overlay(menu, gameplay, powerup, selector);
+    }
+}

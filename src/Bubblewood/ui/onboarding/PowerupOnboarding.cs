@@ -1,0 +1,107 @@
+using Bubblewood.Framework.Buttons;
+using Bubblewood.Gameplay.Levels;
+using Bubblewood.Gameplay.Powerups;
+using Bubblewood.Platform;
+
+namespace Bubblewood.UI.Onboarding;
+
+/// <summary>Teaches a power-up: darkens the level, lifts that power-up's button and waits for its press.</summary>
+public sealed class PowerupOnboarding : Component
+{
+    public event Action? Complete;
+
+    public PowerupSolver powerupSolver = null!;
+    public ElementHighlighter elementHighlighter = null!;
+    public Follower follower = null!;
+    public ImageFader pointer = null!;
+    public ImageFader darken = null!;
+
+    /// <summary>Authored: which button each level event points at.</summary>
+    public readonly List<(LevelEvent Event, PressableButton Target)> eventMap = new();
+
+    readonly Dictionary<LevelEvent, PressableButton> _eventMap = new();
+    PressableButton? _target;
+    bool _mapped;
+    Action _onPressed = null!;
+    Action _onPointerFadedOut = null!;
+
+    public bool IsShown => _target != null;
+
+    protected override void Awake()
+    {
+        _onPressed = OnTargetPressed;
+        _onPointerFadedOut = OnPointerFadedOut;
+    }
+
+    void Map()
+    {
+        if (_mapped) return;
+        _mapped = true;
+        foreach (var (e, target) in eventMap) _eventMap[e] = target;
+    }
+
+    public bool HasMapping(LevelEvent levelEvent)
+    {
+        Map();
+        return _eventMap.ContainsKey(levelEvent);
+    }
+
+    public void Show(LevelEvent levelEvent)
+    {
+        Map();
+        if (!_eventMap.TryGetValue(levelEvent, out var target)) return;
+        powerupSolver.Activate();
+        powerupSolver.SetOptions(false);
+        _target = target;
+        target.SetEnabled(true);
+        target.SetInteractable(true);
+        target.Pressed += _onPressed;
+        elementHighlighter.Highlight(target.Node);
+        follower.Target = target.Node;
+        follower.Node.SetActive(true);
+        follower.Follow();
+        pointer.OnFadeOutComplete -= _onPointerFadedOut;
+        pointer.FadeIn();
+        darken.FadeIn();
+    }
+
+    void OnTargetPressed()
+    {
+        if (_target == null) return;
+        elementHighlighter.Unhighlight(_target.Node);
+        _target.Pressed -= _onPressed;
+        _target = null;
+        follower.Target = null;
+        pointer.OnFadeOutComplete += _onPointerFadedOut;
+        darken.FadeOut();
+        pointer.FadeOut();
+        Complete?.Invoke();
+    }
+
+    void OnPointerFadedOut()
+    {
+        pointer.OnFadeOutComplete -= _onPointerFadedOut;
+        follower.Node.SetActive(false);
+    }
+
+    /// <summary>Takes the tutorial down at once (the level ended while it was up); no <see cref="Complete"/>.</summary>
+    public void Deactivate()
+    {
+        if (_target != null)
+        {
+            elementHighlighter.Unhighlight(_target.Node);
+            _target.Pressed -= _onPressed;
+            _target = null;
+        }
+        pointer.OnFadeOutComplete -= _onPointerFadedOut;
+        follower.Target = null;
+        follower.Node.SetActive(false);
+        pointer.Deactivate();
+        darken.Deactivate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_target != null) _target.Pressed -= _onPressed;
+    }
+}
