@@ -211,7 +211,7 @@ public static class HudSceneBuilder
             var bubbleNode = s.Engine.CreateNode("Extra Bubble", parent);
             var bubble = bubbleNode.AddComponent<ExtraBubbleController>();
             bubble.spriteRenderer = bubbleNode.AddComponent<SpriteRenderer>();
-            bubble.spriteRenderer.Size = new Vec2(0.42f, 0.42f);
+            bubble.spriteRenderer.Size = new Vec2(0.5f, 0.5f);
             bubble.spriteRenderer.SortingLayer = SortingLayer.Effects;
             bubble.settings = settings;
             return bubble;
@@ -252,7 +252,7 @@ public static class HudSceneBuilder
         handCanvas.ReceivesPointer = false;
         var follower = followRect.Node.AddComponent<Follower>();
         follower.worldCamera = s.Camera;
-        var handRect = UiFactory.CreateRect(followRect.Node, "Hand", new Vec2(150f, 169f), new Vec2(0f, -40f),
+        var handRect = UiFactory.CreateRect(followRect.Node, "Hand", new Vec2(150f, 169f), new Vec2(10f, -16f),
             new Vec2(0.5f), new Vec2(44f / 128f, 1f - 8f / 144f));
         var handImage = UiSkin.Image(handRect, ArtNames.Hand);
         var pointer = handRect.Node.AddComponent<ImageFader>();
@@ -262,7 +262,7 @@ public static class HudSceneBuilder
         pointer.fadeOut = 0.2f;
         var nudge = handRect.Node.AddComponent<Pointer>();
         nudge.duration = 0.45f;
-        nudge.target = new Vec2(0f, -90f);
+        nudge.target = new Vec2(30f, -74f);
         followRect.Node.SetActive(false);
 
         var menu = root.Node.AddComponent<MenuOnboarding>();

@@ -34,8 +34,12 @@ public sealed class MenuOnboarding : Component
         Node.SetActive(true);
         // Without a play button to point at (a stand-in menu) there is nothing to teach.
         if (playButton == null) return;
-        if (darken != null) darken.OnFadeOutComplete -= _onFadedOut;
-        darken?.FadeIn();
+        if (darken != null)
+        {
+            darken.OnFadeOutComplete -= _onFadedOut;
+            darken.image.RaycastTarget = true; // only the lifted play button is left to touch
+            darken.FadeIn();
+        }
         pointer?.FadeIn();
         if (follower != null)
         {

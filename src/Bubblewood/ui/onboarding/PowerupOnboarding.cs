@@ -62,6 +62,8 @@ public sealed class PowerupOnboarding : Component
         follower.Follow();
         pointer.OnFadeOutComplete -= _onPointerFadedOut;
         pointer.FadeIn();
+        // Only the lifted button is left to touch.
+        darken.image.RaycastTarget = true;
         darken.FadeIn();
     }
 

@@ -31,7 +31,9 @@ public sealed class SelectorOnboarding : Component
     Action _onClicked = null!;
     Action _onPointerFadedOut = null!;
 
-    public bool IsShown => follower != null && follower.Target != null;
+    bool _shown;
+
+    public bool IsShown => _shown;
 
     protected override void Awake()
     {
@@ -54,7 +56,8 @@ public sealed class SelectorOnboarding : Component
 
     public void Show(LevelEvent levelEvent)
     {
-        if (!HasMapping(levelEvent)) return;
+        if (!HasMapping(levelEvent) || _shown) return;
+        _shown = true;
         inputManager.Activate();
         selectorController.Interactable = true;
         selectorController.Clicked += _onClicked;
@@ -67,11 +70,14 @@ public sealed class SelectorOnboarding : Component
         follower.Follow();
         pointer.OnFadeOutComplete -= _onPointerFadedOut;
         pointer.FadeIn();
+        // The launcher takes its taps through the field's input, which a touchable backdrop would hold back.
+        darken.image.RaycastTarget = false;
         darken.FadeIn();
     }
 
     void OnSelectorClicked()
     {
+        _shown = false;
         selectorController.Interactable = false;
         selectorController.Clicked -= _onClicked;
         DropGroup();
@@ -91,8 +97,9 @@ public sealed class SelectorOnboarding : Component
     /// <summary>Takes the tutorial down at once (the level ended while it was up); no <see cref="Complete"/>.</summary>
     public void Deactivate()
     {
-        if (follower.Target != null)
+        if (_shown)
         {
+            _shown = false;
             selectorController.Interactable = false;
             selectorController.Clicked -= _onClicked;
             DropGroup();
