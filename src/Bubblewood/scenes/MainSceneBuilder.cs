@@ -136,6 +136,8 @@ public static class MainSceneBuilder
             Sounds = audio.Library,
         });
         var menuOnboarding = hud.MenuOnboarding;
+        menuOnboarding.playButton = menu.PlayButton;
+        menuOnboarding.menu = menuUI;
         var gameplayOnboarding = hud.GameplayOnboarding;
         var levelView = menu.LevelView;
         var winView = screens.WinView;

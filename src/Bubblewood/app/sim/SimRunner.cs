@@ -188,6 +188,7 @@ public sealed class SimRunner
     {
         var state = _scene.GameLoop.CurrentState;
         if (state is EventState && _scene.PopupView.IsFocused) _scene.PopupView.PressClose();
+        if (state is EventState && _scene.GameplayOnboarding.IsShown) _scene.GameplayOnboarding.Skip();
         if (IsOver()) return true;
         var selector = _scene.Shooting.Selector;
         // Pops and falls still under way have not scored yet: every bubble out must be on the board or in the launcher.

@@ -45,6 +45,17 @@ public sealed class GameplayOnboarding : Component
         else RaiseComplete();
     }
 
+    /// <summary>A tutorial overlay is up and waits for its tap.</summary>
+    public bool IsShown => (powerupOnboarding?.IsShown ?? false) || (selectorOnboarding?.IsShown ?? false);
+
+    /// <summary>Takes the overlay down as if its tap had come (the headless simulation plays past tutorials).</summary>
+    public void Skip()
+    {
+        if (!IsShown) return;
+        Deactivate();
+        RaiseComplete();
+    }
+
     /// <summary>Takes down a tutorial that is still up when the level ends.</summary>
     public void Deactivate()
     {

@@ -1,5 +1,6 @@
 using Bubblewood.Framework.Buttons;
 using Bubblewood.Platform;
+using Bubblewood.UI.Menu;
 
 namespace Bubblewood.UI.Onboarding;
 
@@ -14,6 +15,9 @@ public sealed class MenuOnboarding : Component
     public ImageFader? pointer;
     public Node? follower;
     public ElementHighlighter? elementHighlighter;
+
+    /// <summary>The menu the tutorial belongs to: when it closes some other way, the tutorial goes with it.</summary>
+    public MenuUI? menu;
 
     bool _waiting;
     Action _onPressed = null!;
@@ -66,6 +70,25 @@ public sealed class MenuOnboarding : Component
         darken.OnFadeOutComplete += _onFadedOut;
         darken.FadeOut();
         pointer?.FadeOut();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (IsShown && menu != null && !menu.IsShown) TakeDown();
+    }
+
+    /// <summary>Off at once, without a fade.</summary>
+    public void TakeDown()
+    {
+        if (_waiting && playButton != null)
+        {
+            playButton.Pressed -= _onPressed;
+            elementHighlighter?.Unhighlight(playButton.Node);
+        }
+        _waiting = false;
+        darken?.Deactivate();
+        pointer?.Deactivate();
+        OnFadedOut();
     }
 
     void OnFadedOut()
