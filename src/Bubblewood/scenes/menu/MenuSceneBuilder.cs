@@ -83,15 +83,16 @@ public static class MenuSceneBuilder
         play.from = -260f;
         play.levelString = Caption(play.Node, playLabel, s.Strings, "menu_play", 74f);
 
-        var blocker = Stretched(menuNode, "Blocker");
-        Image(blocker, null, new Color(0f, 0f, 0f, 0f), raycast: true);
-        blocker.Node.SetActive(false);
-
         if (s.Development)
         {
             var cheats = RoundButton<CheatsButton>(menuNode, "Cheats Button", "Yellow", "Mystery", 96f, 90f, 90f, buttons, out _, 0f, 0f);
             cheats.viewManager = s.ViewManager;
         }
+
+        // over everything else of the menu while the progression runs
+        var blocker = Stretched(menuNode, "Blocker");
+        Image(blocker, null, new Color(0f, 0f, 0f, 0f), raycast: true);
+        blocker.Node.SetActive(false);
 
         var animator = menuNode.AddComponent<ProgressAnimator>();
         animator.blocker = blocker.Node;

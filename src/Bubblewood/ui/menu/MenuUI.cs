@@ -78,6 +78,7 @@ public sealed class MenuUI : Component
     {
         Subscribe();
         StopAllRoutines();
+        progressAnimator.Stop();
         Node.SetActive(true);
         IsShown = true;
         _opened = false;
@@ -90,6 +91,7 @@ public sealed class MenuUI : Component
         IsShown = false;
         _opened = false;
         StopAllRoutines();
+        progressAnimator.Stop();
         if (canvasGroup != null) canvasGroup.BlocksRaycasts = false;
         if (!Node.ActiveInHierarchy) return;
         StartRoutine(HideRoutine());

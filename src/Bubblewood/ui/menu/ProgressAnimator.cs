@@ -50,6 +50,16 @@ public sealed class ProgressAnimator : Component
         StartRoutine(Progress(gameData));
     }
 
+    /// <summary>Breaks off a running progression (the menu is being shown again or closed); what it saved stays.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        Listen(false);
+        if (_current != null) Lift(_current, false);
+        if (blocker != null) blocker.SetActive(false);
+        IsPlaying = false;
+    }
+
     public IEnumerator Progress(GameData gameData)
     {
         IsPlaying = true;
