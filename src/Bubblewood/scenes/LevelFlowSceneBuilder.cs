@@ -24,7 +24,7 @@ public static class LevelFlowSceneBuilder
     // Scoring: falls count half as much again; three stars take about twice the layout's points.
     public const float DetachedMultiplier = 1.5f;
     public const float RemainingMultiplier = 1f;
-    public const float SelectorMoveValue = 50f;
+    public const float SelectorMoveValue = 25f;
     public const float TargetScoreMultiplier = 2f;
     public static readonly float[] StarThresholds = { 0.35f, 0.65f, 1f };
 
@@ -211,11 +211,12 @@ public static class LevelFlowSceneBuilder
 
     static PowerupSettings Settings()
     {
+        // Power-ups show on the map from level 3; each kind joins the draw from the level that introduces it.
         var settings = new PowerupSettings { ShowLevel = 3, MaxStars = 10, DropAmount = 1 };
-        settings.Powerups.Add(new PowerupSetup { Chance = 4, UnlockLevel = 3, UnlockAmount = 2, LevelEvent = LevelEvents.ExtraBubbles });
-        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 5, UnlockAmount = 2, LevelEvent = LevelEvents.Bouncy });
-        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 7, UnlockAmount = 2, LevelEvent = LevelEvents.ColorBubble });
-        settings.Powerups.Add(new PowerupSetup { Chance = 2, UnlockLevel = 9, UnlockAmount = 2, LevelEvent = LevelEvents.Flash });
+        settings.Powerups.Add(new PowerupSetup { Chance = 4, UnlockLevel = 10, UnlockAmount = 2, LevelEvent = LevelEvents.ExtraBubbles });
+        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 11, UnlockAmount = 2, LevelEvent = LevelEvents.Bouncy });
+        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 12, UnlockAmount = 2, LevelEvent = LevelEvents.ColorBubble });
+        settings.Powerups.Add(new PowerupSetup { Chance = 2, UnlockLevel = 13, UnlockAmount = 2, LevelEvent = LevelEvents.Flash });
         return settings;
     }
 

@@ -27,9 +27,10 @@ public sealed class TurnCycleTests
         Assert.IsType<WinState>(play.Scene.GameLoop.CurrentState);
         Assert.Empty(play.Scene.LevelManager.Bubbles);
         Assert.True(flow.LevelEnd.IsHiding || flow.LevelEnd.spriteRenderer.Alpha == 0f); // faded by the resolution itself
-        // Three in the match (10 + 50 + 50), the left-overs (30 + 30 + 10), four moves at 50 each.
-        Assert.Equal(380, play.Scene.ScoreManager.Score);
-        Assert.Equal(380, play.Scene.WinView.Score);
+        // Three in the match (10 + 50 + 50), the left-overs (30 + 30 + 10), four moves at the launcher move value.
+        int expected = 180 + 4 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
+        Assert.Equal(expected, play.Scene.ScoreManager.Score);
+        Assert.Equal(expected, play.Scene.WinView.Score);
     }
 
     [Fact]
@@ -46,10 +47,11 @@ public sealed class TurnCycleTests
 
         play.Settle();
         Assert.IsType<WinState>(scene.GameLoop.CurrentState);
-        Assert.Equal(30 + 2 * 50, scene.ScoreManager.Score);
+        int expected = 30 + 2 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
+        Assert.Equal(expected, scene.ScoreManager.Score);
         Assert.True(scene.WinView.IsRecord);
         var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(play.Data.Path, "game.json"))).RootElement;
-        Assert.Equal(130, saved.GetProperty("LevelScores").GetProperty("0").GetProperty("Score").GetInt32());
+        Assert.Equal(expected, saved.GetProperty("LevelScores").GetProperty("0").GetProperty("Score").GetInt32());
         Assert.Equal(2, saved.GetProperty("Powerups").GetProperty("1").GetInt32());
         Assert.Contains(0, saved.GetProperty("Events").EnumerateArray().Select(e => e.GetInt32()));
 
@@ -60,7 +62,7 @@ public sealed class TurnCycleTests
         play.Settle();
         play.LandAndSettle(2, 0);
         Assert.IsType<WinState>(scene.GameLoop.CurrentState);
-        Assert.Equal(130, scene.ScoreManager.Score);
+        Assert.Equal(expected, scene.ScoreManager.Score);
         Assert.False(scene.WinView.IsRecord);
     }
 
