@@ -19,8 +19,18 @@ public sealed class ScriptedPointer : IInputBackend
         _pending++;
     }
 
+    bool _back;
+
+    /// <summary>Presses the back key on the next frame.</summary>
+    public void PressBack() => _back = true;
+
     public void Poll(Input input, Screen screen)
     {
+        if (_back)
+        {
+            _back = false;
+            input.PressBack();
+        }
         if (_down)
         {
             _down = false;
