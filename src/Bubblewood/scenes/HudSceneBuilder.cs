@@ -139,45 +139,49 @@ public static class HudSceneBuilder
     /// The panel's rectangle is sized to its buttons; its place is its rest position when it slides in.
     /// </summary>
     public static PowerupPanel BuildPowerupPanel(Node parent, string name, ButtonSettings settings, Camera? camera,
-        IReadOnlyList<BubbleTile> tiles, int columns, bool clickable, Vec2 anchor, Vec2 pivot, Vec2 position)
+        IReadOnlyList<BubbleTile> tiles, int columns, bool clickable, Vec2 anchor, Vec2 pivot, Vec2 position,
+        float optionSize = OptionSize)
     {
         int rows = (tiles.Count + columns - 1) / columns;
-        float w = columns * OptionSize + (columns - 1) * OptionGap;
-        float h = rows * OptionSize + (rows - 1) * OptionGap;
+        float gap = OptionGap * optionSize / OptionSize;
+        float w = columns * optionSize + (columns - 1) * gap;
+        float h = rows * optionSize + (rows - 1) * gap;
         var rect = UiFactory.CreateRect(parent, name, new Vec2(w, h), position, anchor, pivot);
         var panel = rect.Node.AddComponent<PowerupPanel>();
         panel.options = new PowerupOption[tiles.Count];
         for (int k = 0; k < tiles.Count; k++)
         {
             int row = k / columns, column = k % columns;
-            float x = -w / 2f + OptionSize / 2f + column * (OptionSize + OptionGap);
-            float y = h / 2f - OptionSize / 2f - row * (OptionSize + OptionGap);
-            panel.options[k] = BuildOption(rect.Node, k, tiles[k], settings, camera, x, y, clickable);
+            float x = -w / 2f + optionSize / 2f + column * (optionSize + gap);
+            float y = h / 2f - optionSize / 2f - row * (optionSize + gap);
+            panel.options[k] = BuildOption(rect.Node, k, tiles[k], settings, camera, x, y, clickable, optionSize);
         }
         return panel;
     }
 
     static PowerupOption BuildOption(Node parent, int kind, BubbleTile tile, ButtonSettings settings, Camera? camera,
-        float x, float y, bool clickable)
+        float x, float y, bool clickable, float size)
     {
-        var rect = UiSkin.Rect(parent, $"Powerup {kind}", OptionSize, OptionSize, x, y);
+        float k0 = size / OptionSize;
+        var rect = UiSkin.Rect(parent, $"Powerup {kind}", size, size, x, y);
         var face = UiSkin.Stretched(rect.Node, "Face");
         var slot = UiSkin.Image(face, ArtNames.PowerupSlot, raycast: true);
-        var iconRect = UiSkin.Rect(face.Node, "Icon", OptionSize * 0.74f, OptionSize * 0.74f, 0f, 2f);
+        var iconRect = UiSkin.Rect(face.Node, "Icon", size * 0.74f, size * 0.74f, 0f, 2f * k0);
         var icon = UiSkin.Image(iconRect, ArtNames.Icon(PowerupIcons[kind % PowerupIcons.Length]));
-        var badge = UiSkin.Rect(face.Node, "Counter", 64f, 64f, OptionSize / 2f - 14f, OptionSize / 2f - 14f);
+        float corner = size / 2f - 14f * k0;
+        var badge = UiSkin.Rect(face.Node, "Counter", 64f * k0, 64f * k0, corner, corner);
         var counter = UiSkin.Image(badge, ArtNames.CounterBadge);
-        var countRect = UiSkin.Rect(badge.Node, "Count", 64f, 56f, 0f, 2f);
-        var count = UiSkin.Text(countRect, "0", 38f, Color.White);
+        var countRect = UiSkin.Rect(badge.Node, "Count", 64f * k0, 56f * k0, 0f, 2f * k0);
+        var count = UiSkin.Text(countRect, "0", 38f * k0, Color.White);
         count.Wrap = false;
-        var lockRect = UiSkin.Rect(face.Node, "Lock", 62f, 62f, OptionSize / 2f - 14f, OptionSize / 2f - 14f);
+        var lockRect = UiSkin.Rect(face.Node, "Lock", 62f * k0, 62f * k0, corner, corner);
         UiSkin.Image(lockRect, ArtNames.Icon("Lock"));
 
         var button = rect.Node.AddComponent<PressableButton>();
         button.settings = settings;
         button.darkenElements = [slot, icon];
         button.moveElements = [face];
-        button.moveOffset = -8f;
+        button.moveOffset = -8f * k0;
 
         var option = rect.Node.AddComponent<PowerupOption>();
         option.Tile = tile;
@@ -195,6 +199,27 @@ public static class HudSceneBuilder
         option.lockMark = lockRect.Node;
         option.Load(0, unlocked: false);
         return option;
+    }
+
+    /// <summary>
+    /// The menu's panel: the stock as a row of small buttons under the top bar, beside the star progress
+    /// panel, shown while the menu's progression runs. A won power-up's icon flies into its button.
+    /// </summary>
+    public static PowerupPanel BuildMenuPanel(Menu.MenuScene menu, Node menuNode, LevelFlowScene flow, ButtonSettings settings)
+    {
+        var panel = BuildPowerupPanel(menuNode, "PowerupPanel", settings, null, flow.PowerupTiles, columns: 4, clickable: false,
+            anchor: new Vec2(1f, 1f), pivot: new Vec2(1f, 1f), position: new Vec2(-34f, -236f), optionSize: 104f);
+        panel.showFrom = 160f;
+        panel.showDuration = 0.45f;
+        panel.showEase = Ease.OutBack;
+        panel.Node.SetActive(false);
+        flow.PowerupManager.menuPanel = panel;
+        menu.CheatsView.powerupPanel = panel;
+        var reward = menu.ProgressPanel.reward;
+        reward.powerupPanel = panel;
+        reward.targets = new Node[panel.options.Length];
+        for (int k = 0; k < panel.options.Length; k++) reward.targets[k] = panel.options[k].Node;
+        return panel;
     }
 
     static ExtraBubblesEffect BuildExtraBubbles(Inputs s, PowerupOption extraOption)

@@ -100,6 +100,7 @@ public static class MainSceneBuilder
             GameLoop = gameLoop, Strings = services.Localization, Sounds = audio.Library, Development = services.IsDevelopment,
         };
         var menu = MenuSceneBuilder.Build(menuServices);
+        HudSceneBuilder.BuildMenuPanel(menu, menuNode, flow, menu.PlayButton.settings);
         var menuUI = menu.MenuUI;
         var volumePanel = menu.VolumePanel;
         var screens = ScreensBuilder.Build(new ScreensBuilder.Inputs
