@@ -46,6 +46,10 @@ public static class MainSceneBuilder
         backdrop.Sprite = Art.ArtNames.BackgroundNight;
         backdrop.Size = backgroundFitter.area;
         backdrop.SortingLayer = SortingLayer.Background;
+        var levelBackground = backgroundNode.AddComponent<LevelBackground>();
+        levelBackground.spriteRenderer = backdrop;
+        levelBackground.nightSprite = Art.ArtNames.BackgroundNight;
+        levelBackground.autumnSprite = Art.ArtNames.BackgroundAutumn;
 
         // Services of the scene.
         var systems = engine.CreateNode("Systems", root);
@@ -169,6 +173,7 @@ public static class MainSceneBuilder
         gameLoop.Context = new LevelStateContext
         {
             SkipOverview = options.SkipOverview,
+            LevelBackground = levelBackground,
             GameLoop = gameLoop,
             CoreLoop = coreLoop,
             DataManager = dataManager,

@@ -157,6 +157,20 @@ public sealed class TurnCycleTests
         Assert.True(score <= scene.ScoreManager.ExactScore);
     }
 
+    [Theory]
+    [InlineData(1, "Background/Night")]
+    [InlineData(11, "Background/Autumn")]
+    public void A_level_shows_the_backdrop_of_its_season(int level, string sprite)
+    {
+        using var data = new Bubblewood.Tests.TempFolder();
+        var options = new Bubblewood.App.Sim.SimOptions { LevelNumber = level };
+        var runner = Bubblewood.App.Sim.SimRunner.Open(options, TextWriter.Null, new Bubblewood.Platform.Storage.DataFolder(data.Path));
+        Assert.Equal(0, runner.Start(options, TextWriter.Null));
+        runner.Stop();
+        var background = runner.Scene.Camera.Node.GetComponentInChildren<Bubblewood.Gameplay.Levels.LevelBackground>()!;
+        Assert.Equal(sprite, background.spriteRenderer.Sprite);
+    }
+
     [Fact]
     public void Retrying_during_the_resolution_stops_it_and_the_level_is_rebuilt_the_same()
     {
