@@ -50,7 +50,8 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
         if (_art == null || _done) return;
         if (!_art.IsCompleted)
         {
-            Progress = ArtShare * Volatile.Read(ref _artProgress);
+            // painters report from several threads, not always in order: the bar only ever grows
+            Progress = MathF.Max(Progress, ArtShare * Volatile.Read(ref _artProgress));
             return;
         }
         if (_scene == null)
