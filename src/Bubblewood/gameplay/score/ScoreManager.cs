@@ -1,4 +1,5 @@
 using Bubblewood.App.Data;
+using Bubblewood.Framework.Tools;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
@@ -31,7 +32,7 @@ public sealed class ScoreManager : Component, IScorePopup
     bool _subscribed;
 
     /// <summary>The score as shown: the nearest multiple of five, halves to the even multiple.</summary>
-    public int Score => RoundToMultipleOfFive(_score);
+    public int Score => MathUtils.RoundToMultipleOfFive(_score);
 
     public int Stars => progressUI.StarCount;
 
@@ -112,7 +113,7 @@ public sealed class ScoreManager : Component, IScorePopup
 
     void UpdateUI(bool animate)
     {
-        scoreBar?.SetScore(RoundToMultipleOfFive(_score), animate);
+        scoreBar?.SetScore(MathUtils.RoundToMultipleOfFive(_score), animate);
         progressUI.SetProgress(_score / _targetScore, animate);
     }
 
@@ -135,6 +136,4 @@ public sealed class ScoreManager : Component, IScorePopup
         gameData.LevelScores.Add(levelIndex, new LevelScore(score, stars));
         return true;
     }
-
-    static int RoundToMultipleOfFive(float number) => (int)MathF.Round(number / 5f, MidpointRounding.ToEven) * 5;
 }
