@@ -81,7 +81,7 @@ public static class MenuSceneBuilder
         var play = WideButton<PlayButton>(menuNode, "Play Button", "Green", 640f, 200f, 0f, 230f, buttons, out var playLabel, 0.5f, 0f);
         play.rectTransform = play.Node.Rect();
         play.from = -260f;
-        play.levelString = Caption(play.Node, playLabel, s.Strings, "menu_play", 74f);
+        play.levelString = Caption(play.Node, playLabel, s.Strings, "menu_play", 64f);
 
         if (s.Development)
         {

@@ -42,16 +42,6 @@ public static class MenuSkin
         return t;
     }
 
-    /// <summary>A text over a soft dark copy of itself; returns the top one (the shadow follows it through <paramref name="shadow"/>).</summary>
-    public static UiText ShadowedText(Node parent, string name, float w, float h, float x, float y, float size,
-        Color color, out UiText shadow, float anchorX = 0.5f, float anchorY = 0.5f)
-    {
-        var back = Rect(parent, name + " Shadow", w, h, x + 3f, y - 5f, anchorX, anchorY);
-        shadow = Text(back, "", size, TextShadow);
-        var front = Rect(parent, name, w, h, x, y, anchorX, anchorY);
-        return Text(front, "", size, color);
-    }
-
     public static ButtonSettings ButtonSettings(Framework.Audio.SoundData? click) => new() { clickSound = click };
 
     /// <summary>A wide nine-slice button; the face sinks and darkens when pressed. The label is returned for captions.</summary>
