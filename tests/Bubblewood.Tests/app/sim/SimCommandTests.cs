@@ -11,15 +11,15 @@ public sealed class SimCommandTests
     static List<JsonElement> Lines(StringWriter output) =>
         output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
 
-    /// <summary>Plays level 1 move by move with the bot, then replays the same moves through the command.</summary>
-    static (List<JsonElement> Lines, TempFolder Data, List<string> Args) PlayLevelOne(bool toWin)
+    /// <summary>Plays a level move by move with the bot, then replays the same moves through the command.</summary>
+    static (List<JsonElement> Lines, TempFolder Data, List<string> Args) PlayLevel(int level, bool toWin)
     {
         var botData = new TempFolder();
-        var options = new SimOptions { LevelNumber = 1, Seed = 5 };
+        var options = new SimOptions { LevelNumber = level, Seed = 5 };
         var botOutput = new StringWriter();
         var bot = SimRunner.Open(options, botOutput, new DataFolder(botData.Path));
         Assert.Equal(0, bot.Start(options, TextWriter.Null));
-        var args = new List<string> { "sim", "--level", "1", "--seed", "5" };
+        var args = new List<string> { "sim", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5" };
         for (int i = 0; i < 80 && !bot.IsOver(); i++)
         {
             var action = SimBot.Choose(bot.Scene, toWin);
@@ -42,7 +42,7 @@ public sealed class SimCommandTests
     [Fact]
     public void Level_one_played_to_a_win_spends_the_moves_as_bonus_and_saves_the_result()
     {
-        var (lines, data, _) = PlayLevelOne(toWin: true);
+        var (lines, data, _) = PlayLevel(1, toWin: true);
         using var _ = data;
         Assert.Equal("loaded", lines[0].GetProperty("event").GetString());
         var end = lines[^1];
@@ -67,9 +67,22 @@ public sealed class SimCommandTests
     }
 
     [Fact]
+    public void A_won_level_with_an_event_and_power_ups_saves_both()
+    {
+        // Level 10 introduces the extra-bubbles power-up: its button unlocks with two, and the win keeps them.
+        var (lines, data, _) = PlayLevel(10, toWin: true);
+        using var _ = data;
+        Assert.Equal("Win", lines[^1].GetProperty("state").GetString());
+        var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "game.json"))).RootElement;
+        Assert.Contains(10, saved.GetProperty("Events").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(2, saved.GetProperty("Powerups").GetProperty("0").GetInt32());
+        Assert.True(saved.GetProperty("LevelScores").GetProperty("10").GetProperty("Score").GetInt32() > 0);
+    }
+
+    [Fact]
     public void Level_one_played_badly_is_lost_after_its_last_move_and_saves_nothing()
     {
-        var (lines, data, _) = PlayLevelOne(toWin: false);
+        var (lines, data, _) = PlayLevel(1, toWin: false);
         using var _ = data;
         var end = lines[^1];
         Assert.Equal("Lose", end.GetProperty("state").GetString());
