@@ -45,7 +45,8 @@ var app = GameApp.Create(options, new MainSceneOptions { SkipOverview = true });
 var art = ArtLibrary.Generate();
 var sprites = new ArtSpriteSource(art);
 UiSystem.For(app.Engine).Sprites = sprites;
-using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names });
+// frames of a fixed length, so a frame number always shows the same moment of a shot
+using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names, FixedDelta = 1f / 60f });
 window.Textures.Source = sprites;
 var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0]);
 // before the UI's event system, so the UI sees the scripted pointer too
@@ -77,7 +78,7 @@ sealed class ScriptedPointer : IInputProcessor
     readonly int _frames;
     readonly string _output;
     int _frame, _turnFrame = -1, _tapFrame = -1;
-    bool _held, _played;
+    bool _held;
     Vec2 _at;
 
     public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output)
@@ -100,9 +101,9 @@ sealed class ScriptedPointer : IInputProcessor
             // through the title (one tap) and the menu (play) to the first turn
             if (_tapFrame < 0 && _scene.LoadingUI.AcceptsTap) _tapFrame = _frame;
             _held = _tapFrame > 0 && _frame == _tapFrame;
-            if (!_played && _scene.CoreLoop.CurrentState is MenuState)
+            // the map may need a moment to settle on its current level, so play is pressed until it takes
+            if (_scene.CoreLoop.CurrentState is MenuState && _scene.MenuUI.IsShown && _frame % 30 == 0)
             {
-                _played = true;
                 _scene.MenuUI.PressPlay();
             }
             if (_scene.GameLoop.CurrentState is ActionState) _turnFrame = _frame;

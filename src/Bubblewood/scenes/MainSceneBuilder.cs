@@ -81,6 +81,11 @@ public static class MainSceneBuilder
         var menuMusic = audio.MenuMusic;
         var gameMusic = audio.GameMusic;
 
+        // The board's feedback on landings, matches and pops: shakes, sounds and effects.
+        var effector = Presentation.EffectsBuilder.Build(engine, root, camera, board.Catalog, audio.Library);
+        rules.Analyzer.effector = effector;
+        rules.Manager.bubbleEffector = effector;
+
         // The launcher, the aim and what a level adds around them.
         var shooting = ShootingSceneBuilder.Build(engine, root, board, rules, levelManager, levelLoader, audio.Library);
         var flow = LevelFlowSceneBuilder.Build(engine, root, camera, board, rules, levelManager, scoreManager,

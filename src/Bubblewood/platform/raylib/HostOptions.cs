@@ -16,6 +16,9 @@ public sealed class HostOptions
     public string? IconSprite;
     /// <summary>Sprites uploaded when the window opens rather than on the frame each first shows.</summary>
     public IEnumerable<string>? PreloadSprites;
+    /// <summary>Seconds each frame advances the game by, whatever the clock says (0 = real time): scripted
+    /// screenshots then land on the same moment of an effect every run.</summary>
+    public float FixedDelta;
     /// <summary>Print the mean time per frame when the run ends.</summary>
     public bool ReportFrameTimes;
 }

@@ -110,6 +110,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
 
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
+                if (_options.FixedDelta > 0f) dt = _options.FixedDelta;
                 last = now;
                 long start = Stopwatch.GetTimestamp();
                 engine.Step(dt);
