@@ -30,6 +30,8 @@ public static class MenuSceneBuilder
     public const int PoolSize = 10;
     const float BadgeSize = 150f;
     const float PathWidth = 310f;
+    static readonly Color NightTrail = new(1f, 0.96f, 0.85f, 0.75f);
+    static readonly Color AutumnTrail = new(0.5f, 0.22f, 0.06f, 0.9f);
 
     public sealed class Services
     {
@@ -233,10 +235,11 @@ public static class MenuSceneBuilder
     {
         var rect = Rect(tile, name, 190f, 190f, at.X, at.Y, 0.5f, 0f, 0.5f, 0.5f);
         // the trail to the next level lies under both badges
+        var trail = Stretched(rect.Node, "Trail");
         for (int d = 1; d <= 3; d++)
         {
             var p = (next - at) * (d / 4f);
-            Image(Rect(rect.Node, "Trail " + d, 22f, 22f, p.X, p.Y), ArtNames.AimDot, new Color(1f, 0.96f, 0.85f, 0.75f));
+            Image(Rect(trail.Node, "Dot " + d, 28f, 28f, p.X, p.Y), ArtNames.AimDot, season == Season.Night ? NightTrail : AutumnTrail);
         }
         Image(rect, null, new Color(0f, 0f, 0f, 0f), raycast: true);
         var content = Stretched(rect.Node, "Content");
@@ -287,6 +290,7 @@ public static class MenuSceneBuilder
         indicator.visuals = visuals;
         indicator.animator = animator;
         indicator.season = season;
+        indicator.trail = trail.Node;
         return indicator;
     }
 

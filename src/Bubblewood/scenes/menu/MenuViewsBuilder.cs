@@ -231,7 +231,8 @@ public static class MenuViewsBuilder
         var field = fieldRect.Node.AddComponent<InputField>();
         field.TextComponent = fieldText;
         field.ContentType = InputContentType.IntegerNumber;
-        field.CharacterLimit = 5;
+        // every level up to the typed one is made on the spot, so the development panel stays below ten thousand
+        field.CharacterLimit = 4;
         var set = WideButton<PressableButton>(panel.Node, "Set", "Green", 300f, 130f, 170f, -230f, buttons, out var setLabel);
         MenuSceneBuilder.Caption(set.Node, setLabel, s.Strings, "set", 52f);
 

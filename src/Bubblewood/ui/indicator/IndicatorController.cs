@@ -24,6 +24,9 @@ public sealed class IndicatorController : Component
     public IndicatorVisuals visuals = null!;
     public IndicatorAnimator animator = null!;
 
+    /// <summary>Dots leading on to the next level's badge, if the badge has them; the map hides them after its last level.</summary>
+    public Node? trail;
+
     /// <summary>Authored with the indicator; activating it for a level leaves it as it is.</summary>
     public Season season;
 

@@ -64,6 +64,8 @@ public sealed class MapTile : Component
             if (i < count) Show(indicators[i], _index + i);
             else indicators[i].Deactivate();
         }
+        // the last level shown leads nowhere
+        if (count > 0 && count <= indicators.Length) indicators[count - 1].trail?.SetActive(false);
     }
 
     /// <summary>The slot showing level <paramref name="index"/>, if any.</summary>
@@ -79,6 +81,7 @@ public sealed class MapTile : Component
 
     void Show(IndicatorController indicator, int level)
     {
+        indicator.trail?.SetActive(true);
         _scores.TryGetValue(level, out var score);
         indicator.Activate(level, _levelLoader.GetLevel(level), score?.Score ?? 0, score?.Stars ?? 0,
             isUnlocked: level <= _currentLevel && level > 0, isCurrent: level == _currentLevel);
