@@ -80,4 +80,29 @@ public class IndicatorControllerTests
         Assert.True(flow.Scene.LevelView.IsFocused);
         Assert.Equal(3, flow.Scene.LevelView.Level.Index);
     }
+
+    [Fact]
+    public void Stars_pop_in_one_after_another_each_with_a_punch()
+    {
+        using var flow = Open();
+        var indicator = flow.Scene.Menu.Map.GetIndicator(1)!;
+        var animator = indicator.Animator;
+        var punchedAt = new List<double>();
+        void OnPunched() => punchedAt.Add(flow.Engine.Time.RealTime);
+        IndicatorAnimator.StarPunched += OnPunched;
+        try
+        {
+            animator.HideStarsImmediate();
+            Assert.Equal(0, ShownStars(indicator));
+            double start = flow.Engine.Time.RealTime;
+            animator.ShowStars(3);
+            Assert.Equal(3, ShownStars(indicator));
+            flow.Engine.Run(240);
+            Assert.Equal(3, punchedAt.Count);
+            float delay = animator.settings.StarDelay;
+            for (int i = 0; i < 3; i++) Assert.Equal(start + delay * i, punchedAt[i], 0.02);
+            Assert.All(indicator.Visuals.Stars.stars, s => Assert.Equal(Vec3.One, s.LocalScale));
+        }
+        finally { IndicatorAnimator.StarPunched -= OnPunched; }
+    }
 }
