@@ -10,6 +10,11 @@ public sealed class ScoreBar : Component
     public UiText? scoreText;
     public float smoothTime = 0.3f;
 
+    // Counting passes through every whole value on its way; each text is made once and reused, so the
+    // count allocates nothing once its values have been shown.
+    const int CachedTexts = 8192;
+    readonly Dictionary<int, string> _texts = new();
+
     int _targetScore;
     int _previousScore;
     float _currentScore;
@@ -47,6 +52,14 @@ public sealed class ScoreBar : Component
 
     void WriteText()
     {
-        if (scoreText != null) scoreText.Text = Utils.FormatScore(ShownScore);
+        if (scoreText != null) scoreText.Text = TextOf(ShownScore);
+    }
+
+    string TextOf(int score)
+    {
+        if (_texts.TryGetValue(score, out var text)) return text;
+        text = Utils.FormatScore(score);
+        if (_texts.Count < CachedTexts) _texts.Add(score, text);
+        return text;
     }
 }
