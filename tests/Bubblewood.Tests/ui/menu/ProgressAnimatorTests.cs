@@ -75,14 +75,15 @@ public class ProgressAnimatorTests
     [Fact]
     public void Past_the_shipped_levels_the_generated_next_level_pops_in_as_current()
     {
-        using var flow = Open("{\"MaxUnlockedLevel\":15,\"LevelScores\":{\"15\":{\"Score\":500,\"Stars\":1}}}");
+        int last = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Levels"), "*.json").Length;
+        using var flow = Open($"{{\"MaxUnlockedLevel\":{last},\"LevelScores\":{{\"{last}\":{{\"Score\":500,\"Stars\":1}}}}}}");
         var scene = flow.Scene;
         flow.RunUntil(() => scene.Menu.ProgressAnimator.IsPlaying);
-        var next = scene.Menu.Map.GetIndicator(16)!;
+        var next = scene.Menu.Map.GetIndicator(last + 1)!;
         Assert.False(next.Node.ActiveSelf); // kept out of sight until it pops in
         flow.WaitForMenu();
         Assert.True(next.Node.ActiveSelf && next.Current && next.Unlocked);
-        Assert.Equal(16, scene.DataManager.GameData.MaxUnlockedLevel);
-        Assert.Equal(16, scene.Menu.PlayButton.Index);
+        Assert.Equal(last + 1, scene.DataManager.GameData.MaxUnlockedLevel);
+        Assert.Equal(last + 1, scene.Menu.PlayButton.Index);
     }
 }
