@@ -90,6 +90,8 @@ public static class HudSceneBuilder
         scoreText.Wrap = false;
         s.Flow.ScoreBar.scoreText = scoreText;
         s.Flow.ScoreBar.smoothTime = 0.35f;
+        s.Flow.ScoreBar.prefix = "<b>";
+        s.Flow.ScoreBar.suffix = "</b>";
         s.ScoreManager.scoreBar = s.Flow.ScoreBar;
 
         // The progress bar: a frame with a fill that grows from the left, stars on their thresholds.
@@ -193,6 +195,8 @@ public static class HudSceneBuilder
         option.normalIcon = ArtNames.Icon(iconName);
         option.disabledIcon = ArtNames.Icon(iconName + " Disabled");
         option.counterText = count;
+        option.counterPrefix = "<b>";
+        option.counterSuffix = "</b>";
         option.counterImage = counter;
         option.normalCounter = ArtNames.CounterBadge;
         option.disabledCounter = ArtNames.CounterBadgeDisabled;

@@ -21,6 +21,10 @@ public sealed class PowerupOption : Component
     public string normalIcon = "";
     public string disabledIcon = "";
     public UiText? counterText;
+
+    /// <summary>Rich-text tags around the count, e.g. bold.</summary>
+    public string counterPrefix = "";
+    public string counterSuffix = "";
     public UiImage? counterImage;
     public string normalCounter = "";
     public string disabledCounter = "";
@@ -124,7 +128,7 @@ public sealed class PowerupOption : Component
 
     void Refresh()
     {
-        if (counterText != null) counterText.Text = _amount.ToString(CultureInfo.InvariantCulture);
+        if (counterText != null) counterText.Text = counterPrefix + _amount.ToString(CultureInfo.InvariantCulture) + counterSuffix;
         bool normal = !Disabled;
         if (iconImage != null) iconImage.Sprite = normal ? normalIcon : disabledIcon;
         if (counterImage != null) counterImage.Sprite = normal ? normalCounter : disabledCounter;

@@ -15,6 +15,10 @@ public sealed class ScoreBar : Component
     const int CachedTexts = 8192;
     readonly Dictionary<int, string> _texts = new();
 
+    /// <summary>Rich-text tags around the score, e.g. bold.</summary>
+    public string prefix = "";
+    public string suffix = "";
+
     int _targetScore;
     int _previousScore;
     float _currentScore;
@@ -58,7 +62,7 @@ public sealed class ScoreBar : Component
     string TextOf(int score)
     {
         if (_texts.TryGetValue(score, out var text)) return text;
-        text = Utils.FormatScore(score);
+        text = prefix + Utils.FormatScore(score) + suffix;
         if (_texts.Count < CachedTexts) _texts.Add(score, text);
         return text;
     }

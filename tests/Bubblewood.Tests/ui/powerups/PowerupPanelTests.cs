@@ -25,7 +25,7 @@ public sealed class PowerupPanelTests : IDisposable
 
         var extra = Option(Extra);
         Assert.Equal((3, true, false, true), (extra.Amount, extra.Unlocked, extra.Disabled, extra.button!.IsInteractable));
-        Assert.Equal("3", extra.counterText!.Text);
+        Assert.Equal("<b>3</b>", extra.counterText!.Text);
         Assert.Equal(extra.normalIcon, extra.iconImage!.Sprite);
         Assert.False(extra.lockMark!.ActiveSelf);
 
@@ -50,7 +50,7 @@ public sealed class PowerupPanelTests : IDisposable
         _f.Run(1f);
         Assert.True(extra.button.IsInteractable);
         Assert.True(bouncy.button.IsInteractable);
-        Assert.Equal("1", bouncy.counterText!.Text);
+        Assert.Equal("<b>1</b>", bouncy.counterText!.Text);
     }
 
     [Fact]
