@@ -13,22 +13,44 @@ public sealed class TurnCycleTests
             .OrderBy(s => s).ToArray();
 
     [Fact]
-    public void A_bird_level_is_won_with_other_bubbles_left_which_pop_as_left_overs_before_the_moves_turn_into_points()
+    public void A_bird_level_is_won_with_other_bubbles_left_which_pop_highest_first_before_the_moves_turn_into_points()
     {
-        using var play = new LevelPlay("S S r r . . . . . . R", launcher: "R R R", moves: 5, type: "Birds");
+        using var play = new LevelPlay(@"
+             S S r r . . . . . .
+            R R . . . . . . . . .", launcher: "R R R", moves: 5, type: "Birds");
         var flow = play.Scene.Flow;
-        play.Land(4, 0);
-        play.RunUntil(() => flow.RemainingSolver.IsSolving);
-        Assert.False(flow.LevelEnd.IsHiding); // a bird level keeps its end marker through the win
-        Assert.Equal(2, flow.BirdSpawner.SpawnedBirds.Count);
-        Assert.Equal(3, play.Scene.LevelManager.Bubbles.Count);
+        var engine = play.Scene.Engine;
+        int solved = 0;
+        flow.RemainingSolver.RemainingSolved += () => solved++;
+        var leftOvers = new List<(string Tile, double Time)>();
+        void OnGhosted(Bubblewood.Gameplay.Bubble.BubbleController b)
+        {
+            if (b.Engine == engine && b.IsRemaining && !b.IsSelectorMove) leftOvers.Add((b.Tile.Name, engine.Time.GameTime));
+        }
+        Bubblewood.Gameplay.Bubble.BubbleController.Ghosted += OnGhosted;
+        try
+        {
+            play.Land(4, 1);
+            play.RunUntil(() => flow.RemainingSolver.IsSolving);
+            Assert.False(flow.LevelEnd.IsHiding); // a bird level keeps its end marker through the win
+            Assert.Equal(2, flow.BirdSpawner.SpawnedBirds.Count);
+            Assert.Equal(4, play.Scene.LevelManager.Bubbles.Count);
 
-        play.RunUntil(() => play.Scene.GameLoop.CurrentState is not ActionState);
+            play.RunUntil(() => play.Scene.GameLoop.CurrentState is not ActionState);
+        }
+        finally
+        {
+            Bubblewood.Gameplay.Bubble.BubbleController.Ghosted -= OnGhosted;
+        }
         Assert.IsType<WinState>(play.Scene.GameLoop.CurrentState);
+        Assert.Equal(1, solved);
         Assert.Empty(play.Scene.LevelManager.Bubbles);
-        Assert.True(flow.LevelEnd.IsHiding || flow.LevelEnd.spriteRenderer.Alpha == 0f); // faded by the resolution itself
-        // Three in the match (10 + 50 + 50), the left-overs (30 + 30 + 10), four moves at the launcher move value.
-        int expected = 180 + 4 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
+        Assert.Equal(new[] { "Stone", "Stone", "Normal Red", "Normal Red" }, leftOvers.Select(l => l.Tile));
+        for (int i = 1; i < leftOvers.Count; i++)
+            Assert.Equal(flow.RemainingSolver.remainingPopDelay, leftOvers[i].Time - leftOvers[i - 1].Time, 1);
+        Assert.Equal(0f, flow.LevelEnd.spriteRenderer.Alpha, 2); // faded by the resolution itself
+        // The match (10 + 50 + 50), the left-overs (30 + 30 + 10 + 10), four moves at the launcher move value.
+        int expected = 190 + 4 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
         Assert.Equal(expected, play.Scene.ScoreManager.Score);
         Assert.Equal(expected, play.Scene.WinView.Score);
     }
