@@ -9,19 +9,30 @@ namespace Bubblewood.UI.Onboarding;
 /// </summary>
 public sealed class Follower : Component
 {
-    public Node? Target { get; set; }
-
     public Camera? worldCamera;
+
+    Node? _target;
+    RectTransform? _targetRect;
+    RectTransform? _rect;
+
+    public Node? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _targetRect = value?.GetComponent<RectTransform>();
+        }
+    }
 
     protected internal override void LateUpdate() => Follow();
 
     public void Follow()
     {
-        if (Target is not { } target) return;
-        var rect = target.GetComponent<RectTransform>();
+        if (_target is not { } target) return;
         Vec2 point;
-        if (rect != null && rect.Canvas != null) point = rect.LocalToCanvas(rect.Rect.Center);
-        else if (worldCamera != null && Node.GetComponent<RectTransform>()?.Canvas is { } canvas)
+        if (_targetRect != null && _targetRect.Canvas != null) point = _targetRect.LocalToCanvas(_targetRect.Rect.Center);
+        else if (worldCamera != null && (_rect ??= Node.GetComponent<RectTransform>())?.Canvas is { } canvas)
             point = canvas.ScreenToCanvas(worldCamera.WorldToScreen(target.Position));
         else point = new Vec2(target.Position.X, target.Position.Y);
         Node.Position = new Vec3(point, Node.Position.Z);
