@@ -38,7 +38,8 @@ if (!RaylibHost.HasDisplay())
     return 1;
 }
 
-var dataDir = Path.Combine(Path.GetTempPath(), "bubblewood-pointer-script");
+// a fresh folder per run, so runs side by side do not share or delete each other's progress
+var dataDir = Path.Combine(Path.GetTempPath(), "bubblewood-pointer-script-" + Environment.ProcessId);
 if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
 var options = CommandLine.Parse(new[] { "--data-dir", dataDir }).Options!;
 var app = GameApp.Create(options, new MainSceneOptions { SkipOverview = true });
@@ -51,7 +52,9 @@ window.Textures.Source = sprites;
 var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0]);
 // before the UI's event system, so the UI sees the scripted pointer too
 app.Engine.InputProcessors.Insert(0, script);
-return window.Run(app.Engine);
+int code = window.Run(app.Engine);
+if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+return script.Failed ? 1 : code;
 
 readonly record struct PointerStep(int Frame, bool Held, Vec2 At)
 {
@@ -77,8 +80,13 @@ sealed class ScriptedPointer : IInputProcessor
     readonly List<PointerStep> _steps;
     readonly int _frames;
     readonly string _output;
+    /// <summary>Frames allowed from start-up to the first turn before the script gives up.</summary>
+    const int MaxFramesToFirstTurn = 3000;
+
     int _frame, _turnFrame = -1, _tapFrame = -1;
     bool _held;
+
+    public bool Failed { get; private set; }
     Vec2 _at;
 
     public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output)
@@ -107,6 +115,12 @@ sealed class ScriptedPointer : IInputProcessor
                 _scene.MenuUI.PressPlay();
             }
             if (_scene.GameLoop.CurrentState is ActionState) _turnFrame = _frame;
+            else if (_frame > MaxFramesToFirstTurn)
+            {
+                Console.Error.WriteLine($"PointerScript: no turn began within {MaxFramesToFirstTurn} frames");
+                Failed = true;
+                _window.RequestClose();
+            }
             screen = new Vec2(_scene.Engine.Screen.Width / 2f, _scene.Engine.Screen.Height / 2f);
         }
         else
