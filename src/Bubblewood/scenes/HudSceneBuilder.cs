@@ -34,6 +34,7 @@ public static class HudSceneBuilder
         public required SelectorController Selector { get; init; }
         public required LevelManager LevelManager { get; init; }
         public required SoundLibrary Sounds { get; init; }
+        public required IViewVisibility ViewManager { get; init; }
     }
 
     /// <summary>Progress at which the level's three stars light.</summary>
@@ -318,6 +319,12 @@ public static class HudSceneBuilder
         selector.pointer = pointer;
         selector.darken = darken;
         selector.eventMap.Add(LevelEvents.Switch);
+
+        var cover = root.Node.AddComponent<OverlayCover>();
+        cover.viewManager = s.ViewManager;
+        cover.handCanvas = handCanvas;
+        cover.highlighter = highlighter;
+        cover.selectorOnboarding = selector;
 
         var gameplay = root.Node.AddComponent<GameplayOnboarding>();
         gameplay.powerupOnboarding = powerup;

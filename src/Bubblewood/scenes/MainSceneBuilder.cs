@@ -144,6 +144,7 @@ public static class MainSceneBuilder
             Selector = shooting.Selector,
             LevelManager = levelManager,
             Sounds = audio.Library,
+            ViewManager = viewManager,
         });
         var menuOnboarding = hud.MenuOnboarding;
         menuOnboarding.playButton = menu.PlayButton;

@@ -16,7 +16,16 @@ public sealed class ElementHighlighter : Component
     readonly Dictionary<Node, Canvas> _highlightedElements = new();
     readonly Dictionary<Node, Routine> _waiting = new();
 
+    bool _lifted = true;
+
     public bool IsHighlighted(Node element) => _highlightedElements.ContainsKey(element);
+
+    /// <summary>Lets the highlighted elements draw in their usual places for a while (false) and lifts them again (true).</summary>
+    public void SetLifted(bool lifted)
+    {
+        _lifted = lifted;
+        foreach (var canvas in _highlightedElements.Values) canvas.Enabled = lifted;
+    }
 
     public void Highlight(Node element)
     {
@@ -47,6 +56,7 @@ public sealed class ElementHighlighter : Component
         canvas.SortingOrder = orderInLayer;
         canvas.ReceivesPointer = true;
         canvas.Refresh();
+        canvas.Enabled = _lifted;
         _highlightedElements[element] = canvas;
     }
 }

@@ -32,6 +32,7 @@ public sealed class SelectorOnboarding : Component
     Action _onPointerFadedOut = null!;
 
     bool _shown;
+    bool _lifted = true;
 
     public bool IsShown => _shown;
 
@@ -64,6 +65,7 @@ public sealed class SelectorOnboarding : Component
         _group = selectorController.Node.AddComponent<SortingGroup>();
         _group.SortingLayer = uiLayer;
         _group.SortingOrder = uiOrder;
+        _group.Enabled = _lifted;
         powerupSolver?.SetOptions(false);
         follower.Target = selectorController.Node;
         follower.Node.SetActive(true);
@@ -109,6 +111,13 @@ public sealed class SelectorOnboarding : Component
         follower.Node.SetActive(false);
         pointer.Deactivate();
         darken.Deactivate();
+    }
+
+    /// <summary>Lets the launcher draw in its usual place for a while (false) and lifts it again (true).</summary>
+    public void SetLifted(bool lifted)
+    {
+        _lifted = lifted;
+        if (_group != null) _group.Enabled = lifted;
     }
 
     void DropGroup()

@@ -64,6 +64,14 @@ public sealed class OnboardingTests : IDisposable
         int amount = bouncy.Amount;
         Assert.True(amount > 0);
 
+        // The pause view covers the lifted button like everything else, until it closes.
+        var pause = _f.Scene.ViewManager.Show<Bubblewood.UI.Views.PauseView>();
+        _f.Engine.Run(2);
+        Assert.False(bouncy.Node.GetComponent<Canvas>()!.Enabled);
+        _f.Scene.ViewManager.Hide(pause);
+        _f.Run(1f);
+        Assert.True(bouncy.Node.GetComponent<Canvas>()!.Enabled);
+
         _f.Press(bouncy.button);
         Assert.IsType<ActionState>(_f.Scene.GameLoop.CurrentState);
         Assert.False(tutorial.IsShown);
