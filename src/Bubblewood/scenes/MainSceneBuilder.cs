@@ -94,6 +94,8 @@ public static class MainSceneBuilder
         inputManager.receivers.Add(shooting.Aiming.Node);
         inputManager.receivers.Add(shooting.Selector.Node);
         inputManager.receivers.Add(flow.Orb.Node);
+        var fox = Presentation.FoxBuilder.Build(engine, root, audio.Library);
+        inputManager.receivers.Add(fox.Node);
 
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
@@ -198,6 +200,7 @@ public static class MainSceneBuilder
             RemainingSolver = flow.RemainingSolver,
             Grid = board.Grid,
             LevelEnd = flow.LevelEnd,
+            FoxController = fox,
             InputManager = inputManager,
             GameplayOnboarding = gameplayOnboarding,
             MenuUI = menuUI,

@@ -105,8 +105,7 @@ public sealed class ActionState : GameState
 
     void OnAligned() => GoToNextState();
 
-    // The move count goes to the fox companion once it joins the level.
-    void OnMoveCountChanged(int moveCount) { }
+    void OnMoveCountChanged(int moveCount) => Context.FoxController?.SetMoveCount(moveCount);
 
     void OnOrbClicked()
     {
@@ -152,12 +151,14 @@ public sealed class ActionState : GameState
 
             DisableAimingAndSwitching();
             c.OrbController.Deactivate(false);
+            c.FoxController?.SetAsWinning();
             c.RemainingSolver.SolveRemaining();
             c.PowerupManager.HideGamePanel(false);
             return;
         }
         if (!c.Selector.HasMoves())
         {
+            c.FoxController?.SetAsLosing();
             c.OrbController.Deactivate(false);
             c.PowerupManager.HideGamePanel(false);
             c.GameLoop.ChangeState<LoseState>();

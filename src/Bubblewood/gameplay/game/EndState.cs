@@ -8,6 +8,7 @@ public sealed class EndState : GameState
     protected override void OnStateEnter()
     {
         var c = Context;
+        c.FoxController?.Deactivate();
         c.RemainingSolver.Stop();
         c.InputManager.Deactivate();
         c.GameplayOnboarding.Deactivate();

@@ -30,6 +30,7 @@ public sealed class OverviewState : GameState
 
     protected override void OnStateEnter()
     {
+        Context.FoxController?.Activate();
         if (!Context.SkipOverview && Context.OverviewAnimator is { } overview)
         {
             overview.Play();

@@ -7,6 +7,7 @@ using Bubblewood.Framework.Views;
 using Bubblewood.Gameplay.Aiming;
 using Bubblewood.Gameplay.Bird;
 using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Fox;
 using Bubblewood.Gameplay.Grid;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Orb;
@@ -51,6 +52,7 @@ public sealed class StateContext : Context
     public RemainingSolver RemainingSolver { get; set; } = null!;
     public GridController Grid { get; set; } = null!;
     public IOverviewAnimator? OverviewAnimator { get; set; }
+    public FoxController? FoxController { get; set; }
     public LevelEnd LevelEnd { get; set; } = null!;
     public InputManager InputManager { get; set; } = null!;
     public GameplayOnboarding GameplayOnboarding { get; set; } = null!;

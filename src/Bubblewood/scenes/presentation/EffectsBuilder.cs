@@ -7,7 +7,7 @@ namespace Bubblewood.Scenes.Presentation;
 
 /// <summary>
 /// Builds the board's feedback: the effect groups per colour and per kind, the shakes with the camera's
-/// listener, the throttled sounds, and the effector that the rules call; gives each kind its two sounds.
+/// listener, the throttled sounds, and the effector that the rules call.
 /// </summary>
 public static class EffectsBuilder
 {
@@ -20,12 +20,6 @@ public static class EffectsBuilder
 
     public static BubbleEffector Build(Engine engine, Node root, Camera camera, BubbleCatalog catalog, SoundLibrary sounds)
     {
-        foreach (var type in catalog.Types)
-        {
-            type.MatchSound ??= sounds.Find(type.MatchSoundName);
-            type.PopSound ??= sounds.Find(type.PopSoundName);
-        }
-
         var node = engine.CreateNode("Bubble Effects", root);
         var playing = engine.CreateNode("Playing Effects", node);
 
