@@ -35,24 +35,19 @@ public static class LevelTheme
     };
 
     /// <summary>Sample counts of the two clips, known before they are rendered.</summary>
-    public static int IntroSamples => MusicSequencer.LengthOf(Bpm, 4, loop: false, tailSeconds: 0f);
-    public static int LoopSamples => MusicSequencer.LengthOf(Bpm, Bars * 4, loop: true);
+    public static int IntroSamples => ThemeClips.IntroSamples(Bpm);
+    public static int LoopSamples => ThemeClips.LoopSamples(Bpm, Bars);
 
     public static (float[] Intro, float[] Loop) Render(Instruments ins)
     {
         var loop = RenderLoop(ins);
-        var intro = RenderIntro(ins);
-        MusicMaster.Level(intro, loop);
-        return (intro, loop);
+        return ThemeClips.Master(RenderIntro(ins), loop);
     }
 
     static float[] RenderLoop(Instruments ins)
     {
-        float beats = Bars * 4;
-        var melody = new MusicSequencer(Bpm, beats, loop: true);
-        var chords = new MusicSequencer(Bpm, beats, loop: true);
-        var bass = new MusicSequencer(Bpm, beats, loop: true);
-        var drums = new MusicSequencer(Bpm, beats, loop: true);
+        var layers = new ThemeLayers(Bpm, Bars);
+        var (melody, chords, bass, drums) = (layers.Melody, layers.Chords, layers.Bass, layers.Drums);
 
         for (int i = 0; i < Melody.GetLength(0); i++)
             melody.Note(ins.Pluck, Melody[i, 0], Melody[i, 1], Melody[i, 2], 0.5f);
@@ -64,7 +59,7 @@ public static class LevelTheme
         for (int c = 0; c < Chords.Length; c++)
         {
             var (start, root, voicing) = Chords[c];
-            float end = c + 1 < Chords.Length ? Chords[c + 1].Beat : beats;
+            float end = layers.ChordEnd(Chords, c);
             for (float b = start + 0.5f; b < end; b += 1f) chords.Chord(ins.EPiano, b, 0.3f, 0.32f, voicing);
             // root, root, fifth, root, octave, fifth: a bounce that stays out of the melody's way
             float[] at = { 0, 1, 1.5f, 2, 3, 3.5f };
@@ -91,16 +86,13 @@ public static class LevelTheme
             }
         }
 
-        melody.MixIn(chords, 0.55f);
-        melody.MixIn(bass, 0.6f);
-        melody.MixIn(drums, 0.75f);
-        return melody.Buffer;
+        return layers.Mix(chords: 0.55f, bass: 0.6f, drums: 0.75f);
     }
 
     /// <summary>One bar: the dominant chord and a snare pick-up into the loop.</summary>
     static float[] RenderIntro(Instruments ins)
     {
-        var intro = new MusicSequencer(Bpm, 4, loop: false, tailSeconds: 0f);
+        var intro = ThemeClips.Intro(Bpm);
         intro.Chord(ins.EPiano, 0, 1.5f, 0.4f, 57, 62, 66);
         intro.Note(ins.Bass, 0, 1.5f, 38, 0.6f);
         intro.Hit(ins.Kick, 0, 0.7f);

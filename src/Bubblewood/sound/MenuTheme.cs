@@ -38,24 +38,19 @@ public static class MenuTheme
     };
 
     /// <summary>Sample counts of the two clips, known before they are rendered.</summary>
-    public static int IntroSamples => MusicSequencer.LengthOf(Bpm, 4, loop: false, tailSeconds: 0f);
-    public static int LoopSamples => MusicSequencer.LengthOf(Bpm, Bars * 4, loop: true);
+    public static int IntroSamples => ThemeClips.IntroSamples(Bpm);
+    public static int LoopSamples => ThemeClips.LoopSamples(Bpm, Bars);
 
     public static (float[] Intro, float[] Loop) Render(Instruments ins)
     {
         var loop = RenderLoop(ins);
-        var intro = RenderIntro(ins);
-        MusicMaster.Level(intro, loop);
-        return (intro, loop);
+        return ThemeClips.Master(RenderIntro(ins), loop);
     }
 
     static float[] RenderLoop(Instruments ins)
     {
-        float beats = Bars * 4;
-        var melody = new MusicSequencer(Bpm, beats, loop: true, Swing);
-        var chords = new MusicSequencer(Bpm, beats, loop: true, Swing);
-        var bass = new MusicSequencer(Bpm, beats, loop: true, Swing);
-        var drums = new MusicSequencer(Bpm, beats, loop: true, Swing);
+        var layers = new ThemeLayers(Bpm, Bars, Swing);
+        var (melody, chords, bass, drums) = (layers.Melody, layers.Chords, layers.Bass, layers.Drums);
 
         for (int i = 0; i < Melody.GetLength(0); i++)
             melody.Note(ins.Mallet, Melody[i, 0], Melody[i, 1], Melody[i, 2], 0.55f);
@@ -68,7 +63,7 @@ public static class MenuTheme
         for (int c = 0; c < Chords.Length; c++)
         {
             var (start, root, voicing) = Chords[c];
-            float end = c + 1 < Chords.Length ? Chords[c + 1].Beat : beats;
+            float end = layers.ChordEnd(Chords, c);
             int[] pattern = voicing.Length == 3 ? new[] { 0, 1, 2, 1 } : new[] { 0, 2, 1, 3 };
             int step = 0;
             for (float b = start; b < end - 0.01f; b += 0.5f, step++)
@@ -95,17 +90,13 @@ public static class MenuTheme
             for (int e = 0; e < 8; e++) drums.Hit(ins.Shaker, b0 + e * 0.5f, e % 2 == 1 ? 0.16f : 0.09f);
         }
 
-        melody.MixIn(chords, 0.8f);
-        melody.MixIn(bass, 0.6f);
-        melody.MixIn(drums, 0.7f);
-        return melody.Buffer;
+        return layers.Mix(chords: 0.8f, bass: 0.6f, drums: 0.7f);
     }
 
     /// <summary>One bar on the dominant that leads into the loop's first chord.</summary>
     static float[] RenderIntro(Instruments ins)
     {
-        // exactly one bar, so the loop comes in on the downbeat
-        var intro = new MusicSequencer(Bpm, 4, loop: false, Swing, tailSeconds: 0f);
+        var intro = ThemeClips.Intro(Bpm, Swing);
         int[] rise = { 67, 71, 74, 77 };
         for (int i = 0; i < rise.Length; i++) intro.Note(ins.Mallet, i * 0.5f, 0.5f, rise[i], 0.45f);
         intro.Note(ins.Bell, 2, 2, 79, 0.25f);
