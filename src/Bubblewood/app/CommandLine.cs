@@ -16,9 +16,9 @@ public static class CommandLine
                                 "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
-    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose"];
+    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home"];
 
-    const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose";
+    const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose|home";
 
     /// <summary>Frames a screenshot run draws when no --frames is given.</summary>
     public const int DefaultScreenshotFrames = 60;

@@ -57,6 +57,8 @@ public sealed class ScreenShow : Component
         {
             case "pause": scene.ViewManager.Show<PauseView>(); break;
             case "win": scene.GameLoop.WinLevel(); break;
+            // back to the map after a win, where the progress plays
+            case "home": scene.GameLoop.WinLevel(); scene.WinView.PressHome(); break;
             case "lose": scene.GameLoop.LoseLevel(); break;
         }
     }
