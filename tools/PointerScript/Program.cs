@@ -12,14 +12,17 @@ using Bubblewood.Scenes;
 
 // Plays the first level in the window with a scripted pointer and saves a screenshot, for looking at
 // aiming and shooting (needs a display; xvfb-run -a works):
-//   dotnet run --project tools/PointerScript -- OUT.png FRAMES [down|hold|up:FRAME:X,Y]...
+//   dotnet run --project tools/PointerScript -- [--overview] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...
 // The title is tapped and play pressed by the script itself; FRAME counts from the first frame of the
 // first turn, X,Y is a world point (the launcher stands at 0,-8.2). The screenshot is of frame FRAMES.
 // Example, a bounce off the right wall, the shot, then a tap on the launcher:
 //   down:120:2.75,-3.26 hold:130:2.76,-3.25 up:140:2.76,-3.25 down:300:0,-8.2 up:305:0,-8.2
+// --overview first: the camera pass over the level plays, and frames count from its start instead.
+bool overview = args.Length > 0 && args[0] == "--overview";
+if (overview) args = args[1..];
 if (args.Length < 2 || !int.TryParse(args[1], out int frames))
 {
-    Console.Error.WriteLine("usage: PointerScript OUT.png FRAMES [down|hold|up:FRAME:X,Y]...");
+    Console.Error.WriteLine("usage: PointerScript [--overview] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...");
     return 2;
 }
 var steps = new List<PointerStep>();
@@ -42,14 +45,14 @@ if (!RaylibHost.HasDisplay())
 var dataDir = Path.Combine(Path.GetTempPath(), "bubblewood-pointer-script-" + Environment.ProcessId);
 if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
 var options = CommandLine.Parse(new[] { "--data-dir", dataDir }).Options!;
-var app = GameApp.Create(options, new MainSceneOptions { SkipOverview = true });
+var app = GameApp.Create(options, new MainSceneOptions { SkipOverview = !overview });
 var art = ArtLibrary.Generate();
 var sprites = new ArtSpriteSource(art);
 UiSystem.For(app.Engine).Sprites = sprites;
 // frames of a fixed length, so a frame number always shows the same moment of a shot
 using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names, FixedDelta = 1f / 60f });
 window.Textures.Source = sprites;
-var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0]);
+var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0], overview);
 // before the UI's event system, so the UI sees the scripted pointer too
 app.Engine.InputProcessors.Insert(0, script);
 int code = window.Run(app.Engine);
@@ -89,8 +92,11 @@ sealed class ScriptedPointer : IInputProcessor
     public bool Failed { get; private set; }
     Vec2 _at;
 
-    public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output)
+    readonly bool _fromOverview;
+
+    public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output, bool fromOverview)
     {
+        _fromOverview = fromOverview;
         _scene = scene;
         _window = window;
         _steps = steps;
@@ -114,7 +120,8 @@ sealed class ScriptedPointer : IInputProcessor
             {
                 _scene.MenuUI.PressPlay();
             }
-            if (_scene.GameLoop.CurrentState is ActionState) _turnFrame = _frame;
+            if (_fromOverview ? _scene.GameLoop.CurrentState is OverviewState : _scene.GameLoop.CurrentState is ActionState)
+                _turnFrame = _frame;
             else if (_frame > MaxFramesToFirstTurn)
             {
                 Console.Error.WriteLine($"PointerScript: no turn began within {MaxFramesToFirstTurn} frames");
@@ -151,6 +158,6 @@ sealed class ScriptedPointer : IInputProcessor
         var selector = _scene.Shooting.Selector;
         var aim = _scene.Shooting.Aiming;
         Console.WriteLine($"frame {t}: pointer {(_held ? "down" : "up")} at {_at}; moves {selector.MoveCount}; " +
-                          $"launcher {selector.Bubble?.Tile.Name ?? "-"}; target {(aim.CanShoot ? aim.AlignedPosition.ToString() : "none")}");
+                          $"launcher {selector.Bubble?.Tile.Name ?? "-"}; target {(aim.CanShoot ? aim.AlignedPosition.ToString() : "none")}; camera {_scene.Camera.Node.Position.Y:0.00}");
     }
 }

@@ -96,6 +96,8 @@ public static class MainSceneBuilder
         inputManager.receivers.Add(flow.Orb.Node);
         var fox = Presentation.FoxBuilder.Build(engine, root, audio.Library);
         inputManager.receivers.Add(fox.Node);
+        // The camera shows each level from its top before play; the sky travels with it.
+        var overview = Presentation.OverviewBuilder.Build(camera, cameraFitter, board.EndBorder, backgroundNode);
 
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
@@ -201,6 +203,7 @@ public static class MainSceneBuilder
             Grid = board.Grid,
             LevelEnd = flow.LevelEnd,
             FoxController = fox,
+            OverviewAnimator = overview,
             InputManager = inputManager,
             GameplayOnboarding = gameplayOnboarding,
             MenuUI = menuUI,

@@ -11,7 +11,7 @@ public class GameLoopTests
 
     static GameFlow InMenu()
     {
-        var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
+        var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, SkipOverview = true });
         flow.Engine.Run(1);
         return flow;
     }
