@@ -163,15 +163,13 @@ public sealed class Canvas
         int sw = small.Width, sh = small.Height;
         Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = _parallel ? -1 : 1 }, y =>
         {
-            float fy = Math.Clamp((y + 0.5f) * sy - 0.5f, 0f, sh - 1);
-            int y0 = (int)fy, y1 = Math.Min(sh - 1, y0 + 1);
-            float ty = fy - y0;
+            var ry = new ResampleTap(y, sy, sh);
+            float ty = ry.T;
             for (int x = 0; x < Width; x++)
             {
-                float fx = Math.Clamp((x + 0.5f) * sx - 0.5f, 0f, sw - 1);
-                int x0 = (int)fx, x1 = Math.Min(sw - 1, x0 + 1);
-                float tx = fx - x0;
-                int a = (y0 * sw + x0) * 4, b = (y0 * sw + x1) * 4, c = (y1 * sw + x0) * 4, d = (y1 * sw + x1) * 4;
+                var rx = new ResampleTap(x, sx, sw);
+                float tx = rx.T;
+                int a = (ry.I0 * sw + rx.I0) * 4, b = (ry.I0 * sw + rx.I1) * 4, c = (ry.I1 * sw + rx.I0) * 4, d = (ry.I1 * sw + rx.I1) * 4;
                 float w0 = (1 - tx) * (1 - ty), w1 = tx * (1 - ty), w2 = (1 - tx) * ty, w3 = tx * ty;
                 float sa = (s[a + 3] * w0 + s[b + 3] * w1 + s[c + 3] * w2 + s[d + 3] * w3) * opacity;
                 if (sa <= 0f) continue;

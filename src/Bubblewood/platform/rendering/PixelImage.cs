@@ -81,20 +81,18 @@ public sealed class PixelImage
         Span<float> acc = stackalloc float[4];
         for (int y = 0; y < height; y++)
         {
-            float fy = Math.Clamp((y + 0.5f) * sy - 0.5f, 0f, Height - 1);
-            int y0 = (int)fy, y1 = Math.Min(Height - 1, y0 + 1);
-            float ty = fy - y0;
+            var ry = new ResampleTap(y, sy, Height);
+            float ty = ry.T;
             for (int x = 0; x < width; x++)
             {
-                float fx = Math.Clamp((x + 0.5f) * sx - 0.5f, 0f, Width - 1);
-                int x0 = (int)fx, x1 = Math.Min(Width - 1, x0 + 1);
-                float tx = fx - x0;
+                var rx = new ResampleTap(x, sx, Width);
+                float tx = rx.T;
                 // interpolate premultiplied so transparent neighbours do not bleed their colour
                 acc.Clear();
-                Accumulate(acc, x0, y0, (1 - tx) * (1 - ty));
-                Accumulate(acc, x1, y0, tx * (1 - ty));
-                Accumulate(acc, x0, y1, (1 - tx) * ty);
-                Accumulate(acc, x1, y1, tx * ty);
+                Accumulate(acc, rx.I0, ry.I0, (1 - tx) * (1 - ty));
+                Accumulate(acc, rx.I1, ry.I0, tx * (1 - ty));
+                Accumulate(acc, rx.I0, ry.I1, (1 - tx) * ty);
+                Accumulate(acc, rx.I1, ry.I1, tx * ty);
                 int di = (y * width + x) * 4;
                 float a = acc[3];
                 for (int c = 0; c < 3; c++)
