@@ -72,11 +72,7 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     }
 
     /// <summary>Shapes the tween by a curve: tween time 0..1 maps to curve time 0..(last key); null restores the ease.</summary>
-    public Tween SetEase(AnimationCurve? curve)
-    {
-        if (Core is { } c) c.Curve = curve;
-        return this;
-    }
+    public Tween SetEase(AnimationCurve? curve) => With(curve, static (c, v) => c.Curve = v);
 
     /// <summary>Seconds to wait before starting; start values are read when the wait is over.</summary>
     public Tween SetDelay(float seconds)
@@ -97,18 +93,10 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     }
 
     /// <summary>True: runs on real time, unaffected by the game's time scale.</summary>
-    public Tween SetUpdate(bool realTime)
-    {
-        if (Core is { } c) c.RealTime = realTime;
-        return this;
-    }
+    public Tween SetUpdate(bool realTime) => With(realTime, static (c, v) => c.RealTime = v);
 
     /// <summary>The object whose <see cref="TweenManager.KillTarget"/> kills this tween.</summary>
-    public Tween SetTarget(object? target)
-    {
-        if (Core is { } c) c.Target = target;
-        return this;
-    }
+    public Tween SetTarget(object? target) => With(target, static (c, v) => c.Target = v);
 
     /// <summary>The end value is an offset from the start value.</summary>
     public Tween SetRelative(bool relative = true)
@@ -139,39 +127,19 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     // ---- callbacks ---------------------------------------------------------
 
     /// <summary>Runs once, when the delay is over and the start values have been read.</summary>
-    public Tween OnStart(Action? callback)
-    {
-        if (Core is { } c) c.OnStartCallback = callback;
-        return this;
-    }
+    public Tween OnStart(Action? callback) => With(callback, static (c, v) => c.OnStartCallback = v);
 
     /// <summary>Runs after every step that changed the value.</summary>
-    public Tween OnUpdate(Action? callback)
-    {
-        if (Core is { } c) c.OnUpdateCallback = callback;
-        return this;
-    }
+    public Tween OnUpdate(Action? callback) => With(callback, static (c, v) => c.OnUpdateCallback = v);
 
     /// <summary>Runs at the end of every loop.</summary>
-    public Tween OnStepComplete(Action? callback)
-    {
-        if (Core is { } c) c.OnStepCompleteCallback = callback;
-        return this;
-    }
+    public Tween OnStepComplete(Action? callback) => With(callback, static (c, v) => c.OnStepCompleteCallback = v);
 
     /// <summary>Runs once when the tween reaches its end (also through <see cref="Complete"/>), inside the tween update.</summary>
-    public Tween OnComplete(Action? callback)
-    {
-        if (Core is { } c) c.OnCompleteCallback = callback;
-        return this;
-    }
+    public Tween OnComplete(Action? callback) => With(callback, static (c, v) => c.OnCompleteCallback = v);
 
     /// <summary>Runs once when the tween goes away, after completing or when killed.</summary>
-    public Tween OnKill(Action? callback)
-    {
-        if (Core is { } c) c.OnKillCallback = callback;
-        return this;
-    }
+    public Tween OnKill(Action? callback) => With(callback, static (c, v) => c.OnKillCallback = v);
 
     // ---- control -----------------------------------------------------------
 
@@ -196,6 +164,13 @@ public readonly struct Tween : ITween, IEquatable<Tween>
     public void Play()
     {
         if (Core is { } c) c.Playing = true;
+    }
+
+    /// <summary>Hands a setting to the live tween, if any; the static lambdas keep this free of allocations.</summary>
+    Tween With<T>(T value, Action<TweenBase, T> apply)
+    {
+        if (Core is { } c) apply(c, value);
+        return this;
     }
 
     public bool Equals(Tween other) => _core == other._core && _version == other._version;
