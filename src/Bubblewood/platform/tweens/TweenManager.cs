@@ -254,20 +254,15 @@ public sealed class TweenManager
         Make(Rent(TweenPlug.ColorState, state, duration), getter, setter, Tweener.Lanes(end));
 
     /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
-    public Tween Value(float from, float to, float duration, Action<float> onValue)
-    {
-        var t = Rent(TweenPlug.FloatDelegate, null, duration);
-        t.Setter = onValue;
-        t.Start = new Vector4(from, 0f, 0f, 0f);
-        t.HasFrom = true;
-        t.EndInput = new Vector4(to, 0f, 0f, 0f);
-        return new Tween(t);
-    }
+    public Tween Value(float from, float to, float duration, Action<float> onValue) =>
+        MakeValue(Rent(TweenPlug.FloatDelegate, null, duration), onValue, from, to);
 
     /// <summary>As <see cref="Value(float, float, float, Action{float})"/>, passing <paramref name="state"/> to a static callback.</summary>
-    public Tween Value(object state, float from, float to, float duration, Action<object, float> onValue)
+    public Tween Value(object state, float from, float to, float duration, Action<object, float> onValue) =>
+        MakeValue(Rent(TweenPlug.FloatState, state, duration), onValue, from, to);
+
+    static Tween MakeValue(Tweener t, Delegate onValue, float from, float to)
     {
-        var t = Rent(TweenPlug.FloatState, state, duration);
         t.Setter = onValue;
         t.Start = new Vector4(from, 0f, 0f, 0f);
         t.HasFrom = true;
