@@ -1,10 +1,17 @@
 using System.Text.Json.Serialization;
+using Bubblewood.Platform;
 
 namespace Bubblewood.App.Data;
 
 /// <summary>The player's saved progress ("game.json"). Keys are written in this order.</summary>
 public sealed class GameData : IJsonOnDeserialized
 {
+    /// <summary>
+    /// The highest level a saved file may name. Every level up to it is made at start-up, so an edited or
+    /// damaged number (millions) would hold the start for minutes and gigabytes; no one plays this far.
+    /// </summary>
+    public const int LevelLimit = 5000;
+
     public int MaxUnlockedLevel { get; set; } = 1;
     public int EarnedStars { get; set; }
     public int NextPowerup { get; set; }
@@ -18,5 +25,11 @@ public sealed class GameData : IJsonOnDeserialized
         Powerups ??= new();
         Events ??= new();
         LevelScores ??= new();
+        if (MaxUnlockedLevel is < 1 or > LevelLimit)
+        {
+            int kept = Math.Clamp(MaxUnlockedLevel, 1, LevelLimit);
+            Log.Warning($"game.json: MaxUnlockedLevel {MaxUnlockedLevel} is outside 1 to {LevelLimit}; using {kept}");
+            MaxUnlockedLevel = kept;
+        }
     }
 }

@@ -64,6 +64,23 @@ public class DataManagerTests
         Assert.Single(log.Errors);
     }
 
+    [Theory]
+    [InlineData(2147483647, GameData.LevelLimit)]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(GameData.LevelLimit, GameData.LevelLimit)]
+    public void A_saved_level_number_out_of_range_is_brought_into_it(int saved, int loaded)
+    {
+        using var dir = new TempFolder();
+        dir.Write("game.json", $"{{\"MaxUnlockedLevel\":{saved}}}");
+        var manager = Make(dir.Path);
+        using var log = Log.Capture();
+        manager.LoadGame();
+        Assert.Equal(loaded, manager.GameData.MaxUnlockedLevel);
+        Assert.Empty(log.Errors);
+        Assert.True(File.Exists(dir.File("game.json")));
+    }
+
     [Fact]
     public void Progress_changed_in_place_survives_a_save_and_a_new_run()
     {
