@@ -19,12 +19,24 @@ public sealed class GameData : IJsonOnDeserialized
     public HashSet<int> Events { get; set; } = new();
     public Dictionary<int, LevelScore> LevelScores { get; set; } = new();
 
-    // A file that says null for a collection must not leave the game holding a missing one.
+    // A file that says null for a collection must not leave the game holding a missing one, and an edited
+    // file must not put impossible numbers on the screen.
     void IJsonOnDeserialized.OnDeserialized()
     {
         Powerups ??= new();
         Events ??= new();
         LevelScores ??= new();
+        // counts shown to the player never go below zero, and a level has at most three stars
+        EarnedStars = Math.Max(0, EarnedStars);
+        NextPowerup = Math.Max(0, NextPowerup);
+        foreach (var key in Powerups.Keys)
+            if (Powerups[key] < 0) Powerups[key] = 0;
+        foreach (var (level, score) in LevelScores)
+        {
+            if (score == null) { LevelScores.Remove(level); continue; }
+            score.Score = Math.Max(0, score.Score);
+            score.Stars = Math.Clamp(score.Stars, 0, 3);
+        }
         if (MaxUnlockedLevel is < 1 or > LevelLimit)
         {
             int kept = Math.Clamp(MaxUnlockedLevel, 1, LevelLimit);

@@ -82,6 +82,22 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void Impossible_counts_in_an_edited_file_are_brought_to_what_the_game_can_show()
+    {
+        using var dir = new TempFolder();
+        dir.Write("game.json", "{\"EarnedStars\":-3,\"NextPowerup\":-1,\"Powerups\":{\"0\":-4,\"1\":2}," +
+                               "\"LevelScores\":{\"1\":{\"Score\":-5,\"Stars\":99},\"2\":null,\"3\":{\"Score\":10,\"Stars\":-1}}}");
+        var manager = Make(dir.Path);
+        manager.LoadGame();
+        var data = manager.GameData;
+        Assert.Equal((0, 0), (data.EarnedStars, data.NextPowerup));
+        Assert.Equal(new Dictionary<int, int> { [0] = 0, [1] = 2 }, data.Powerups);
+        Assert.Equal(new[] { 1, 3 }, data.LevelScores.Keys.Order());
+        Assert.Equal((0, 3), (data.LevelScores[1].Score, data.LevelScores[1].Stars));
+        Assert.Equal((10, 0), (data.LevelScores[3].Score, data.LevelScores[3].Stars));
+    }
+
+    [Fact]
     public void Progress_changed_in_place_survives_a_save_and_a_new_run()
     {
         using var dir = new TempFolder();
