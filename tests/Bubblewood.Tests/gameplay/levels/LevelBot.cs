@@ -9,15 +9,17 @@ using Bubblewood.Tests.App.Sim;
 namespace Bubblewood.Tests.Gameplay.Levels;
 
 /// <summary>
-/// A greedy player for whole levels: of the cells a shot can reach (the open space the launcher sees
-/// upward and sideways), it takes the one where the game's own match search pops and drops the most,
-/// counting freed birds above all in a bird level.
+/// A greedy player for whole levels: of the cells a shot can reach, it takes the one where the game's
+/// own match search pops and drops the most, counting freed birds above all in a bird level. A shot
+/// reaches the cells where straight lines from the launcher, bounced off the side walls, first touch a
+/// bubble or the ceiling (the aim, one degree apart); <c>aimed: false</c> lets it land in any cell of
+/// the open space the launcher sees, as the launcher's colour choice does.
 /// </summary>
 internal static class LevelBot
 {
     public sealed record Result(int Level, string State, int MovesUsed, int MoveCount, int Score, int Stars, int BubblesLeft);
 
-    public static Result Play(int level, int seed = 5)
+    public static Result Play(int level, int seed = 5, bool aimed = true)
     {
         using var data = new TempFolder();
         var options = new SimOptions { LevelNumber = level, Seed = seed };
@@ -31,7 +33,7 @@ internal static class LevelBot
         try
         {
             for (; used < levelData.MoveCount + 10 && !run.IsOver(); used++)
-                Assert.Equal(0, run.Perform(Choose(scene, top, birds), TextWriter.Null));
+                Assert.Equal(0, run.Perform(Choose(scene, top, birds, aimed), TextWriter.Null));
         }
         finally
         {
@@ -41,7 +43,7 @@ internal static class LevelBot
             levelData.MoveCount, scene.ScoreManager.Score, scene.ScoreManager.Stars, scene.LevelManager.Bubbles.Count);
     }
 
-    static SimAction Choose(MainScene scene, int top, bool birdsLevel)
+    static SimAction Choose(MainScene scene, int top, bool birdsLevel, bool aimed)
     {
         var board = new Dictionary<Cell, BubbleController>();
         foreach (var b in scene.LevelManager.Bubbles)
@@ -52,7 +54,7 @@ internal static class LevelBot
 
         Cell best = default;
         double bestValue = double.MinValue;
-        foreach (var cell in Reachable(board, top))
+        foreach (var cell in aimed ? Aimed(scene, board, top, shot) : Reachable(board, top))
         {
             var centre = SimReport.WorldOf(scene, cell);
             shot.FindNeighbours(new Vec2(centre.X, centre.Y));
@@ -87,6 +89,65 @@ internal static class LevelBot
             }
         }
         return SimAction.Land(best.X, best.Y);
+    }
+
+    /// <summary>The landing cells of shots one degree apart, bouncing off the side walls.</summary>
+    static HashSet<Cell> Aimed(MainScene scene, Dictionary<Cell, BubbleController> board, int top, BubbleController shot)
+    {
+        var centres = new List<(Cell Cell, Vec2 At)>();
+        foreach (var c in board.Keys)
+        {
+            var w = SimReport.WorldOf(scene, c);
+            centres.Add((c, new Vec2(w.X, w.Y)));
+        }
+        float left = SimReport.WorldOf(scene, new Cell(0, 0)).X - 0.5f;
+        float right = SimReport.WorldOf(scene, new Cell(LevelConverter.Columns - 1, 0)).X + 0.5f;
+        float ceiling = SimReport.WorldOf(scene, new Cell(0, top)).Y;
+        var origin = new Vec2(shot.Node.Position.X, shot.Node.Position.Y);
+        var landings = new HashSet<Cell>();
+        for (int degrees = 10; degrees <= 170; degrees++)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var d = new Vec2(MathF.Cos(a), MathF.Sin(a));
+            var p = origin;
+            for (int step = 0; step < 2000; step++)
+            {
+                p += d * 0.05f;
+                if (p.X < left + 0.5f || p.X > right - 0.5f) d.X = -d.X;
+                bool hit = p.Y >= ceiling;
+                foreach (var (_, at) in centres)
+                    if (Vec2.DistanceSquared(at, p) < 0.85f * 0.85f) hit = true;
+                if (!hit) continue;
+                if (Snap(scene, board, top, p) is { } cell) landings.Add(cell);
+                break;
+            }
+        }
+        return landings;
+    }
+
+    /// <summary>The empty cell nearest to where the shot stopped, next to a bubble or under the ceiling.</summary>
+    static Cell? Snap(MainScene scene, Dictionary<Cell, BubbleController> board, int top, Vec2 p)
+    {
+        Cell? best = null;
+        float bestDistance = float.MaxValue;
+        for (int y = SimReport.LowestRow; y <= top; y++)
+            for (int x = 0; x < LevelConverter.Columns; x++)
+            {
+                var c = new Cell(x, y);
+                if (!SimReport.IsInside(c) || board.ContainsKey(c)) continue;
+                bool touches = y == top;
+                foreach (var n in SimBot.Neighbours(c))
+                    if (board.ContainsKey(n)) touches = true;
+                if (!touches) continue;
+                var w = SimReport.WorldOf(scene, c);
+                float distance = Vec2.DistanceSquared(new Vec2(w.X, w.Y), p);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = c;
+                }
+            }
+        return best;
     }
 
     /// <summary>Empty cells the launcher can see, next to a bubble or under the ceiling.</summary>
