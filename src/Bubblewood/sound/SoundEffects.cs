@@ -212,10 +212,8 @@ public sealed class SoundEffects
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / Sr;
-            float v = 0f;
-            for (int m = 0; m < modes.Length; m++) v += MathF.Sin(Dsp.TwoPi * modes[m] * t) * gains[m] * MathF.Exp(-t / taus[m]);
             float hit = low.LowPass(Noise()) * Dsp.AttackDecay(t, 0.0005f, 0.005f);
-            s[i] = v * Dsp.AttackDecay(t, 0.0008f, 1f) + hit * 1.5f;
+            s[i] = Ring(t, modes, gains, taus) + hit * 1.5f;
         }
         return Finish(s, 0.55f, 0.03f);
     }
@@ -391,12 +389,18 @@ public sealed class SoundEffects
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / Sr;
-            float v = 0f;
-            for (int m = 0; m < modes.Length; m++) v += MathF.Sin(Dsp.TwoPi * modes[m] * t) * gains[m] * MathF.Exp(-t / taus[m]);
             float tick = high.HighPass(Noise()) * Dsp.AttackDecay(t, 0.0003f, 0.003f);
-            s[i] = v * Dsp.AttackDecay(t, 0.0008f, 1f) + tick;
+            s[i] = Ring(t, modes, gains, taus) + tick;
         }
         return Finish(s, 0.4f, 0.05f);
+    }
+
+    /// <summary>A struck body's ring at <paramref name="t"/>: decaying sine modes behind a short attack.</summary>
+    static float Ring(float t, float[] hz, float[] gains, float[] decays)
+    {
+        float v = 0f;
+        for (int m = 0; m < hz.Length; m++) v += MathF.Sin(Dsp.TwoPi * hz[m] * t) * gains[m] * MathF.Exp(-t / decays[m]);
+        return v * Dsp.AttackDecay(t, 0.0008f, 1f);
     }
 
     /// <summary>A colour bubble sweeping its colour: a rainbow glissando of bells up a pentatonic scale.</summary>
