@@ -52,8 +52,10 @@ public sealed class CameraFitter : Component
         var screen = Engine.Screen;
         _fittedWidth = screen.Width;
         _fittedHeight = screen.Height;
-        float screenAspect = screen.Height == 0 ? 1f : (float)screen.Width / screen.Height;
-        float areaAspect = area.X / area.Y;
-        return screenAspect >= areaAspect ? area.Y * 0.5f : area.X * 0.5f / screenAspect;
+        return HalfHeightShowing(area, screen.Aspect);
     }
+
+    /// <summary>The smallest orthographic size that shows all of <paramref name="area"/> on a screen of this aspect.</summary>
+    public static float HalfHeightShowing(Vec2 area, float screenAspect) =>
+        screenAspect >= area.X / area.Y ? area.Y * 0.5f : area.X * 0.5f / screenAspect;
 }

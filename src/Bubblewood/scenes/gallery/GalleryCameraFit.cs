@@ -1,3 +1,4 @@
+using Bubblewood.Framework.Tools;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Scenes.Gallery;
@@ -13,7 +14,7 @@ public sealed class GalleryCameraFit : Component
     protected internal override void LateUpdate()
     {
         float screenAspect = Engine.Screen.Aspect;
-        Camera.OrthographicSize = Area.X / Area.Y > screenAspect ? Area.X * 0.5f / screenAspect : Area.Y * 0.5f;
+        Camera.OrthographicSize = CameraFitter.HalfHeightShowing(Area, screenAspect);
         if (Sky == null) return;
         float viewH = Camera.OrthographicSize * 2f, viewW = viewH * screenAspect;
         float h = Math.Max(viewH, viewW / SkyAspect);
