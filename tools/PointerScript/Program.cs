@@ -12,17 +12,20 @@ using Bubblewood.Scenes;
 
 // Plays the first level in the window with a scripted pointer and saves a screenshot, for looking at
 // aiming and shooting (needs a display; xvfb-run -a works):
-//   dotnet run --project tools/PointerScript -- [--overview] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...
+//   dotnet run --project tools/PointerScript -- [--overview] [--level N] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...
 // The title is tapped and play pressed by the script itself; FRAME counts from the first frame of the
 // first turn, X,Y is a world point (the launcher stands at 0,-8.2). The screenshot is of frame FRAMES.
 // Example, a bounce off the right wall, the shot, then a tap on the launcher:
 //   down:120:2.75,-3.26 hold:130:2.76,-3.25 up:140:2.76,-3.25 down:300:0,-8.2 up:305:0,-8.2
 // --overview first: the camera pass over the level plays, and frames count from its start instead.
+// --level N first: that level instead of the map's current one (its new element counted as introduced).
 bool overview = args.Length > 0 && args[0] == "--overview";
 if (overview) args = args[1..];
+int level = 0;
+if (args.Length > 1 && args[0] == "--level" && int.TryParse(args[1], out level)) args = args[2..];
 if (args.Length < 2 || !int.TryParse(args[1], out int frames))
 {
-    Console.Error.WriteLine("usage: PointerScript [--overview] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...");
+    Console.Error.WriteLine("usage: PointerScript [--overview] [--level N] OUT.png FRAMES [down|hold|up:FRAME:X,Y]...");
     return 2;
 }
 var steps = new List<PointerStep>();
@@ -52,7 +55,7 @@ UiSystem.For(app.Engine).Sprites = sprites;
 // frames of a fixed length, so a frame number always shows the same moment of a shot
 using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names, FixedDelta = 1f / 60f });
 window.Textures.Source = sprites;
-var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0], overview);
+var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0], overview, level);
 // before the UI's event system, so the UI sees the scripted pointer too
 app.Engine.InputProcessors.Insert(0, script);
 int code = window.Run(app.Engine);
@@ -93,10 +96,12 @@ sealed class ScriptedPointer : IInputProcessor
     Vec2 _at;
 
     readonly bool _fromOverview;
+    readonly int _level;
 
-    public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output, bool fromOverview)
+    public ScriptedPointer(MainScene scene, RaylibHost window, List<PointerStep> steps, int frames, string output, bool fromOverview, int level)
     {
         _fromOverview = fromOverview;
+        _level = level;
         _scene = scene;
         _window = window;
         _steps = steps;
@@ -118,7 +123,8 @@ sealed class ScriptedPointer : IInputProcessor
             // the map may need a moment to settle on its current level, so play is pressed until it takes
             if (_scene.CoreLoop.CurrentState is MenuState && _scene.MenuUI.IsShown && _frame % 30 == 0)
             {
-                _scene.MenuUI.PressPlay();
+                if (_level > 0) PlayLevel();
+                else _scene.MenuUI.PressPlay();
             }
             if (_fromOverview ? _scene.GameLoop.CurrentState is OverviewState : _scene.GameLoop.CurrentState is ActionState)
                 _turnFrame = _frame;
@@ -151,6 +157,14 @@ sealed class ScriptedPointer : IInputProcessor
         // the window has just reported its own pointer; replay the scripted edge over it
         input.SetPointer(was, screen);
         input.SetPointer(_held, screen);
+    }
+
+    void PlayLevel()
+    {
+        var data = _scene.LevelLoader.GetLevel(_level);
+        _scene.DataManager.GameData.Events.Add(_level);
+        _scene.GameLoop.SetLevel(new Bubblewood.Gameplay.Levels.LevelContext(_level, data, Bubblewood.UI.Menu.MenuUI.SeasonOf(_level)));
+        _scene.CoreLoop.ChangeState<Bubblewood.App.Core.GameState>();
     }
 
     void Report(int t)

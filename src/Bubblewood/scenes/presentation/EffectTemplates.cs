@@ -95,22 +95,26 @@ public static class EffectTemplates
     public static BubbleEffect Explosion(Node parent)
     {
         var node = parent.Engine.CreateNode("Explosion", parent);
-        var flash = Sprite(node, "Flash", ArtNames.Glow, new Color(1f, 0.85f, 0.5f), 1f);
-        var rays = Sprite(node, "Rays", ArtNames.Rays, new Color(1f, 0.75f, 0.35f), 1f);
-        var clip = new AnimationClip("Blast", 0.5f)
-            .Animate("Flash", ClipProperty.Scale, new Keyframe(0f, 0.6f), new Keyframe(0.12f, 3.4f), new Keyframe(0.5f, 4f))
-            .Animate("Flash", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.9f), new Keyframe(0.5f, 0f))
-            .Animate("Rays", ClipProperty.Scale, new Keyframe(0f, 0.5f), new Keyframe(0.4f, 3.2f))
-            .Animate("Rays", ClipProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.5f, 40f))
-            .Animate("Rays", ClipProperty.Alpha, new Keyframe(0f, 0.9f), new Keyframe(0.4f, 0f), new Keyframe(0.5f, 0f));
-        var animator = AnimatorFor(node, clip, flash.Node, rays.Node);
-        var sparks = Emitter(node, "Sparks", ArtNames.Sparkle, 22);
+        var flash = Sprite(node, "Flash", ArtNames.Glow, new Color(1f, 0.7f, 0.3f), 1f);
+        var rays = Sprite(node, "Rays", ArtNames.Rays, new Color(1f, 0.8f, 0.4f), 1f);
+        var core = Sprite(node, "Core", ArtNames.Glow, Color.White, 1f);
+        var clip = new AnimationClip("Blast", 0.6f)
+            .Animate("Flash", ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.12f, 5.5f), new Keyframe(0.6f, 6.5f))
+            .Animate("Flash", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.2f, 1f), new Keyframe(0.6f, 0f))
+            .Animate("Core", ClipProperty.Scale, new Keyframe(0f, 0.8f), new Keyframe(0.08f, 3f), new Keyframe(0.3f, 2f))
+            .Animate("Core", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.1f, 1f), new Keyframe(0.3f, 0f))
+            .Animate("Rays", ClipProperty.Scale, new Keyframe(0f, 0.8f), new Keyframe(0.35f, 5f))
+            .Animate("Rays", ClipProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.6f, 45f))
+            .Animate("Rays", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.15f, 1f), new Keyframe(0.45f, 0f));
+        var animator = AnimatorFor(node, clip, flash.Node, rays.Node, core.Node);
+        var sparks = Emitter(node, "Sparks", ArtNames.Sparkle, 30);
         sparks.ColorOverLife = Gradient.Linear(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.35f, 0.1f, 0f));
         sparks.SpeedMin = 4f; sparks.SpeedMax = 9f;
         sparks.Drag = 2.5f;
         sparks.LifetimeMin = 0.35f; sparks.LifetimeMax = 0.7f;
-        sparks.StartSizeMin = 0.25f; sparks.StartSizeMax = 0.45f;
+        sparks.StartSizeMin = 0.4f; sparks.StartSizeMax = 0.7f;
         sparks.EndSizeFactor = 0.2f;
+        sparks.SortingOrder = 3;
         Ring(sparks.Node, new Color(1f, 0.7f, 0.3f), 1f, 4.5f, 0.45f);
         Shards(sparks.Node, new Color(0.3f, 0.25f, 0.3f), 8, 0.2f, 0.32f);
         var effect = node.AddComponent<ExplosiveEffect>();
