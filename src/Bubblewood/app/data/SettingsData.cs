@@ -7,5 +7,11 @@ public sealed class SettingsData : IJsonOnDeserialized
 {
     public VolumeData VolumeData { get; set; } = new();
 
-    void IJsonOnDeserialized.OnDeserialized() => VolumeData ??= new();
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        VolumeData ??= new();
+        // an edited file must not turn the mixer past full (50 would be +34 dB)
+        VolumeData.SoundVolume = Math.Clamp(VolumeData.SoundVolume, 0f, 1f);
+        VolumeData.MusicVolume = Math.Clamp(VolumeData.MusicVolume, 0f, 1f);
+    }
 }

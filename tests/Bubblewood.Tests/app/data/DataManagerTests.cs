@@ -97,6 +97,18 @@ public class DataManagerTests
         Assert.Equal((10, 0), (data.LevelScores[3].Score, data.LevelScores[3].Stars));
     }
 
+    [Theory]
+    [InlineData(50f, -2f, 1f, 0f)]
+    [InlineData(0.25f, 0.5f, 0.25f, 0.5f)]
+    public void Saved_volumes_stay_between_silent_and_full(float sound, float music, float loadedSound, float loadedMusic)
+    {
+        using var dir = new TempFolder();
+        dir.Write("settings.json", FormattableString.Invariant($"{{\"VolumeData\":{{\"SoundVolume\":{sound},\"MusicVolume\":{music}}}}}"));
+        var manager = Make(dir.Path);
+        manager.LoadSettings();
+        Assert.Equal((loadedSound, loadedMusic), (manager.SettingsData.VolumeData.SoundVolume, manager.SettingsData.VolumeData.MusicVolume));
+    }
+
     [Fact]
     public void Progress_changed_in_place_survives_a_save_and_a_new_run()
     {
