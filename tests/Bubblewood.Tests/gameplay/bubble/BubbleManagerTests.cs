@@ -8,14 +8,8 @@ public class BubbleManagerTests
     [Fact]
     public void A_landing_shot_is_linked_and_resolved_and_its_group_goes_back_into_the_pool()
     {
+        // the board's own bubble manager answers the landing
         using var board = new BoardFixture("R R . G");
-        var manager = board.Engine.CreateNode("Bubble Manager").AddComponent<BubbleManager>();
-        manager.bubbleSpawner = board.Spawner;
-        manager.bubbleSolver = board.Solver;
-        manager.bubbleAnalyzer = board.Analyzer;
-        manager.bubbleEffector = board.Effector;
-        manager.gridController = board.Grid;
-
         var shot = board.Spawner.Spawn(board.Tiles.Normal['R']);
         var target = board.Center(new Cell(2, 0, 0));
         bool linked = false;
