@@ -29,11 +29,8 @@ public sealed class SelectorRig : IDisposable
     public SelectorRig(int moves = 10, bool interactable = true)
     {
         var engine = Board.Engine;
-        Manager = engine.CreateNode("BubbleManager").AddComponent<BubbleManager>();
-        Manager.bubbleSpawner = Board.Spawner;
-        Manager.bubbleSolver = Board.Solver;
-        Manager.bubbleAnalyzer = Board.Analyzer;
-        Manager.gridController = Board.Grid;
+        // the board's own manager: a second one would answer every bubble event of this engine twice
+        Manager = Board.Manager;
         var orbNode = engine.CreateNode("Orb");
         orbNode.Position = new Vec3(3f, -5f, 0f);
         OrbStand = orbNode.AddComponent<Orb>();
