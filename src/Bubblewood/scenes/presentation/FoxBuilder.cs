@@ -11,9 +11,9 @@ namespace Bubblewood.Scenes.Presentation;
 /// </summary>
 public static class FoxBuilder
 {
-    /// <summary>Between the power-ups and the launcher, feet on the bottom edge of the view.</summary>
-    public static readonly Vec3 Position = new(-2.45f, -9.9f, 0f);
-    public const float Scale = 0.72f;
+    /// <summary>Between the launcher and the orb, clear of the power-ups, feet on the bottom edge of the view.</summary>
+    public static readonly Vec3 Position = new(1.85f, -9.95f, 0f);
+    public const float Scale = 0.62f;
 
     /// <summary>The launcher's move counter turns red from here, so the fox worries with it.</summary>
     public const int WorryMoves = 5;
