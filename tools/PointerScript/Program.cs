@@ -163,7 +163,7 @@ sealed class ScriptedPointer : IInputProcessor
     {
         var data = _scene.LevelLoader.GetLevel(_level);
         _scene.DataManager.GameData.Events.Add(_level);
-        _scene.GameLoop.SetLevel(new Bubblewood.Gameplay.Levels.LevelContext(_level, data, Bubblewood.UI.Menu.MenuUI.SeasonOf(_level)));
+        _scene.GameLoop.SetLevel(new Bubblewood.Gameplay.Levels.LevelContext(_level, data, _scene.MenuUI.SeasonOf(_level)));
         _scene.CoreLoop.ChangeState<Bubblewood.App.Core.GameState>();
     }
 

@@ -142,7 +142,7 @@ public sealed class SimRunner
     LevelContext? LoadLevelData(SimOptions options, TextWriter errors)
     {
         if (options.LevelNumber is { } number)
-            return new LevelContext(number, _scene.LevelLoader.GetLevel(number), MenuUI.SeasonOf(number));
+            return new LevelContext(number, _scene.LevelLoader.GetLevel(number), _scene.MenuUI.SeasonOf(number));
         using var log = Log.Capture();
         var data = LevelStore.TryLoadFile(options.LevelPath!, _scene.Board.Catalog, _scene.Board.CobwebTile);
         if (data == null)

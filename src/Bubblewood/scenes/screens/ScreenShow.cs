@@ -69,7 +69,7 @@ public sealed class ScreenShow : Component
         {
             var data = scene.LevelLoader.GetLevel(index);
             if (data.LevelEvent == null) continue;
-            scene.GameLoop.SetLevel(new LevelContext(index, data, UI.Menu.MenuUI.SeasonOf(index)));
+            scene.GameLoop.SetLevel(new LevelContext(index, data, scene.MenuUI.SeasonOf(index)));
             scene.CoreLoop.ChangeState<AppGameState>();
             return;
         }

@@ -82,6 +82,14 @@ public sealed class MapScrolling : Component, IPointerDownHandler, IPointerUpHan
 
     public int RealTile(int level) => level > startIndicatorsCount ? (level - startIndicatorsCount - 1) / IndicatorsCount + 1 : 0;
 
+    /// <summary>The season of the badge a level gets on this map, for opening a level without clicking it.</summary>
+    public Season SeasonOf(int level)
+    {
+        if (tiles.Count == 0) return Season.Night;
+        var tile = tiles[RealTile(level) % tiles.Count];
+        return tile.indicators.Length > 0 ? tile.indicators[0].Season : Season.Night;
+    }
+
     int Slot(int realIndex)
     {
         int n = tiles.Count;

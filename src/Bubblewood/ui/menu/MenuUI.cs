@@ -145,8 +145,8 @@ public sealed class MenuUI : Component
         if (indicator is { Unlocked: true }) OnLevelClicked(indicator);
     }
 
-    /// <summary>A season for tools that open a level without the map; the map's own badges carry the real one.</summary>
-    public static Season SeasonOf(int level) => ((level - 1) / 10) % 2 == 0 ? Season.Night : Season.Autumn;
+    /// <summary>The season a level shows on the map, for tools that open a level without clicking its badge.</summary>
+    public Season SeasonOf(int level) => mapScrolling.SeasonOf(level);
 
     void OnPlayClicked()
     {

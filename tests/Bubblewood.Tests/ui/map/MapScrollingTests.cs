@@ -45,6 +45,20 @@ public class MapScrollingTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    [InlineData(200)]
+    public void A_level_opened_without_its_badge_gets_the_season_its_badge_shows(int maxUnlocked)
+    {
+        using var flow = OpenMenu(Progress(maxUnlocked));
+        var map = flow.Scene.Menu.Map;
+        foreach (var tile in map.ActiveTiles)
+            foreach (var indicator in tile.indicators)
+                if (indicator.Index > 0)
+                    Assert.Equal(indicator.Season, flow.Scene.MenuUI.SeasonOf(indicator.Index));
+    }
+
+    [Theory]
     [InlineData(1, false, 1, 1)]   // a new player
     [InlineData(40, false, 40, 40)]
     [InlineData(200, false, 200, 200)]
