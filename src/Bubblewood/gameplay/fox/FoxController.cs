@@ -145,7 +145,7 @@ public sealed class FoxController : Component, IMouseDown, IMouseHold, IMouseUp
     {
         if (tapBounce == null) return;
         _bounce.Complete();
-        _bounce = Engine.Tweens.PunchScale(tapBounce, new Vec3(0.12f, -0.12f, 0f), 0.35f, vibrato: 6, elasticity: 0.6f);
+        _bounce = Engine.Tweens.PunchScale(tapBounce, new Vec3(0.07f, -0.07f, 0f), 0.35f, vibrato: 5, elasticity: 0.5f);
     }
 
     public bool IsTapping => _isTapping;

@@ -57,7 +57,7 @@ public static class FoxBuilder
         fox.idleAnimations.Add(new AnimationChance(LookAround(), 1.5f));
         fox.winAnimation = Happy();
         fox.loseAnimation = Worried();
-        fox.tapCollider = new TapArea(new Vec2(0f, 1.2f * Scale), new Vec2(1.8f, 2.4f));
+        fox.tapCollider = new TapArea(new Vec2(0f, 1.2f * Scale), new Vec2(1.8f * Scale, 2.4f * Scale));
         fox.tapSound = sounds.Find(SoundNames.FoxTap);
         fox.tapCooldown = 0.6f;
         fox.tapBounce = hop;
