@@ -181,7 +181,7 @@ public sealed class TurnCycleTests
 
     [Theory]
     [InlineData(1, "Background/Night")]
-    [InlineData(11, "Background/Autumn")]
+    [InlineData(21, "Background/Autumn")]
     public void A_level_shows_the_backdrop_of_its_season(int level, string sprite)
     {
         using var data = new Bubblewood.Tests.TempFolder();
