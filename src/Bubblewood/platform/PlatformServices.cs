@@ -14,6 +14,7 @@ public sealed class PlatformServices
         IsDevelopment = isDevelopment;
         StoredSettings = new StoredSettings(dataFolder);
         Localization = LocalizationStore.Load(resources);
+        LocaleMemory.Attach(Localization, StoredSettings);
     }
 
     public DataFolder DataFolder { get; }
