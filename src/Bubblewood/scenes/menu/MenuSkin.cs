@@ -14,6 +14,9 @@ public static class MenuSkin
     public static readonly Color Shade = new(0.02f, 0.03f, 0.09f, 0.66f);
     public static readonly Color TextShadow = new(0f, 0f, 0.06f, 0.6f);
 
+    /// <summary>How far a pressed button's face sinks.</summary>
+    const float Sink = 8f;
+
     public static RectTransform Rect(Node parent, string name, float w, float h, float x = 0f, float y = 0f,
         float anchorX = 0.5f, float anchorY = 0.5f, float? pivotX = null, float? pivotY = null) =>
         UiFactory.CreateRect(parent, name, new Vec2(w, h), new Vec2(x, y), new Vec2(anchorX, anchorY),
@@ -59,25 +62,12 @@ public static class MenuSkin
 
     /// <summary>A round button with one of the art's icons.</summary>
     public static T RoundButton<T>(Node parent, string name, string color, string icon, float size, float x, float y,
-        ButtonSettings settings, out UiImage glyph, float anchorX = 0.5f, float anchorY = 0.5f) where T : PressableButton, new()
-    {
-        var rect = Rect(parent, name, size, size * 136f / 128f, x, y, anchorX, anchorY);
-        var face = Stretched(rect.Node, "Face");
-        var image = Image(face, ArtNames.RoundButton(color), raycast: true);
-        var iconRect = Rect(face.Node, "Icon", size * 0.6f, size * 0.6f, 0f, size * 0.05f);
-        glyph = Image(iconRect, ArtNames.Icon(icon));
-        return Dress<T>(rect, image, face, settings);
-    }
+        ButtonSettings settings, out UiImage glyph, float anchorX = 0.5f, float anchorY = 0.5f) where T : PressableButton, new() =>
+        ButtonSkin.Round<T>(Rect(parent, name, size, size * 136f / 128f, x, y, anchorX, anchorY), color, icon, size, 0.6f,
+            settings, Sink, out glyph);
 
-    static T Dress<T>(RectTransform rect, UiImage image, RectTransform face, ButtonSettings settings) where T : PressableButton, new()
-    {
-        var button = rect.Node.AddComponent<T>();
-        button.settings = settings;
-        button.darkenElements = [image];
-        button.moveElements = [face];
-        button.moveOffset = -8f;
-        return button;
-    }
+    static T Dress<T>(RectTransform rect, UiImage image, RectTransform face, ButtonSettings settings) where T : PressableButton, new() =>
+        ButtonSkin.Dress<T>(rect, image, face, settings, Sink);
 
     /// <summary>A root canvas on a stretched node; under another canvas later it simply fills its parent.</summary>
     public static Platform.Ui.Canvas CanvasNode(Node node, int sortingOrder)

@@ -13,6 +13,9 @@ public static class UiSkin
 {
     public const float BorderScale = 1.4f;
 
+    /// <summary>How far a pressed button's face sinks.</summary>
+    const float Sink = 10f;
+
     public static readonly Color Ink = Color.FromHex("#5A3414");
     public static readonly Color Cream = Color.FromHex("#FFF6E0");
     public static readonly Color Gold = Color.FromHex("#FFD45C");
@@ -80,23 +83,10 @@ public static class UiSkin
 
     /// <summary>A round button with an icon of the art's icon set.</summary>
     public static T RoundButton<T>(Node parent, string name, string color, string icon, float size,
-        float x, float y, ButtonSettings settings, float anchorX = 0.5f, float anchorY = 0.5f) where T : PressableButton, new()
-    {
-        var rect = Rect(parent, name, size, size * 136f / 128f, x, y, anchorX, anchorY);
-        var face = Stretched(rect.Node, "Face");
-        var image = Image(face, ArtNames.RoundButton(color), raycast: true);
-        var glyph = Rect(face.Node, "Icon", size * 0.62f, size * 0.62f, 0f, size * 0.05f);
-        Image(glyph, ArtNames.Icon(icon));
-        return Dress<T>(rect, image, face, settings);
-    }
+        float x, float y, ButtonSettings settings, float anchorX = 0.5f, float anchorY = 0.5f) where T : PressableButton, new() =>
+        ButtonSkin.Round<T>(Rect(parent, name, size, size * 136f / 128f, x, y, anchorX, anchorY), color, icon, size, 0.62f,
+            settings, Sink, out _);
 
-    static T Dress<T>(RectTransform rect, UiImage image, RectTransform face, ButtonSettings settings) where T : PressableButton, new()
-    {
-        var button = rect.Node.AddComponent<T>();
-        button.settings = settings;
-        button.darkenElements = [image];
-        button.moveElements = [face];
-        button.moveOffset = -10f;
-        return button;
-    }
+    static T Dress<T>(RectTransform rect, UiImage image, RectTransform face, ButtonSettings settings) where T : PressableButton, new() =>
+        ButtonSkin.Dress<T>(rect, image, face, settings, Sink);
 }
