@@ -96,8 +96,8 @@ public static class MainSceneBuilder
         inputManager.receivers.Add(flow.Orb.Node);
         var fox = Presentation.FoxBuilder.Build(engine, root, audio.Library);
         inputManager.receivers.Add(fox.Node);
-        // The camera shows each level from its top before play; the sky and the fox (hopping in) travel with it.
-        var overview = Presentation.OverviewBuilder.Build(camera, cameraFitter, board.EndBorder, backgroundNode, fox.Node);
+        // The camera shows each level from its top before play; the fox (hopping in) travels with it, as the sky does.
+        var overview = Presentation.OverviewBuilder.Build(camera, cameraFitter, board.EndBorder, fox.Node);
 
         // The two machines.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
