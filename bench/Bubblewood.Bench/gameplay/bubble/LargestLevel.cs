@@ -24,9 +24,7 @@ public sealed class LargestLevel
         var resources = ResourceStore.NextToBinary();
         var levels = LevelStore.Load(resources, BubbleCatalog.Load(resources), new CobwebTile("Cobweb", "Cobweb"));
         if (levels.Count == 0) throw new InvalidOperationException("no levels next to the benchmark binary");
-        var level = levels[0];
-        foreach (var l in levels)
-            if (l.BubbleTiles.Count > level.BubbleTiles.Count) level = l;
+        var level = Of(levels);
 
         // the level's row 0 is an even board row, as in the game's scene
         var tiles = new List<(string, Cell)>(level.BubbleTiles.Count);
@@ -44,6 +42,15 @@ public sealed class LargestLevel
             shot.Node.Position = new Vec3(0f, -40f, 0f);
         }
         return new LargestLevel { Board = board, Shot = shot, Target = board.Center(cell), Name = level.Name };
+    }
+
+    /// <summary>The level with the most bubbles; the first of them on a tie.</summary>
+    public static LevelData Of(IEnumerable<LevelData> levels)
+    {
+        LevelData? largest = null;
+        foreach (var l in levels)
+            if (largest == null || l.BubbleTiles.Count > largest.BubbleTiles.Count) largest = l;
+        return largest ?? throw new InvalidOperationException("no levels next to the benchmark binary");
     }
 
     /// <summary>The free cell next to the field and the colour whose shot would take the most bubbles.</summary>

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Bubblewood.Bench.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
@@ -32,9 +33,7 @@ public class BoardBenchmarks
         _manager = systems.AddComponent<LevelManager>();
         _board = BoardSceneBuilder.Build(_engine, root, camera, ResourceStore.NextToBinary(), loader, _manager);
         _engine.Step(0.01f);
-        _largest = loader.GetLevel(1);
-        for (int i = 1; i <= loader.DefaultLevelsCount; i++)
-            if (loader.GetLevel(i).BubbleTiles.Count > _largest.BubbleTiles.Count) _largest = loader.GetLevel(i);
+        _largest = LargestLevel.Of(Enumerable.Range(1, loader.DefaultLevelsCount).Select(loader.GetLevel));
         BuildAndClear();
         _manager.LoadLevel(_largest);
         _manager.SetupLevel();
