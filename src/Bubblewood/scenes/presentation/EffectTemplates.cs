@@ -128,8 +128,10 @@ public static class EffectTemplates
     public static BubbleEffect Beam(Node parent)
     {
         var node = parent.Engine.CreateNode("Beam", parent);
-        var beam = Sprite(node, "Beam", ArtNames.Glow, new Color(0.75f, 0.95f, 1f), 1f);
-        beam.Size = new Vec2(13f, 1.6f);
+        var beam = Sprite(node, "Beam", ArtNames.Glow, new Color(0.3f, 0.75f, 1f), 1f);
+        beam.Size = new Vec2(14f, 2f);
+        var streak = Sprite(node, "Streak", ArtNames.Glow, Color.White, 1f);
+        streak.Size = new Vec2(13f, 0.6f);
         var core = Sprite(node, "Core", ArtNames.Sparkle, Color.White, 1f);
         core.Size = new Vec2(2.5f, 2.5f);
         var clip = new AnimationClip("Flash", 0.45f)
@@ -137,10 +139,13 @@ public static class EffectTemplates
             .Animate("Beam", ClipProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(0.12f, 1f))
             .Animate("Beam", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.2f, 0.9f), new Keyframe(0.45f, 0f))
             .Animate("Core", ClipProperty.Scale, new Keyframe(0f, 0.3f), new Keyframe(0.1f, 1.2f), new Keyframe(0.45f, 0.4f))
+            .Animate("Streak", ClipProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(0.06f, 1f), new Keyframe(0.4f, 0.1f))
+            .Animate("Streak", ClipProperty.ScaleX, new Keyframe(0f, 0.1f), new Keyframe(0.1f, 1f))
+            .Animate("Streak", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.25f, 1f), new Keyframe(0.4f, 0f))
             .Animate("Core", ClipProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.45f, 90f))
             .Animate("Core", ClipProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.45f, 0f));
         var effect = node.AddComponent<AnimatedEffect>();
-        effect.animator = AnimatorFor(node, clip, beam.Node, core.Node);
+        effect.animator = AnimatorFor(node, clip, beam.Node, streak.Node, core.Node);
         return effect;
     }
 
