@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Platform;
 
@@ -15,12 +16,7 @@ public static class PngWriter
     }
 
     /// <summary>Writes to a temporary file first and then replaces <paramref name="path"/>, so a failed write never leaves half a file.</summary>
-    public static void Save(string path, PixelImage image)
-    {
-        string temp = path + ".tmp";
-        using (var file = File.Create(temp)) Write(file, image);
-        File.Move(temp, path, overwrite: true);
-    }
+    public static void Save(string path, PixelImage image) => AtomicFile.Write(path, image, static (stream, i) => Write(stream, i));
 
     public static void Write(Stream output, PixelImage image)
     {

@@ -13,7 +13,11 @@ public static class AtomicFile
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) =>
+        Write(path, Utf8NoBom.GetBytes(text), static (stream, bytes) => stream.Write(bytes, 0, bytes.Length));
+
+    /// <summary>Writes a whole file the same way, <paramref name="write"/> filling it from <paramref name="state"/>.</summary>
+    public static void Write<T>(string path, T state, Action<Stream, T> write)
     {
         var directory = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
@@ -22,8 +26,7 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Utf8NoBom.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
+                write(stream, state);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
