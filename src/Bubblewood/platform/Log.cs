@@ -23,8 +23,9 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        CurrentCapture.Value?.Add(level, message);
-        if (level < MinimumLevel) return;
+        var capture = CurrentCapture.Value;
+        capture?.Add(level, message);
+        if (capture is { Quiet: true } || level < MinimumLevel) return;
         var output = Output;
         if (output == null) return;
         lock (Gate) output.WriteLine(level switch
@@ -35,10 +36,13 @@ public static class Log
         });
     }
 
-    /// <summary>Collects what is logged in this flow until disposed.</summary>
-    public static LogCapture Capture()
+    /// <summary>
+    /// Collects what is logged in this flow until disposed. A quiet capture keeps its lines from the
+    /// output, for callers that report the problem in their own words.
+    /// </summary>
+    public static LogCapture Capture(bool quiet = false)
     {
-        var capture = new LogCapture(CurrentCapture.Value);
+        var capture = new LogCapture(CurrentCapture.Value, quiet);
         CurrentCapture.Value = capture;
         return capture;
     }
@@ -51,7 +55,13 @@ public sealed class LogCapture : IDisposable
     readonly List<(LogLevel Level, string Message)> _lines = new();
     internal readonly LogCapture? Previous;
 
-    internal LogCapture(LogCapture? previous) => Previous = previous;
+    internal LogCapture(LogCapture? previous, bool quiet)
+    {
+        Previous = previous;
+        Quiet = quiet;
+    }
+
+    public bool Quiet { get; }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 

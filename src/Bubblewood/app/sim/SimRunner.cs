@@ -143,7 +143,7 @@ public sealed class SimRunner
     {
         if (options.LevelNumber is { } number)
             return new LevelContext(number, _scene.LevelLoader.GetLevel(number), _scene.MenuUI.SeasonOf(number));
-        using var log = Log.Capture();
+        using var log = Log.Capture(quiet: true);
         var data = LevelStore.TryLoadFile(options.LevelPath!, _scene.Board.Catalog, _scene.Board.CobwebTile);
         if (data == null)
         {
