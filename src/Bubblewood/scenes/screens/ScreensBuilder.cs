@@ -123,7 +123,8 @@ public static class ScreensBuilder
             cheats.viewManager = inputs.ViewManager;
         }
 
-        var counterRect = UiSkin.Rect(root.Node, "BirdCounter", 150f, 150f, 110f, -290f, 0f, 1f);
+        // Bottom right, above the orb: up top it would cover the board's first bubbles.
+        var counterRect = UiSkin.Rect(root.Node, "BirdCounter", 150f, 150f, -95f, 420f, 1f, 0f);
         var counterBack = UiSkin.Stretched(counterRect.Node, "Back");
         UiSkin.Image(counterBack, ArtNames.RoundButton("Yellow"));
         var icon = UiSkin.Rect(counterRect.Node, "Icon", 96f, 96f, 0f, 14f);
