@@ -64,8 +64,9 @@ public sealed class OrbController : Component, IOrb, IMouseDown, IMouseUp
 
     public void Activate()
     {
-        Subscribe();
+        // Waking the node first makes sure the handlers exist before they are subscribed.
         Node.SetActive(true);
+        Subscribe();
         IsActive = true;
         IsMoving = false;
         Interactable = true;
