@@ -184,7 +184,8 @@ public sealed class SimRunner
         return true;
     }
 
-    bool IsSettled()
+    /// <summary>The player has control again (or the level is over): the next move may start.</summary>
+    public bool IsSettled()
     {
         var state = _scene.GameLoop.CurrentState;
         if (state is EventState && _scene.PopupView.IsFocused) _scene.PopupView.PressClose();

@@ -1,0 +1,118 @@
+using Bubblewood.App;
+using Bubblewood.App.Sim;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Resources;
+using Bubblewood.Platform.Storage;
+using Bubblewood.Scenes;
+
+namespace Bubblewood.Bench.Scenes;
+
+/// <summary>
+/// The real main scene, headless but drawing its UI, brought into one of the <see cref="GameScenario"/>s
+/// and kept there frame by frame: <see cref="Frame"/> drives the pointer or fires the next shot, then
+/// runs one frame of 1/120 s.
+/// </summary>
+public sealed class GameRig : IDisposable
+{
+    public const float FrameTime = 1f / 120f;
+
+    /// <summary>A bird level with a cobweb, the orb and power-ups: most of what a shot can set off.</summary>
+    public const int Level = 17;
+
+    readonly string _data;
+    readonly SweepPointer _pointer = new();
+    readonly ShotBot _bot = new();
+    readonly SimRunner? _run;
+    float _phase;
+
+    GameRig(GameScenario scenario)
+    {
+        Scenario = scenario;
+        _data = Path.Combine(Path.GetTempPath(), "bubblewood-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_data);
+        // a player part-way along the map, with power-ups to show
+        File.WriteAllText(Path.Combine(_data, "game.json"),
+            "{\"MaxUnlockedLevel\":" + Level + ",\"Powerups\":{\"0\":3,\"1\":3,\"2\":3,\"3\":3}}");
+        if (scenario == GameScenario.MenuIdle)
+        {
+            var services = new PlatformServices(new DataFolder(_data), ResourceStore.NextToBinary());
+            var app = GameApp.Create(services, new MainSceneOptions { SkipLoading = true }, seed: 7);
+            Scene = app.Scene;
+            Use(app.Engine);
+            if (!Engine.RunUntil(() => Scene.MenuUI.IsReady, 5000, FrameTime)) throw new InvalidOperationException("the menu never opened");
+        }
+        else
+        {
+            var options = new SimOptions { LevelNumber = Level, Seed = 7 };
+            _run = SimRunner.Open(options, TextWriter.Null, new DataFolder(_data));
+            Scene = _run.Scene;
+            if (_run.Start(options, Console.Error) != 0) throw new InvalidOperationException("the level did not start");
+            Use(Scene.Engine);
+        }
+    }
+
+    public GameScenario Scenario { get; }
+    public MainScene Scene { get; }
+    public Engine Engine => Scene.Engine;
+
+    /// <summary>Shots fired since the rig opened or the level restarted.</summary>
+    public int Shots { get; private set; }
+
+    public bool IsOver => _run?.IsOver() ?? false;
+
+    /// <summary>Opens the scenario and runs <paramref name="warmUp"/> of its frames.</summary>
+    public static GameRig Open(GameScenario scenario, int warmUp = 240)
+    {
+        var rig = new GameRig(scenario);
+        for (int i = 0; i < warmUp; i++) rig.Frame();
+        return rig;
+    }
+
+    void Use(Engine engine)
+    {
+        engine.RenderBackend = new FullFrameBackend();
+        engine.InputBackend = _pointer;
+    }
+
+    /// <summary>Sets up this frame's input or shot, then runs the frame.</summary>
+    public void Frame()
+    {
+        Prepare();
+        Engine.Step(FrameTime);
+    }
+
+    /// <summary>The input or shot of the next frame, without running it (the report measures the frame alone).</summary>
+    public void Prepare()
+    {
+        if (Scenario == GameScenario.LevelAiming)
+        {
+            // to and fro across the board above the launcher, a sweep every two seconds
+            _phase += FrameTime * MathF.PI;
+            var from = Scene.Shooting.Selector.Node.Position;
+            var target = new Vec3(from.X + 4f * MathF.Sin(_phase), from.Y + 7f + MathF.Cos(_phase * 0.7f), 0f);
+            _pointer.Position = Scene.Camera.WorldToScreen(target);
+            _pointer.Held = true;
+        }
+        else if (Scenario == GameScenario.ShotsResolving && _run != null && !_run.IsOver() && _run.IsSettled())
+        {
+            _run.Fire(_bot.Choose(Scene), Console.Error);
+            Shots++;
+        }
+    }
+
+    /// <summary>Plays the level again from its start, as the lose view's retry does.</summary>
+    public void Restart()
+    {
+        if (_run == null) return;
+        Scene.GameLoop.ChangeState<RetryState>();
+        if (!_run.Settle(Console.Error)) throw new InvalidOperationException("the level did not start again");
+        Shots = 0;
+    }
+
+    public void Dispose()
+    {
+        _run?.Stop();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+}
