@@ -74,6 +74,8 @@ public sealed class RoutineScheduler
             case Routine.WaitKind.RealSeconds: return phase == Phase.Frame && time.RealTime >= r.ResumeAt;
             case Routine.WaitKind.Until: return phase == Phase.Frame && r.Predicate!();
             case Routine.WaitKind.While: return phase == Phase.Frame && !r.Predicate!();
+            case Routine.WaitKind.Routine: return phase == Phase.Frame && r.Awaited!.IsDone;
+            case Routine.WaitKind.Tween: return phase == Phase.Frame && !r.AwaitedTween!.IsActive;
             default: return false; // children wake their parent themselves
         }
     }
@@ -104,6 +106,8 @@ public sealed class RoutineScheduler
         var time = _engine.Time;
         r.Predicate = null;
         r.Child = null;
+        r.Awaited = null;
+        r.AwaitedTween = null;
         r.YieldFrame = time.FrameCount;
         switch (wait)
         {
@@ -122,12 +126,13 @@ public sealed class RoutineScheduler
                 break;
             case Routine other:
                 if (other.IsDone) { r.Kind = Routine.WaitKind.NextFrame; break; }
-                r.Kind = Routine.WaitKind.Until;
-                r.Predicate = () => other.IsDone;
+                // kept in fields, not lambdas: their closure was made on every resume of every routine
+                r.Kind = Routine.WaitKind.Routine;
+                r.Awaited = other;
                 break;
             case ITween tween:
-                r.Kind = Routine.WaitKind.Until;
-                r.Predicate = () => !tween.IsActive;
+                r.Kind = Routine.WaitKind.Tween;
+                r.AwaitedTween = tween;
                 break;
             default: r.Kind = Routine.WaitKind.NextFrame; break;
         }

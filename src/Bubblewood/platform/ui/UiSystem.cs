@@ -96,7 +96,8 @@ public sealed class UiSystem
 
     static int Compare(Canvas a, Canvas b)
     {
-        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        // compared as numbers: an enum's CompareTo takes an object and boxes both sides
+        int c = ((int)a.SortingLayer).CompareTo((int)b.SortingLayer);
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0) return c;
