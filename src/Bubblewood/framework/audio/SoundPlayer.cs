@@ -1,4 +1,3 @@
-using System.Collections;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Audio;
 
@@ -17,7 +16,8 @@ public sealed class SoundPlayer : Component
     }
 
     public AudioSource audioSource = null!;
-    Routine? _playingRoutine;
+    // Watched from Update rather than by a routine per sound: a routine allocated on every play.
+    bool _watching;
 
     /// <summary>The default template: a node with an audio source and a player.</summary>
     public static Node CreateTemplate(Node parent)
@@ -44,11 +44,7 @@ public sealed class SoundPlayer : Component
 
     public void Deactivate()
     {
-        if (_playingRoutine != null)
-        {
-            StopRoutine(_playingRoutine);
-            _playingRoutine = null;
-        }
+        _watching = false;
         audioSource.Stop();
         audioSource.Clip = null;
         audioSource.Volume = 1f;
@@ -64,14 +60,20 @@ public sealed class SoundPlayer : Component
         audioSource.Volume = random.Range(data.volume.X, data.volume.Y);
         audioSource.Pitch = random.Range(data.pitch.X, data.pitch.Y);
         audioSource.PlayDelayed(random.Range(data.delay.X, data.delay.Y));
-        if (_playingRoutine != null) StopRoutine(_playingRoutine);
-        _playingRoutine = StartRoutine(WatchPlaying());
+        _watching = Node.ActiveInHierarchy && !Destroyed;
+        if (_watching) WatchPlaying();
+        else Log.Error($"Sound player '{Node.Name}' couldn't watch its sound because it is inactive");
     }
 
-    IEnumerator WatchPlaying()
+    protected internal override void Update() => WatchPlaying();
+
+    // switched off mid-sound, the watch ends without a notice, as stopped routines do
+    protected override void OnDisable() => _watching = false;
+
+    void WatchPlaying()
     {
-        while (audioSource.IsPlaying) yield return null;
-        _playingRoutine = null;
+        if (!_watching || audioSource.IsPlaying) return;
+        _watching = false;
         _onPlayingFinished?.Invoke(this);
     }
 }
