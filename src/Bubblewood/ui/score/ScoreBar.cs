@@ -62,7 +62,8 @@ public sealed class ScoreBar : Component
     string TextOf(int score)
     {
         if (_texts.TryGetValue(score, out var text)) return text;
-        text = prefix + Utils.FormatScore(score) + suffix;
+        Span<char> digits = stackalloc char[Utils.MaxScoreChars];
+        text = string.Concat(prefix, digits[..Utils.FormatScore(score, digits)], suffix); // one string, not three
         if (_texts.Count < CachedTexts) _texts.Add(score, text);
         return text;
     }

@@ -169,5 +169,7 @@ public sealed class ScoreManagerTests : IDisposable
     [InlineData(123456, "123 456")]
     [InlineData(1000000, "1 000 000")]
     [InlineData(1234567, "1 234 567")]
+    [InlineData(int.MaxValue, "2 147 483 647")]
+    [InlineData(-999, "-999")]
     public void Scores_are_grouped_by_thousands(int score, string text) => Assert.Equal(text, Utils.FormatScore(score));
 }
