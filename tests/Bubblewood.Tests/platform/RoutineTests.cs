@@ -97,4 +97,26 @@ public class RoutineTests
         engine.Run(5, 0.01f);
         Assert.Equal(new[] { "outer start", "inner start", "inner end", "outer end" }, log);
     }
+
+    static IEnumerator AwaitRoutine(List<string> log, Routine other)
+    {
+        yield return other;
+        log.Add("after other");
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_once_that_one_has_ended()
+    {
+        var engine = new Engine();
+        var probe = engine.CreateNode("n").AddComponent<Probe>();
+        var log = new List<string>();
+        var other = probe.StartRoutine(Count(new List<double>(), engine, new WaitForSeconds(0.1f), 1))!;
+        probe.StartRoutine(AwaitRoutine(log, other));
+        engine.Run(10, 0.01f);
+        Assert.Empty(log);
+        Assert.False(other.IsDone);
+        engine.Run(2, 0.01f);
+        Assert.True(other.IsDone);
+        Assert.Equal(new[] { "after other" }, log);
+    }
 }
