@@ -87,10 +87,11 @@ public sealed class GameRig : IDisposable
     {
         if (Scenario == GameScenario.LevelAiming)
         {
-            // to and fro across the board above the launcher, a sweep every two seconds
+            // to and fro across the board above the launcher, a sweep every two seconds, steep and shallow
+            // enough to bounce off the walls
             _phase += FrameTime * MathF.PI;
             var from = Scene.Shooting.Selector.Node.Position;
-            var target = new Vec3(from.X + 4f * MathF.Sin(_phase), from.Y + 7f + MathF.Cos(_phase * 0.7f), 0f);
+            var target = new Vec3(from.X + 6f * MathF.Sin(_phase), from.Y + 5f + 2f * MathF.Cos(_phase * 0.7f), 0f);
             _pointer.Position = Scene.Camera.WorldToScreen(target);
             _pointer.Held = true;
         }
@@ -101,10 +102,12 @@ public sealed class GameRig : IDisposable
         }
     }
 
-    /// <summary>Plays the level again from its start, as the lose view's retry does.</summary>
+    /// <summary>Once the shot in flight has settled, plays the level again from its start, as the lose view's retry does.</summary>
     public void Restart()
     {
         if (_run == null) return;
+        if (!_run.Settle(Console.Error)) throw new InvalidOperationException("the level did not settle");
+        Scene.ViewManager.HideAll();
         Scene.GameLoop.ChangeState<RetryState>();
         if (!_run.Settle(Console.Error)) throw new InvalidOperationException("the level did not start again");
         Shots = 0;
