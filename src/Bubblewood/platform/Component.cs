@@ -69,6 +69,7 @@ public abstract class Component
     {
         if (_live || Destroyed || !_node!.ActiveInHierarchy || !_awoken) return;
         _live = true;
+        if (!Started) _node.Engine.StartBecameDue();
         OnEnable();
     }
 

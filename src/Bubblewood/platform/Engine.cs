@@ -11,6 +11,9 @@ public sealed class Engine
     readonly List<Component> _pendingStart = new(256);
     Component[] _startBatch = new Component[256];
     bool _hasDestroyed;
+    // Waiting Starts can only come due when a component joins or an unstarted one comes alive; without
+    // either, the (often long) list of components waiting for their first active frame is not walked.
+    bool _startsDue;
     float _fixedAccumulator;
     bool? _pendingFocus;
     bool? _pendingPause;
@@ -77,7 +80,11 @@ public sealed class Engine
         c.RegistryIndex = _components.Count;
         _components.Add(c);
         _pendingStart.Add(c);
+        _startsDue = true;
     }
+
+    /// <summary>An unstarted component became active and enabled: its Start runs on the next frame.</summary>
+    internal void StartBecameDue() => _startsDue = true;
 
     internal void Unregister(Component c)
     {
@@ -185,7 +192,8 @@ public sealed class Engine
     {
         // Starting can add components; those start on the next frame, as objects made during a frame do.
         int n = _pendingStart.Count;
-        if (n == 0) return;
+        if (n == 0 || !_startsDue) return;
+        _startsDue = false;
         if (_startBatch.Length < n) _startBatch = new Component[Math.Max(n, _startBatch.Length * 2)];
         int kept = 0;
         for (int i = 0; i < n; i++)
