@@ -210,14 +210,13 @@ public sealed class RectTransform : Component
 
     Vec2 ParentSize() => Parent?.Size ?? Vec2.Zero;
 
-    Vec2 AnchorReference()
+    Vec2 AnchorReference(RectTransform? parent, Vec2 parentSize)
     {
-        if (DrivingCanvas != null) return Vec2.Zero;
-        var parent = Parent;
-        if (parent == null) return Vec2.Zero;
-        var size = parent.Size;
-        var parentMin = new Vec2(parent.Rect.X, parent.Rect.Y);
-        return parentMin + size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
+        if (DrivingCanvas != null || parent == null) return Vec2.Zero;
+        // the parent's Rect, from its size
+        var pivot = parent.DrivingCanvas != null ? Vec2.Zero : parent._pivot;
+        var parentMin = new Vec2(-pivot.X * parentSize.X, -pivot.Y * parentSize.Y);
+        return parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
     }
 
     /// <summary>Takes in moves made to the node directly since the layout last wrote it.</summary>
@@ -235,15 +234,30 @@ public sealed class RectTransform : Component
     /// <summary>Writes the node's local position from the placement values (and, when asked, the children's).</summary>
     internal void Apply(bool children)
     {
+        var parent = Parent;
+        Apply(children, parent, parent?.Size ?? Vec2.Zero);
+    }
+
+    // The parent's size comes down the tree: asking each child for it again walks up to the canvas every
+    // time, and the map's long tile column is laid out several times a frame. Nothing a pass writes
+    // (local positions) changes a size, so the values are the ones the properties would give.
+    void Apply(bool children, RectTransform? parent, Vec2 parentSize)
+    {
         Sync();
-        var local = DrivingCanvas != null ? Vec2.Zero : AnchorReference() + _anchoredPosition;
+        var local = DrivingCanvas != null ? Vec2.Zero : AnchorReference(parent, parentSize) + _anchoredPosition;
         var lp = Node.LocalPosition;
         if (lp.X != local.X || lp.Y != local.Y) Node.LocalPosition = new Vec3(local, lp.Z);
         _written = local;
         _placed = true;
         if (!children) return;
         var kids = Node.Children;
+        if (kids.Count == 0) return;
+        // children see this node's first rectangle as their parent, as Parent finds it
+        var self = Node.GetComponent<RectTransform>();
+        var size = self == null ? Vec2.Zero : self == this ? SizeFrom(parentSize) : self.Size;
         for (int i = 0; i < kids.Count; i++)
-            kids[i].GetComponent<RectTransform>()?.Apply(children: true);
+            kids[i].GetComponent<RectTransform>()?.Apply(children: true, self, size);
     }
+
+    Vec2 SizeFrom(Vec2 parentSize) => DrivingCanvas != null ? DrivingCanvas.Size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 }
