@@ -30,4 +30,23 @@ public class EngineTests
         engine.Run(3);
         Assert.Equal(1, starter.Starts);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_waiting_many_quiet_frames_starts_on_the_frame_after_it_comes_alive(bool byEnabling)
+    {
+        var engine = new Engine();
+        var node = engine.CreateNode("waiting");
+        var starter = node.AddComponent<Starter>();
+        if (byEnabling) starter.Enabled = false;
+        else node.SetActive(false);
+        engine.Run(50);
+        Assert.Equal(0, starter.Starts);
+
+        if (byEnabling) starter.Enabled = true;
+        else node.SetActive(true);
+        engine.Step(1f / 120f);
+        Assert.Equal(1, starter.Starts);
+    }
 }
