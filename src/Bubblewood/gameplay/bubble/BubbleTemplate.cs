@@ -55,8 +55,12 @@ public static class BubbleTemplate
         ring.Node.SetActive(false);
 
         var trail = engine.CreateNode("Trail", root).AddComponent<TrailRenderer>();
-        trail.SortingLayer = SortingLayer.Effects;
-        trail.StartWidth = 0.6f;
+        // A soft streak behind the flying bubble, not a wedge over it.
+        trail.SortingLayer = SortingLayer.Bubbles;
+        trail.SortingOrder = 0;
+        trail.StartWidth = 0.45f;
+        trail.Lifetime = 0.18f;
+        trail.ColorGradient = Gradient.Linear(Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0f));
         trail.Enabled = false;
 
         var graphics = root.AddComponent<BubbleGraphics>();
