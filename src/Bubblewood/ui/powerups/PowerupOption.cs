@@ -126,9 +126,15 @@ public sealed class PowerupOption : Component
         Clicked?.Invoke(this);
     }
 
+    /// <summary>The badge holds two digits; a bigger stock (an edited save) reads "99+" instead of spilling out.</summary>
+    public static string CountText(int amount) =>
+        amount > MaxShownCount ? "99+" : amount.ToString(CultureInfo.InvariantCulture);
+
+    const int MaxShownCount = 99;
+
     void Refresh()
     {
-        if (counterText != null) counterText.Text = counterPrefix + _amount.ToString(CultureInfo.InvariantCulture) + counterSuffix;
+        if (counterText != null) counterText.Text = counterPrefix + CountText(_amount) + counterSuffix;
         bool normal = !Disabled;
         if (iconImage != null) iconImage.Sprite = normal ? normalIcon : disabledIcon;
         if (counterImage != null) counterImage.Sprite = normal ? normalCounter : disabledCounter;

@@ -53,6 +53,14 @@ public sealed class PowerupPanelTests : IDisposable
         Assert.Equal("<b>1</b>", bouncy.counterText!.Text);
     }
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(99, "99")]
+    [InlineData(100, "99+")]
+    [InlineData(1000000, "99+")]
+    public void The_badge_shows_a_big_stock_as_99_plus(int amount, string shown) =>
+        Assert.Equal(shown, PowerupOption.CountText(amount));
+
     [Fact]
     public void Extra_moves_throw_a_spray_to_the_launcher_that_restarts_when_pressed_again_and_then_goes_away()
     {
