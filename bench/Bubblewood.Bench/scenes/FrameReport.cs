@@ -16,7 +16,7 @@ public static class FrameReport
         Console.WriteLine($"{"scenario",-16} {"frames",7} {"B/frame",9} {"allocating",10} {"max B",8} {"mean us",8} {"p99 us",8} {"max us",8}  extra");
         foreach (var scenario in Enum.GetValues<GameScenario>())
         {
-            using var rig = GameRig.Open(scenario, warmUp: 600);
+            using var rig = GameRig.Open(scenario, warmUp: 2400);
             Measure(rig, frames);
         }
         return 0;

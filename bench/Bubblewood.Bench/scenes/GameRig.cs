@@ -1,10 +1,12 @@
 using Bubblewood.App;
 using Bubblewood.App.Sim;
 using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
 using Bubblewood.Platform.Storage;
 using Bubblewood.Scenes;
+using AppGameState = Bubblewood.App.Core.GameState;
 
 namespace Bubblewood.Bench.Scenes;
 
@@ -17,13 +19,14 @@ public sealed class GameRig : IDisposable
 {
     public const float FrameTime = 1f / 120f;
 
-    /// <summary>A bird level with a cobweb, the orb and power-ups: most of what a shot can set off.</summary>
-    public const int Level = 17;
+    /// <summary>The map level the menu shows as the newest.</summary>
+    public const int MenuLevel = 17;
 
     readonly string _data;
     readonly SweepPointer _pointer = new();
     readonly ShotBot _bot = new();
     readonly SimRunner? _run;
+    readonly string _levelPath = "";
     float _phase;
 
     GameRig(GameScenario scenario)
@@ -33,7 +36,7 @@ public sealed class GameRig : IDisposable
         Directory.CreateDirectory(_data);
         // a player part-way along the map, with power-ups to show
         File.WriteAllText(Path.Combine(_data, "game.json"),
-            "{\"MaxUnlockedLevel\":" + Level + ",\"Powerups\":{\"0\":3,\"1\":3,\"2\":3,\"3\":3}}");
+            "{\"MaxUnlockedLevel\":" + MenuLevel + ",\"Powerups\":{\"0\":3,\"1\":3,\"2\":3,\"3\":3}}");
         if (scenario == GameScenario.MenuIdle)
         {
             var services = new PlatformServices(new DataFolder(_data), ResourceStore.NextToBinary());
@@ -44,7 +47,9 @@ public sealed class GameRig : IDisposable
         }
         else
         {
-            var options = new SimOptions { LevelNumber = Level, Seed = 7 };
+            // a bird level with a cobweb, stones, the orb and power-ups: most of what a shot can set off
+            _levelPath = BenchLevel.Write(_data);
+            var options = new SimOptions { LevelPath = _levelPath, Seed = 7 };
             _run = SimRunner.Open(options, TextWriter.Null, new DataFolder(_data));
             Scene = _run.Scene;
             if (_run.Start(options, Console.Error) != 0) throw new InvalidOperationException("the level did not start");
@@ -65,7 +70,11 @@ public sealed class GameRig : IDisposable
     public static GameRig Open(GameScenario scenario, int warmUp = 240)
     {
         var rig = new GameRig(scenario);
-        for (int i = 0; i < warmUp; i++) rig.Frame();
+        for (int i = 0; i < warmUp; i++)
+        {
+            if (rig.IsOver) rig.Restart();
+            rig.Frame();
+        }
         return rig;
     }
 
@@ -102,13 +111,22 @@ public sealed class GameRig : IDisposable
         }
     }
 
-    /// <summary>Once the shot in flight has settled, plays the level again from its start, as the lose view's retry does.</summary>
+    /// <summary>
+    /// Once the shot in flight has settled, plays the level again from its start the way a player does:
+    /// home to the menu (as the win and lose views' button), then the level from the map.
+    /// </summary>
     public void Restart()
     {
         if (_run == null) return;
         if (!_run.Settle(Console.Error)) throw new InvalidOperationException("the level did not settle");
         Scene.ViewManager.HideAll();
-        Scene.GameLoop.ChangeState<RetryState>();
+        Scene.GameLoop.ChangeState<EndState>();
+        if (!Engine.RunUntil(() => Scene.MenuUI.IsReady, 5000, FrameTime)) throw new InvalidOperationException("the menu never opened");
+        var level = LevelStore.TryLoadFile(_levelPath, Scene.Board.Catalog, Scene.Board.CobwebTile)
+                    ?? throw new InvalidOperationException("the bench level did not load");
+        // a level from a file plays as number 0, as the sim plays it
+        Scene.GameLoop.SetLevel(new LevelContext(0, level, Season.Night));
+        Scene.CoreLoop.ChangeState<AppGameState>();
         if (!_run.Settle(Console.Error)) throw new InvalidOperationException("the level did not start again");
         Shots = 0;
     }
