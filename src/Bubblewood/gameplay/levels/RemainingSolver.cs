@@ -36,6 +36,8 @@ public sealed class RemainingSolver : Component
     WaitForSeconds _popWait = null!;
     WaitForSeconds _moveWait = null!;
     WaitForSeconds _endWait = new(0f);
+    // one pop callback per bubble instance: bubbles are pooled, so once warm a jump makes no closure
+    readonly Dictionary<BubbleController, Action> _popInAir = new();
 
     /// <summary>True from <see cref="SolveRemaining"/> until the end or <see cref="Stop"/>.</summary>
     public bool IsSolving { get; private set; }
@@ -102,6 +104,15 @@ public sealed class RemainingSolver : Component
         }
     }
 
+    Action PopInAir(BubbleController bubble)
+    {
+        if (!_popInAir.TryGetValue(bubble, out var pop)) _popInAir.Add(bubble, pop = MakePopInAir(bubble));
+        return pop;
+    }
+
+    // apart, so that the closure over the bubble is made only here, not on every call of PopInAir
+    Action MakePopInAir(BubbleController bubble) => () => bubbleAnalyzer.PopAsSelectorMove(bubble);
+
     void ConsumeMove()
     {
         var bubble = selectorController.Bubble;
@@ -120,6 +131,6 @@ public sealed class RemainingSolver : Component
         bubble.ShowTrail();
         var jump = Engine.Tweens.Jump(bubble.Node, target, jumpPower, 1, jumpDuration);
         if (jumpEase != null) jump.SetEase(jumpEase);
-        jump.OnComplete(() => bubbleAnalyzer.PopAsSelectorMove(bubble));
+        jump.OnComplete(PopInAir(bubble));
     }
 }
