@@ -8,6 +8,11 @@ public sealed class Engine
 {
     readonly List<Node> _roots = new();
     readonly List<Component?> _components = new(1024);
+    // Only the components whose type has an Update (or LateUpdate) of its own, in registry order: most
+    // components have none, and walking thousands of them twice a frame cost more than the rest of it.
+    readonly List<Component> _updaters = new(256);
+    readonly List<Component> _lateUpdaters = new(256);
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> Overrides = new();
     readonly List<Component> _pendingStart = new(256);
     Component[] _startBatch = new Component[256];
     bool _hasDestroyed;
@@ -79,12 +84,19 @@ public sealed class Engine
     {
         c.RegistryIndex = _components.Count;
         _components.Add(c);
+        var (update, late) = Overrides.GetOrAdd(c.GetType(), static t => (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.LateUpdate))));
+        if (update) _updaters.Add(c);
+        if (late) _lateUpdaters.Add(c);
         _pendingStart.Add(c);
         _startsDue = true;
     }
 
     /// <summary>An unstarted component became active and enabled: its Start runs on the next frame.</summary>
     internal void StartBecameDue() => _startsDue = true;
+
+    static bool Declares(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component);
 
     internal void Unregister(Component c)
     {
@@ -223,11 +235,13 @@ public sealed class Engine
 
     void RunUpdates(bool late)
     {
-        int n = _components.Count;
+        // destroyed components are no longer active, so they are passed over until Compact drops them
+        var list = late ? _lateUpdaters : _updaters;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if (c == null || !c.IsActiveAndEnabled || !c.Started) continue;
+            var c = list[i];
+            if (!c.IsActiveAndEnabled || !c.Started) continue;
             try
             {
                 if (late) c.LateUpdate(); else c.Update();
@@ -249,5 +263,7 @@ public sealed class Engine
             _components[write++] = c;
         }
         _components.RemoveRange(write, _components.Count - write);
+        _updaters.RemoveAll(static c => c.Destroyed);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed);
     }
 }

@@ -49,4 +49,26 @@ public class EngineTests
         engine.Step(1f / 120f);
         Assert.Equal(1, starter.Starts);
     }
+
+    class Ticker : Component
+    {
+        public int Updates, LateUpdates;
+        protected internal override void Update() => Updates++;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    sealed class InheritedTicker : Ticker;
+
+    [Fact]
+    public void Updates_reach_components_whose_update_comes_from_a_base_class_but_not_destroyed_ones()
+    {
+        var engine = new Engine();
+        var own = engine.CreateNode("own").AddComponent<Ticker>();
+        var inherited = engine.CreateNode("inherited").AddComponent<InheritedTicker>();
+        engine.Run(3);
+        inherited.Destroy();
+        engine.Run(2);
+        Assert.Equal((5, 5), (own.Updates, own.LateUpdates));
+        Assert.Equal((3, 3), (inherited.Updates, inherited.LateUpdates));
+    }
 }
