@@ -8,11 +8,12 @@ public sealed class Engine
 {
     readonly List<Node> _roots = new();
     readonly List<Component?> _components = new(1024);
-    // Only the components whose type has an Update (or LateUpdate) of its own, in registry order: most
+    // Only the components whose type has an Update (LateUpdate, FixedUpdate) of its own, in registry order: most
     // components have none, and walking thousands of them twice a frame cost more than the rest of it.
     readonly List<Component> _updaters = new(256);
     readonly List<Component> _lateUpdaters = new(256);
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> Overrides = new();
+    readonly List<Component> _fixedUpdaters = new(64);
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
     readonly List<Component> _pendingStart = new(256);
     Component[] _startBatch = new Component[256];
     bool _hasDestroyed;
@@ -84,9 +85,11 @@ public sealed class Engine
     {
         c.RegistryIndex = _components.Count;
         _components.Add(c);
-        var (update, late) = Overrides.GetOrAdd(c.GetType(), static t => (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.LateUpdate))));
+        var (update, late, fixedStep) = Overrides.GetOrAdd(c.GetType(), static t =>
+            (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.LateUpdate)), Declares(t, nameof(Component.FixedUpdate))));
         if (update) _updaters.Add(c);
         if (late) _lateUpdaters.Add(c);
+        if (fixedStep) _fixedUpdaters.Add(c);
         _pendingStart.Add(c);
         _startsDue = true;
     }
@@ -189,11 +192,11 @@ public sealed class Engine
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             Time.InFixedStep = true;
-            int n = _components.Count;
+            int n = _fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _components[i];
-                if (c != null && c.IsActiveAndEnabled && c.Started) c.FixedUpdate();
+                var c = _fixedUpdaters[i];
+                if (c.IsActiveAndEnabled && c.Started) c.FixedUpdate();
             }
             Routines.ResumeFixed();
             Time.InFixedStep = false;
@@ -265,5 +268,6 @@ public sealed class Engine
         _components.RemoveRange(write, _components.Count - write);
         _updaters.RemoveAll(static c => c.Destroyed);
         _lateUpdaters.RemoveAll(static c => c.Destroyed);
+        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
     }
 }

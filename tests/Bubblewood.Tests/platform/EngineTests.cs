@@ -52,9 +52,10 @@ public class EngineTests
 
     class Ticker : Component
     {
-        public int Updates, LateUpdates;
+        public int Updates, LateUpdates, FixedUpdates;
         protected internal override void Update() => Updates++;
         protected internal override void LateUpdate() => LateUpdates++;
+        protected internal override void FixedUpdate() => FixedUpdates++;
     }
 
     sealed class InheritedTicker : Ticker;
@@ -65,10 +66,10 @@ public class EngineTests
         var engine = new Engine();
         var own = engine.CreateNode("own").AddComponent<Ticker>();
         var inherited = engine.CreateNode("inherited").AddComponent<InheritedTicker>();
-        engine.Run(3);
+        engine.Run(3, 0.02f); // one physics step a frame, from the second (physics runs before Starts)
         inherited.Destroy();
-        engine.Run(2);
-        Assert.Equal((5, 5), (own.Updates, own.LateUpdates));
-        Assert.Equal((3, 3), (inherited.Updates, inherited.LateUpdates));
+        engine.Run(2, 0.02f);
+        Assert.Equal((5, 5, 4), (own.Updates, own.LateUpdates, own.FixedUpdates));
+        Assert.Equal((3, 3, 2), (inherited.Updates, inherited.LateUpdates, inherited.FixedUpdates));
     }
 }
