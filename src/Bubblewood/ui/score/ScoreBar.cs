@@ -12,8 +12,8 @@ public sealed class ScoreBar : Component
 
     // Counting passes through every whole value on its way; each text is made once and reused, so the
     // count allocates nothing once its values have been shown.
-    const int CachedTexts = 8192;
-    readonly Dictionary<int, string> _texts = new();
+    const int CachedTexts = 2048;
+    readonly Dictionary<int, string> _texts = new(CachedTexts); // sized once: growing it mid-level spiked a frame
 
     /// <summary>Rich-text tags around the score, e.g. bold.</summary>
     public string prefix = "";
