@@ -9,16 +9,9 @@ public sealed class EndState : GameState
     {
         var c = Context;
         c.FoxController?.Deactivate();
-        c.RemainingSolver.Stop();
         c.InputManager.Deactivate();
         c.GameplayOnboarding.Deactivate();
-        c.Grid.Deactivate();
-        c.Selector.Deactivate();
-        c.OrbController.Deactivate(true);
-        c.Aiming.Deactivate();
-        c.Solver.Clear();
-        c.Analyzer.Clear();
-        c.LevelManager.ClearLevel();
+        ClearLevel();
         c.GameUI.Hide();
         c.CoreLoop.ChangeState<MenuState>();
     }

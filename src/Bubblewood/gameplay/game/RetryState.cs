@@ -5,15 +5,7 @@ public sealed class RetryState : GameState
 {
     protected override void OnStateEnter()
     {
-        var c = Context;
-        c.RemainingSolver.Stop();
-        c.Grid.Deactivate();
-        c.Selector.Deactivate();
-        c.OrbController.Deactivate(true);
-        c.Aiming.Deactivate();
-        c.Solver.Clear();
-        c.Analyzer.Clear();
-        c.LevelManager.ClearLevel();
-        c.GameLoop.ChangeState<LoadState>();
+        ClearLevel();
+        Context.GameLoop.ChangeState<LoadState>();
     }
 }
