@@ -6,15 +6,10 @@ using Bubblewood.Platform;
 namespace Bubblewood.UI.Onboarding;
 
 /// <summary>Teaches a power-up: darkens the level, lifts that power-up's button and waits for its press.</summary>
-public sealed class PowerupOnboarding : Component
+public sealed class PowerupOnboarding : LevelTutorial
 {
-    public event Action? Complete;
-
     public PowerupSolver powerupSolver = null!;
     public ElementHighlighter elementHighlighter = null!;
-    public Follower follower = null!;
-    public ImageFader pointer = null!;
-    public ImageFader darken = null!;
 
     /// <summary>Authored: which button each level event points at.</summary>
     public readonly List<(LevelEvent Event, PressableButton Target)> eventMap = new();
@@ -23,14 +18,13 @@ public sealed class PowerupOnboarding : Component
     PressableButton? _target;
     bool _mapped;
     Action _onPressed = null!;
-    Action _onPointerFadedOut = null!;
 
     public bool IsShown => _target != null;
 
     protected override void Awake()
     {
+        base.Awake();
         _onPressed = OnTargetPressed;
-        _onPointerFadedOut = OnPointerFadedOut;
     }
 
     void Map()
@@ -57,14 +51,8 @@ public sealed class PowerupOnboarding : Component
         target.SetInteractable(true);
         target.Pressed += _onPressed;
         elementHighlighter.Highlight(target.Node);
-        follower.Target = target.Node;
-        follower.Node.SetActive(true);
-        follower.Follow();
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        pointer.FadeIn();
         // Only the lifted button is left to touch.
-        darken.image.RaycastTarget = true;
-        darken.FadeIn();
+        ShowHand(target.Node, backdropTouchable: true);
     }
 
     void OnTargetPressed()
@@ -73,17 +61,7 @@ public sealed class PowerupOnboarding : Component
         elementHighlighter.Unhighlight(_target.Node);
         _target.Pressed -= _onPressed;
         _target = null;
-        follower.Target = null;
-        pointer.OnFadeOutComplete += _onPointerFadedOut;
-        darken.FadeOut();
-        pointer.FadeOut();
-        Complete?.Invoke();
-    }
-
-    void OnPointerFadedOut()
-    {
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        follower.Node.SetActive(false);
+        Finish();
     }
 
     /// <summary>Takes the tutorial down at once (the level ended while it was up); no <see cref="Complete"/>.</summary>
@@ -95,11 +73,7 @@ public sealed class PowerupOnboarding : Component
             _target.Pressed -= _onPressed;
             _target = null;
         }
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        follower.Target = null;
-        follower.Node.SetActive(false);
-        pointer.Deactivate();
-        darken.Deactivate();
+        DropHand();
     }
 
     protected override void OnDestroy()

@@ -7,16 +7,11 @@ using Bubblewood.Platform;
 namespace Bubblewood.UI.Onboarding;
 
 /// <summary>Teaches the launcher's switch: darkens the level, lifts the launcher and waits for a tap on it.</summary>
-public sealed class SelectorOnboarding : Component
+public sealed class SelectorOnboarding : LevelTutorial
 {
-    public event Action? Complete;
-
     public SelectorController selectorController = null!;
     public InputManager inputManager = null!;
     public PowerupSolver? powerupSolver;
-    public Follower follower = null!;
-    public ImageFader pointer = null!;
-    public ImageFader darken = null!;
 
     /// <summary>Authored: the level events this tutorial teaches.</summary>
     public readonly List<LevelEvent> eventMap = new();
@@ -29,7 +24,6 @@ public sealed class SelectorOnboarding : Component
     SortingGroup? _group;
     bool _mapped;
     Action _onClicked = null!;
-    Action _onPointerFadedOut = null!;
 
     bool _shown;
     bool _lifted = true;
@@ -38,8 +32,8 @@ public sealed class SelectorOnboarding : Component
 
     protected override void Awake()
     {
+        base.Awake();
         _onClicked = OnSelectorClicked;
-        _onPointerFadedOut = OnPointerFadedOut;
     }
 
     void Map()
@@ -67,14 +61,8 @@ public sealed class SelectorOnboarding : Component
         _group.SortingOrder = uiOrder;
         _group.Enabled = _lifted;
         powerupSolver?.SetOptions(false);
-        follower.Target = selectorController.Node;
-        follower.Node.SetActive(true);
-        follower.Follow();
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        pointer.FadeIn();
         // The launcher takes its taps through the field's input, which a touchable backdrop would hold back.
-        darken.image.RaycastTarget = false;
-        darken.FadeIn();
+        ShowHand(selectorController.Node, backdropTouchable: false);
     }
 
     void OnSelectorClicked()
@@ -83,17 +71,7 @@ public sealed class SelectorOnboarding : Component
         selectorController.Interactable = false;
         selectorController.Clicked -= _onClicked;
         DropGroup();
-        follower.Target = null;
-        pointer.OnFadeOutComplete += _onPointerFadedOut;
-        darken.FadeOut();
-        pointer.FadeOut();
-        Complete?.Invoke();
-    }
-
-    void OnPointerFadedOut()
-    {
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        follower.Node.SetActive(false);
+        Finish();
     }
 
     /// <summary>Takes the tutorial down at once (the level ended while it was up); no <see cref="Complete"/>.</summary>
@@ -106,11 +84,7 @@ public sealed class SelectorOnboarding : Component
             selectorController.Clicked -= _onClicked;
             DropGroup();
         }
-        pointer.OnFadeOutComplete -= _onPointerFadedOut;
-        follower.Target = null;
-        follower.Node.SetActive(false);
-        pointer.Deactivate();
-        darken.Deactivate();
+        DropHand();
     }
 
     /// <summary>Lets the launcher draw in its usual place for a while (false) and lifts it again (true).</summary>
