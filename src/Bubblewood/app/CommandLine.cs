@@ -129,8 +129,9 @@ public static class CommandLine
     }
 
     /// <summary>Keeps an echoed argument on one harmless line.</summary>
-    static string Printable(string text)
+    internal static string Printable(string? text)
     {
+        if (text == null) return "";
         var chars = text.ToCharArray();
         for (int i = 0; i < chars.Length; i++)
             if (char.IsControl(chars[i])) chars[i] = '?';

@@ -28,7 +28,7 @@ public static class SimArguments
                     }
                     else if (DataFolder.IsUsablePath(value) && value.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
                         options = options with { LevelPath = value, LevelNumber = null };
-                    else return (null, $"--level: '{Printable(value)}' is neither a level number nor a .json level file");
+                    else return (null, $"--level: '{CommandLine.Printable(value)}' is neither a level number nor a .json level file");
                     i++;
                     break;
                 case "--seed":
@@ -44,18 +44,18 @@ public static class SimArguments
                     break;
                 case "--aim":
                     if (!TryPair(value, NumberStyles.Float | NumberStyles.AllowLeadingSign, out float ax, out float ay))
-                        return (null, $"--aim needs a world point X,Y, not '{Printable(value)}'");
+                        return (null, $"--aim needs a world point X,Y, not '{CommandLine.Printable(value)}'");
                     actions.Add(SimAction.Aim(ax, ay));
                     i++;
                     break;
                 case "--land":
                     if (!TryPair(value, NumberStyles.AllowLeadingSign, out float cx, out float cy))
-                        return (null, $"--land needs a board cell CX,CY, not '{Printable(value)}'");
+                        return (null, $"--land needs a board cell CX,CY, not '{CommandLine.Printable(value)}'");
                     actions.Add(SimAction.Land((int)cx, (int)cy));
                     i++;
                     break;
                 default:
-                    return (null, arg.StartsWith('-') ? $"sim: unknown option '{Printable(arg)}'" : $"sim: unexpected argument '{Printable(arg)}'");
+                    return (null, arg.StartsWith('-') ? $"sim: unknown option '{CommandLine.Printable(arg)}'" : $"sim: unexpected argument '{CommandLine.Printable(arg)}'");
             }
         }
         if (options.LevelNumber == null && options.LevelPath == null) return (null, "sim needs --level");
@@ -79,15 +79,5 @@ public static class SimArguments
         return float.TryParse(text.AsSpan(0, comma), style, culture, out x) &&
                float.TryParse(text.AsSpan(comma + 1), style, culture, out y) &&
                float.IsFinite(x) && float.IsFinite(y);
-    }
-
-    static string Printable(string? text)
-    {
-        if (text == null) return "";
-        var chars = text.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        var s = new string(chars);
-        return s.Length > 80 ? s[..80] + "..." : s;
     }
 }
