@@ -13,6 +13,8 @@ public sealed class Node
     Vec3 _localPosition;
     Vec3 _localScale = Vec3.One;
     float _localRotation;
+    Matrix4x4 _world;
+    bool _worldDirty = true;
 
     internal Node(Engine engine, string name)
     {
@@ -65,15 +67,20 @@ public sealed class Node
 
     // ---- world transform -------------------------------------------------
 
-    /// <summary>World matrix: scale, then rotation, then translation, then the parent's.</summary>
+    /// <summary>World matrix: scale, then rotation, then translation, then the parent's. Kept until the node or an ancestor moves.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                        * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? local : local * _parent.LocalToWorld;
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                            * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
+                            * Matrix4x4.CreateTranslation(_localPosition);
+                _world = _parent == null ? local : local * _parent.LocalToWorld;
+                _worldDirty = false;
+            }
+            return _world;
         }
     }
 
@@ -107,6 +114,10 @@ public sealed class Node
     void Touch()
     {
         TransformVersion++;
+        // A dirty node's whole subtree is already dirty (reading a child's world cleans its ancestors),
+        // so moving a board of bubbles every frame touches only what was read since the last move.
+        if (_worldDirty) return;
+        _worldDirty = true;
         foreach (var child in _children) child.Touch();
     }
 
