@@ -112,7 +112,6 @@ public static class ShootingSceneBuilder
 
         rules.Analyzer.aiming = aiming;
         rules.Analyzer.selector = selector;
-        rules.Analyzer.effector ??= new KindSoundEffector();
 
         return new ShootingScene
         {
