@@ -6,8 +6,10 @@ namespace Bubblewood.Platform.Localization;
 
 /// <summary>
 /// String tables per locale, read from <c>Locales/*.json</c> (file name = locale code). Each file is
-/// {"Name": "English", "Strings": {"key": "text with {0} arguments"}}. A key missing in the selected
-/// locale falls back to the default locale, then to the key itself.
+/// {"Name": "English", "Order": 0, "Strings": {"key": "text with {0} arguments"}}. A key missing in the
+/// selected locale falls back to the default locale, then to the key itself. Locales are listed by
+/// "Order", then file name: the player's choice is remembered as a place in that list, so a new
+/// language takes a new place at the end instead of shifting the ones already chosen.
 /// </summary>
 public sealed class LocalizationStore
 {
@@ -21,13 +23,14 @@ public sealed class LocalizationStore
     sealed class LocaleTable
     {
         public string Name { get; set; } = "";
+        public int Order { get; set; } = int.MaxValue;
         public Dictionary<string, string> Strings { get; set; } = new();
     }
 
     /// <summary>Raised after the selected locale changed, so texts can translate themselves again.</summary>
     public event Action? LocaleChanged;
 
-    /// <summary>Codes of the available locales, ordered by file name.</summary>
+    /// <summary>Codes of the available locales, by "Order" then file name.</summary>
     public IReadOnlyList<string> Locales => _locales;
 
     public string SelectedLocale => _selected;
@@ -51,6 +54,11 @@ public sealed class LocalizationStore
                 Log.Error($"{asset.Path}: not a locale table ({e.Message})");
             }
         }
+        store._locales.Sort((a, b) =>
+        {
+            int byOrder = store._tables[a].Order.CompareTo(store._tables[b].Order);
+            return byOrder != 0 ? byOrder : string.CompareOrdinal(a, b);
+        });
         if (!store._tables.ContainsKey(store._selected) && store._locales.Count > 0) store._selected = store._locales[0];
         return store;
     }

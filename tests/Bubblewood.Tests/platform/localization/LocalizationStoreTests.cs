@@ -68,6 +68,40 @@ public class LocalizationStoreTests
     }
 
     [Fact]
+    public void Every_shipped_locale_has_every_English_key_with_the_same_arguments()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, ResourceStore.FolderName, LocalizationStore.Folder);
+        var english = Strings(Path.Combine(folder, "en.json"));
+        var others = Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileName(f) != "en.json").ToList();
+        Assert.Contains(others, f => Path.GetFileName(f) == "de.json");
+        foreach (var file in others)
+        {
+            var strings = Strings(file);
+            var missing = english.Keys.Where(k => !strings.ContainsKey(k) || strings[k].Trim().Length == 0).ToList();
+            Assert.True(missing.Count == 0, $"{Path.GetFileName(file)} lacks {string.Join(", ", missing)}");
+            foreach (var (key, text) in english)
+                Assert.True(Arguments(text).SetEquals(Arguments(strings[key])), $"{Path.GetFileName(file)}: '{key}' takes other arguments");
+        }
+    }
+
+    [Fact]
+    public void A_new_language_joins_the_list_after_those_a_player_may_have_chosen()
+    {
+        // the choice is remembered as a place in this list (LocaleMemory)
+        var store = LocalizationStore.Load(ResourceStore.NextToBinary());
+        Assert.Equal(new[] { "en", "fr", "de" }, store.Locales.Take(3));
+    }
+
+    static Dictionary<string, string> Strings(string file)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return json.RootElement.GetProperty("Strings").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
+    }
+
+    static HashSet<string> Arguments(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).ToHashSet();
+
+    [Fact]
     public void A_broken_locale_file_is_named_and_skipped()
     {
         using var dir = new TempFolder();
