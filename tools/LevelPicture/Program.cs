@@ -1,7 +1,6 @@
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
 using Bubblewood.Gameplay.Levels;
-using LevelPicture;
 
 // Turns the level pictures (*.txt) of a folder into level JSON files, checking each against the
 // game's own reader and tile catalogue.
@@ -22,12 +21,12 @@ foreach (var file in files)
     var name = Path.GetFileNameWithoutExtension(file);
     try
     {
-        var json = PictureParser.Parse(File.ReadAllText(file), Path.GetFileName(file));
+        var json = Bubblewood.Gameplay.Levels.LevelPicture.Parse(File.ReadAllText(file), Path.GetFileName(file));
         var data = LevelConverter.ToData(json, name, catalog, cobweb);
         File.WriteAllText(Path.Combine(output, name + ".json"), LevelConverter.Write(json) + "\n");
         Console.WriteLine($"{name}: {data.BubbleTiles.Count} bubbles, {data.CobwebTiles.Count} cobwebs, {data.MoveCount} moves");
     }
-    catch (Exception e) when (e is FormatException or LevelFormatException)
+    catch (LevelFormatException e)
     {
         Console.Error.WriteLine($"{Path.GetFileName(file)}: {e.Message}");
         failures++;

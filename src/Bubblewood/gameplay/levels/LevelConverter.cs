@@ -24,46 +24,91 @@ public static class LevelConverter
 
     /// <summary>Reads a level JSON record; broken JSON throws a <see cref="JsonException"/>.</summary>
     public static LevelJson Parse(string text) =>
-        JsonSerializer.Deserialize<LevelJson>(text, ReadOptions) ?? throw new LevelFormatException("the file holds no level object");
+        JsonSerializer.Deserialize<LevelJson>(text, ReadOptions) ?? throw new LevelFormatException(new LevelProblem(LevelProblemKind.NotAnObject, "the file holds no level object"));
 
     public static string Write(LevelJson json) => JsonSerializer.Serialize(json, WriteOptions);
 
     /// <summary>Builds the level; anything unplayable throws a <see cref="LevelFormatException"/>.</summary>
-    public static LevelData ToData(LevelJson json, string name, BubbleCatalog catalog, CobwebTile cobwebTile)
+    public static LevelData ToData(LevelJson json, string name, BubbleCatalog catalog, CobwebTile cobwebTile) =>
+        Build(json, name, catalog, cobwebTile, null);
+
+    /// <summary>
+    /// Every problem the store would refuse the level for, in the order it finds them (none: the level
+    /// loads). A check that can only stop the reading ends the list.
+    /// </summary>
+    public static List<LevelProblem> Check(LevelJson json, BubbleCatalog catalog, CobwebTile cobwebTile)
+    {
+        var problems = new List<LevelProblem>();
+        try
+        {
+            Build(json, "", catalog, cobwebTile, problems);
+        }
+        catch (LevelFormatException e)
+        {
+            problems.Add(e.Problem);
+        }
+        return problems;
+    }
+
+    /// <summary>With no list the first problem throws; with one, each problem is listed and the reading goes on.</summary>
+    static LevelData Build(LevelJson json, string name, BubbleCatalog catalog, CobwebTile cobwebTile, List<LevelProblem>? problems)
     {
         var data = new LevelData
         {
             Name = name,
-            LevelType = ParseLevelType(json.LevelType),
-            LevelEvent = ParseEvent(json.LevelEvent),
+            LevelType = ParseLevelType(json.LevelType, problems),
+            LevelEvent = ParseEvent(json.LevelEvent, problems),
             MoveCount = json.MoveCount,
             Orb = json.Orb,
             Powerups = json.Powerups,
         };
-        if (data.MoveCount <= 0) throw new LevelFormatException($"MoveCount must be at least 1, not {data.MoveCount}");
-        foreach (var spawn in json.CustomSpawn ?? new List<string>())
-            data.CustomSpawn.Add(FindTile(catalog, spawn, "CustomSpawn"));
+        if (data.MoveCount <= 0)
+            Fail(problems, new(LevelProblemKind.MoveCount, $"MoveCount must be at least 1, not {data.MoveCount}", Value: data.MoveCount));
+        var spawns = json.CustomSpawn ?? new List<string>();
+        for (int i = 0; i < spawns.Count; i++)
+            if (FindTile(catalog, spawns[i], "CustomSpawn", problems) is { } spawn) data.CustomSpawn.Add(spawn);
 
         var occupied = new HashSet<Cell>();
-        bool coloured = false;
+        bool coloured = false, birds = false;
         var bubbles = json.Bubbles ?? new List<TileJson>();
         for (int i = 0; i < bubbles.Count; i++)
         {
-            var entry = bubbles[i] ?? throw new LevelFormatException($"bubble {i + 1} is empty");
-            var tile = FindTile(catalog, entry.Type, "bubble " + (i + 1));
-            var cell = ToCell(entry.Position, "bubble " + (i + 1) + " (" + tile.Name + ")");
-            if (!occupied.Add(cell)) throw new LevelFormatException($"two bubbles in cell ({cell.X}, {cell.Y})");
+            var entry = bubbles[i];
+            if (entry == null)
+            {
+                Fail(problems, new(LevelProblemKind.EmptyBubble, $"bubble {i + 1} is empty"));
+                continue;
+            }
+            var tile = FindTile(catalog, entry.Type, "bubble " + (i + 1), problems);
+            if (ToCell(entry.Position, "bubble " + (i + 1) + (tile != null ? " (" + tile.Name + ")" : ""), problems) is not { } cell
+                || tile == null) continue;
+            if (!occupied.Add(cell))
+            {
+                Fail(problems, new(LevelProblemKind.SameCell, $"two bubbles in cell ({cell.X}, {cell.Y})", cell.X, cell.Y));
+                continue;
+            }
             coloured |= tile.Color != null;
+            birds |= tile.Type.Name == BubbleKindNames.Bird;
             data.BubbleTiles.Add(new SavedTile<BubbleTile>(cell, tile));
         }
-        if (data.BubbleTiles.Count == 0) throw new LevelFormatException("no bubble tiles");
-        if (!coloured) throw new LevelFormatException("no coloured bubble tile");
+        if (bubbles.Count == 0) Fail(problems, new(LevelProblemKind.NoBubbles, "no bubble tiles"));
+        else if (data.BubbleTiles.Count > 0 && !coloured) Fail(problems, new(LevelProblemKind.NoColour, "no coloured bubble tile"));
+        // a Birds level without a bird would be won before the first shot
+        if (data.LevelType == LevelType.Birds && bubbles.Count > 0 && !birds)
+            Fail(problems, new(LevelProblemKind.NoBirds, "a Birds level without a bird bubble"));
         SortByRow(data.BubbleTiles);
 
         var cobwebs = json.Cobwebs ?? new List<TilePosition>();
         for (int i = 0; i < cobwebs.Count; i++)
-            data.CobwebTiles.Add(new SavedTile<CobwebTile>(ToCell(cobwebs[i], "cobweb " + (i + 1)), cobwebTile));
+            if (ToCell(cobwebs[i], "cobweb " + (i + 1), problems) is { } cell)
+                data.CobwebTiles.Add(new SavedTile<CobwebTile>(cell, cobwebTile));
         return data;
+    }
+
+    static void Fail(List<LevelProblem>? problems, LevelProblem problem)
+    {
+        if (problems == null) throw new LevelFormatException(problem);
+        problems.Add(problem);
     }
 
     public static LevelJson ToJson(LevelData data)
@@ -100,32 +145,55 @@ public static class LevelConverter
         }
     }
 
-    static LevelType ParseLevelType(string? text)
+    static LevelType ParseLevelType(string? text, List<LevelProblem>? problems)
     {
         if (text == null) return LevelType.Bubbles;
         if (text == nameof(LevelType.Bubbles)) return LevelType.Bubbles;
         if (text == nameof(LevelType.Birds)) return LevelType.Birds;
-        throw new LevelFormatException($"unknown LevelType '{text}' (Bubbles or Birds)");
+        Fail(problems, new(LevelProblemKind.UnknownLevelType, $"unknown LevelType '{text}' (Bubbles or Birds)"));
+        return LevelType.Bubbles;
     }
 
-    static LevelEvent? ParseEvent(string? text)
+    static LevelEvent? ParseEvent(string? text, List<LevelProblem>? problems)
     {
         if (text == null) return null;
-        return LevelEvents.Find(text) ?? throw new LevelFormatException($"unknown LevelEvent '{text}'");
+        var found = LevelEvents.Find(text);
+        if (found == null) Fail(problems, new(LevelProblemKind.UnknownLevelEvent, $"unknown LevelEvent '{text}'"));
+        return found;
     }
 
-    static BubbleTile FindTile(BubbleCatalog catalog, string? name, string where)
+    static BubbleTile? FindTile(BubbleCatalog catalog, string? name, string where, List<LevelProblem>? problems)
     {
-        if (name == null) throw new LevelFormatException($"{where} names no tile");
-        return catalog.FindTile(name) ?? throw new LevelFormatException($"unknown tile '{name}' in {where}");
+        if (name == null)
+        {
+            Fail(problems, new(LevelProblemKind.NoTileName, $"{where} names no tile"));
+            return null;
+        }
+        var tile = catalog.FindTile(name);
+        if (tile == null) Fail(problems, new(LevelProblemKind.UnknownTile, $"unknown tile '{name}' in {where}"));
+        return tile;
     }
 
-    static Cell ToCell(TilePosition? position, string what)
+    static Cell? ToCell(TilePosition? position, string what, List<LevelProblem>? problems)
     {
-        if (position == null) throw new LevelFormatException($"{what} has no Position");
-        int last = (position.Y & 1) != 0 ? Columns - 2 : Columns - 1;
-        if (position.Y < 0 || position.X < 0 || position.X > last)
-            throw new LevelFormatException($"{what} lies outside the board at ({position.X}, {position.Y})");
+        if (position == null)
+        {
+            Fail(problems, new(LevelProblemKind.NoPosition, $"{what} has no Position"));
+            return null;
+        }
+        if (!IsOnBoard(position.X, position.Y))
+        {
+            Fail(problems, new(LevelProblemKind.OutsideBoard, $"{what} lies outside the board at ({position.X}, {position.Y})",
+                position.X, position.Y));
+            return null;
+        }
         return new Cell(position.X, position.Y, 0);
+    }
+
+    /// <summary>Whether a stored cell is one of the board's: 11 cells on even rows, 10 on odd ones, rows from 0 up.</summary>
+    public static bool IsOnBoard(int x, int y)
+    {
+        int last = (y & 1) != 0 ? Columns - 2 : Columns - 1;
+        return y >= 0 && x >= 0 && x <= last;
     }
 }

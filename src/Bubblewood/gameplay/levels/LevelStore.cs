@@ -28,8 +28,13 @@ public static class LevelStore
     }
 
     /// <summary>A level file outside the store (the simulation's --level path), or null after one line saying why.</summary>
-    public static LevelData? TryLoadFile(string path, BubbleCatalog catalog, CobwebTile cobwebTile)
+    public static LevelData? TryLoadFile(string path, BubbleCatalog catalog, CobwebTile cobwebTile) =>
+        TryLoadFile(path, catalog, cobwebTile, out _);
+
+    /// <summary>The same, also handing back the record read; a ".txt" file is read as a level picture.</summary>
+    public static LevelData? TryLoadFile(string path, BubbleCatalog catalog, CobwebTile cobwebTile, out LevelJson? json)
     {
+        json = null;
         string text;
         try
         {
@@ -40,18 +45,32 @@ public static class LevelStore
             Log.Error($"Level file '{Path.GetFileName(path)}': cannot be read: {e.Message.ReplaceLineEndings(" ")}");
             return null;
         }
-        return TryLoad(new TextAsset(Path.GetFileNameWithoutExtension(path), text, path), catalog, cobwebTile);
+        var asset = new TextAsset(Path.GetFileNameWithoutExtension(path), text, path);
+        return IsPicture(path)
+            ? TryLoad(asset, catalog, cobwebTile, t => LevelPicture.Parse(t, Path.GetFileName(path)), out json)
+            : TryLoad(asset, catalog, cobwebTile, LevelConverter.Parse, out json);
     }
 
+    /// <summary>Level pictures are text files; everything else is read as level JSON.</summary>
+    public static bool IsPicture(string path) => path.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>One level file, or null after logging what is wrong with it.</summary>
-    public static LevelData? TryLoad(TextAsset asset, BubbleCatalog catalog, CobwebTile cobwebTile)
+    public static LevelData? TryLoad(TextAsset asset, BubbleCatalog catalog, CobwebTile cobwebTile) =>
+        TryLoad(asset, catalog, cobwebTile, LevelConverter.Parse, out _);
+
+    /// <summary>One level file read by <paramref name="parse"/>, or null after logging what is wrong with it.</summary>
+    public static LevelData? TryLoad(TextAsset asset, BubbleCatalog catalog, CobwebTile cobwebTile, Func<string, LevelJson> parse,
+        out LevelJson? json)
     {
+        json = null;
         var fileName = Path.GetFileName(asset.Path);
         try
         {
-            var json = LevelConverter.Parse(asset.Text);
+            var record = parse(asset.Text);
             // "Level_007.json" is level "Level 007", the way generated levels are named
-            return LevelConverter.ToData(json, asset.Name.Replace('_', ' '), catalog, cobwebTile);
+            var data = LevelConverter.ToData(record, asset.Name.Replace('_', ' '), catalog, cobwebTile);
+            json = record;
+            return data;
         }
         catch (JsonException e)
         {

@@ -87,6 +87,7 @@ public class LevelFormatTests
     [InlineData("Outside.json", "{ \"MoveCount\": 3, \"Bubbles\": [ { \"Type\": \"Normal Red\", \"Position\": { \"X\": 10, \"Y\": 1 } } ] }", "Level file 'Outside.json': bubble 1 (Normal Red) lies outside the board at (10, 1)")]
     [InlineData("Twice.json", "{ \"MoveCount\": 3, \"Bubbles\": [ { \"Type\": \"Normal Red\", \"Position\": { \"X\": 1, \"Y\": 1 } }, { \"Type\": \"Normal Red\", \"Position\": { \"X\": 1, \"Y\": 1 } } ] }", "Level file 'Twice.json': two bubbles in cell (1, 1)")]
     [InlineData("Event.json", "{ \"MoveCount\": 3, \"LevelEvent\": \"Party\", \"Bubbles\": [ { \"Type\": \"Normal Red\", \"Position\": { \"X\": 1, \"Y\": 1 } } ] }", "Level file 'Event.json': unknown LevelEvent 'Party'")]
+    [InlineData("Birdless.json", "{ \"MoveCount\": 3, \"LevelType\": \"Birds\", \"Bubbles\": [ { \"Type\": \"Normal Red\", \"Position\": { \"X\": 1, \"Y\": 1 } } ] }", "Level file 'Birdless.json': a Birds level without a bird bubble")]
     public void A_broken_level_file_gives_one_line_naming_it_and_the_rest_still_load(string file, string text, string error)
     {
         var dir = Directory.CreateTempSubdirectory("bubblewood-levels-");
@@ -109,6 +110,22 @@ public class LevelFormatTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_check_lists_every_problem_the_reader_would_stop_at_first()
+    {
+        var json = LevelConverter.Parse("""
+            { "MoveCount": 0, "Bubbles": [ { "Type": "Normal Pink", "Position": { "X": 0, "Y": 0 } },
+                                           { "Type": "Stone", "Position": { "X": 10, "Y": 3 } },
+                                           { "Type": "Stone" }, { "Type": "Stone", "Position": { "X": 1, "Y": 0 } } ] }
+            """);
+        var problems = LevelConverter.Check(json, Catalog, Web);
+        Assert.Equal(new[] { LevelProblemKind.MoveCount, LevelProblemKind.UnknownTile, LevelProblemKind.OutsideBoard,
+            LevelProblemKind.NoPosition, LevelProblemKind.NoColour }, problems.Select(p => p.Kind));
+        Assert.Equal((10, 3), (problems[2].X, problems[2].Y));
+        var e = Assert.Throws<LevelFormatException>(() => LevelConverter.ToData(json, "x", Catalog, Web));
+        Assert.Equal(problems[0].Message, e.Message);
     }
 
     [Fact]
