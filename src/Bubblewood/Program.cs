@@ -52,7 +52,11 @@ public static class Program
             return 1;
         }
 
-        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue") };
+        var host = new HostOptions
+        {
+            Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue"),
+            Seconds = options.Seconds, ReportFrameTimes = options.FrameStats,
+        };
         if (options.WindowWidth > 0) (host.Width, host.Height) = (options.WindowWidth, options.WindowHeight);
         Engine engine;
         ArtSpriteSource? sprites = null;
@@ -97,8 +101,20 @@ public static class Program
                 window.UseSprites(source, art.Names);
             };
             if (options.ShowScreen is { } shown) load.activated = scene => ScreenShow.Attach(scene, shown);
+            if (options.TitleTime)
+            {
+                bool titleUp = false;
+                load.activated += _ => titleUp = true;
+                host.ExitAfterPresentWhen = () => titleUp;
+            }
         }
-        try { return window.Run(engine); }
+        try
+        {
+            int code = window.Run(engine);
+            if (options.TitleTime)
+                Console.WriteLine($"title drawn after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:F3} s");
+            return code;
+        }
         catch (InvalidOperationException e) when (e.Message.StartsWith("The window", StringComparison.Ordinal))
         {
             Console.Error.WriteLine($"Bubblewood: {e.Message}");

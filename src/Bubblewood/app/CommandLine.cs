@@ -12,7 +12,7 @@ public static class CommandLine
     public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]\n" +
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
-                                "       window: [--window-size WxH] [--show " + ScreenNames + "]\n" +
+                                "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time]\n" +
                                 "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
@@ -44,6 +44,8 @@ public static class CommandLine
         if (options.Headless && options.ScreenshotPath != null) return new Result(null, "--screenshot needs the window, not --headless");
         if (options.Headless && (options.ShowScreen != null || options.WindowWidth != 0)) return new Result(null, "--show and --window-size need the window, not --headless");
         if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
+        if (options.Headless && (options.Seconds > 0 || options.FrameStats || options.TitleTime))
+            return new Result(null, "--seconds, --frame-stats and --title-time need the window, not --headless");
         if (options.ScreenshotPath != null && !framesGiven) options = options with { Frames = DefaultScreenshotFrames };
         return new Result(options, null);
     }
@@ -71,6 +73,20 @@ public static class CommandLine
                 framesGiven = true;
                 return null;
             }
+            case "--seconds":
+            {
+                if (!TryValue(args, ref i, out var text)) return "--seconds needs a number";
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1 || seconds > 86400)
+                    return $"--seconds: '{Printable(text)}' is not a whole number of seconds (1 to 86400)";
+                options = options with { Seconds = seconds };
+                return null;
+            }
+            case "--title-time":
+                options = options with { TitleTime = true };
+                return null;
+            case "--frame-stats":
+                options = options with { FrameStats = true };
+                return null;
             case "--gallery":
                 options = options with { Gallery = true };
                 return null;

@@ -38,4 +38,13 @@ public sealed record CommandLineOptions
 
     /// <summary>A screen to drive the game to at once (--show), for looking at or screenshotting it.</summary>
     public string? ShowScreen { get; init; }
+
+    /// <summary>Close the window after this many seconds of wall time (--seconds); 0 runs until closed.</summary>
+    public int Seconds { get; init; }
+
+    /// <summary>Print frames stepped and presented and whole-process CPU when the window closes (--frame-stats).</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Print the time from launch to the first drawn frame of the title, then exit (--title-time).</summary>
+    public bool TitleTime { get; init; }
 }

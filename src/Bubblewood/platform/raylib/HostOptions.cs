@@ -21,4 +21,12 @@ public sealed class HostOptions
     public float FixedDelta;
     /// <summary>Print the mean time per frame when the run ends.</summary>
     public bool ReportFrameTimes;
+    /// <summary>Close after this many seconds of wall time (0 = no limit).</summary>
+    public double Seconds;
+    /// <summary>Frames that would look the same as the one on screen are not presented, but for one every
+    /// <see cref="IdleRefreshSeconds"/> (a window uncovered while nothing moves still gets its picture back).</summary>
+    public bool SkipUnchangedFrames = true;
+    public double IdleRefreshSeconds = 0.25;
+    /// <summary>Checked after each presented frame: the loop ends once it answers true.</summary>
+    public Func<bool>? ExitAfterPresentWhen;
 }

@@ -14,8 +14,13 @@ public sealed class RaylibHost : IDisposable, IAppHost
     readonly HostOptions _options;
     bool _open;
     bool _closeRequested;
+    int _targetFps;
 
-    public RaylibHost(HostOptions? options = null) => _options = options ?? new HostOptions();
+    public RaylibHost(HostOptions? options = null)
+    {
+        _options = options ?? new HostOptions();
+        _targetFps = _options.TargetFps;
+    }
 
     public TextureCache Textures { get; } = new();
     public GameFont? Font { get; private set; }
@@ -35,7 +40,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
         if (_open) return;
         if (!HasDisplay()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // no multisampling: the art is smooth-edged sprites, and under a software renderer 4x MSAA doubled each frame's cost
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         _open = true;
@@ -44,7 +50,10 @@ public sealed class RaylibHost : IDisposable, IAppHost
         RL.SetTargetFPS(_options.TargetFps);
         Font = GameFont.Load(BundledFonts.Regular);
         BoldFont = GameFont.Load(BundledFonts.Bold);
-        Renderer = new RaylibRenderBackend(Textures, Font, BoldFont);
+        Renderer = new RaylibRenderBackend(Textures, Font, BoldFont)
+        {
+            IdleRefreshSeconds = _options.SkipUnchangedFrames ? _options.IdleRefreshSeconds : 0,
+        };
     }
 
     unsafe void SetIcon()
@@ -67,6 +76,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
 
     public void SetFrameRate(int targetFrameRate, bool verticalSync)
     {
+        _targetFps = targetFrameRate;
         RL.SetTargetFPS(targetFrameRate);
         if (verticalSync) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
@@ -89,7 +99,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
         engine.Screen.Height = RL.GetScreenHeight();
 
         bool focused = true;
-        long frames = 0;
+        long frames = 0, presented = 0;
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         long drawTicks = 0, stepTicks = 0, presentTicks = 0;
         // allocation is counted after a warm-up, when every pool and buffer has found its size
         const int warmUp = 30;
@@ -100,6 +111,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         {
             while (!_closeRequested && !RL.WindowShouldClose())
             {
+                if (_options.Seconds > 0 && clock.Elapsed.TotalSeconds >= _options.Seconds) break;
                 bool nowFocused = RL.IsWindowFocused();
                 if (nowFocused != focused && frames > 0)
                     engine.NotifyFocus(nowFocused);
@@ -115,6 +127,12 @@ public sealed class RaylibHost : IDisposable, IAppHost
                 long start = Stopwatch.GetTimestamp();
                 engine.Step(dt);
                 stepTicks += Stopwatch.GetTimestamp() - start;
+                if (Renderer!.LastPresented)
+                {
+                    presented++;
+                    if (_options.ExitAfterPresentWhen?.Invoke() == true) break;
+                }
+                else WaitOutSkippedFrame(start);
                 drawTicks += Renderer!.LastDrawTicks;
                 presentTicks += Renderer.LastPresentTicks;
                 frames++;
@@ -135,12 +153,26 @@ public sealed class RaylibHost : IDisposable, IAppHost
             double ms = 1000.0 / Stopwatch.Frequency;
             double draw = drawTicks * ms / frames, present = presentTicks * ms / frames;
             double update = stepTicks * ms / frames - draw - present;
+            double seconds = clock.Elapsed.TotalSeconds;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds;
             Console.WriteLine($"frames: {frames}; mean CPU per frame: {update + draw:F3} ms (update {update:F3} ms, " +
-                              $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / clock.Elapsed.TotalSeconds:F1} fps");
+                              $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / seconds:F1} fps");
+            Console.WriteLine($"presented: {presented} of {frames} frames; whole process: {cpu:F2} CPU-s in {seconds:F2} s " +
+                              $"({cpu / seconds:P0} of a core, {cpu * 1000 / frames:F3} ms per frame), " +
+                              $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
             if (frames > warmUp)
                 Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUp)} bytes per frame");
         }
         return 0;
+    }
+
+    /// <summary>A frame that was not presented still takes its share of time and reads the input.</summary>
+    void WaitOutSkippedFrame(long frameStart)
+    {
+        RL.PollInputEvents();
+        if (_targetFps <= 0) return;
+        double left = 1.0 / _targetFps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     public void Dispose()

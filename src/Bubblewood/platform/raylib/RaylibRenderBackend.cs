@@ -12,6 +12,9 @@ namespace Bubblewood.Platform.Raylib;
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     readonly FrameDrawOrder _order = new();
+    readonly FrameSignature _signature = new();
+    ulong _shownSignature;
+    long _shownAt;
     readonly RaylibDrawSurface _surface;
     readonly RaylibUiRenderer _ui;
     string? _screenshotPath;
@@ -39,17 +42,39 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public bool ScreenshotPending => _screenshotPath != null;
 
+    /// <summary>Skip presenting a frame that would look like the one on screen (0 = present every frame);
+    /// one is presented anyway once this many seconds have passed since the last.</summary>
+    public double IdleRefreshSeconds { get; set; }
+
+    /// <summary>Whether the last <see cref="Render"/> drew and presented a frame.</summary>
+    public bool LastPresented { get; private set; }
+
     public void Render(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
         var camera = engine.MainCamera;
+        _order.Build(engine);
+        if (IdleRefreshSeconds > 0 && _screenshotPath == null)
+        {
+            ulong signature = _signature.Compute(engine, _order, RL.GetScreenWidth(), RL.GetScreenHeight(), Textures.Count);
+            bool due = Stopwatch.GetElapsedTime(_shownAt, start).TotalSeconds >= IdleRefreshSeconds;
+            if (signature == _shownSignature && !due)
+            {
+                LastPresented = false;
+                _drawTicks = Stopwatch.GetTimestamp() - start;
+                _presentTicks = 0;
+                return;
+            }
+            _shownSignature = signature;
+        }
+        _shownAt = start;
+        LastPresented = true;
         RL.BeginDrawing();
         var background = camera?.BackgroundColor ?? Color.Black;
         RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
         var view = hasCamera ? _surface.Begin(camera!, RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
-        _order.Build(engine);
         bool inWorld = false;
         foreach (int step in _order.Steps)
         {

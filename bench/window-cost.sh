@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Whole-process cost of the game's window under a virtual display (Mesa's software GL): what a player
+# without a GPU pays. Prints CPU-seconds, share of a core, peak resident memory and frames drawn.
+#
+#   bench/window-cost.sh [SCREEN] [SECONDS] [-- extra game args]   SCREEN: title|menu|level|... (default level, 12 s)
+#   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
+#   bench/window-cost.sh --startup [RUNS]                           launch to the title drawn, median of RUNS (default 5)
+#
+# Needs xvfb-run (apt-get install xvfb xauth); frozen-bubble from apt for the yardstick.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+screen="level"
+seconds=12
+if [ "${1:-}" = "--frozen-bubble" ]; then
+    seconds="${2:-12}"
+    home="$(mktemp -d)"
+    trap 'rm -rf "$home"' EXIT
+    out="$(HOME="$home" xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v \
+        timeout -s INT "$seconds" /usr/games/frozen-bubble --level 1 --no-sound --no-fullscreen --no-time-limit 2>&1 || true)"
+    user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
+    sys="$(printf '%s\n' "$out" | sed -n 's/.*System time (seconds): //p')"
+    rss="$(printf '%s\n' "$out" | sed -n 's/.*Maximum resident set size (kbytes): //p')"
+    awk -v u="$user" -v s="$sys" -v r="$rss" -v t="$seconds" 'BEGIN {
+        printf "frozen-bubble level 1, %d s: %.2f CPU-s (%.0f%% of a core), peak RSS %d MB\n", t, u + s, 100 * (u + s) / t, r / 1024 }'
+    exit 0
+fi
+
+dotnet build -c Release src/Bubblewood -v quiet -nologo >/dev/null
+bin="src/Bubblewood/bin/Release/net10.0/Bubblewood"
+
+if [ "${1:-}" = "--startup" ]; then
+    runs="${2:-5}"
+    times=()
+    for _ in $(seq "$runs"); do
+        data="$(mktemp -d)"
+        t="$(xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" 2>/dev/null | sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p')"
+        rm -rf "$data"
+        times+=("$t")
+    done
+    printf '%s\n' "${times[@]}" | sort -n | awk '{ a[NR] = $1 } END { printf "launch to title drawn: median %.3f s of %d runs (%s .. %s)\n", a[int((NR + 1) / 2)], NR, a[1], a[NR] }'
+    exit 0
+fi
+
+[ $# -gt 0 ] && [ "$1" != "--" ] && { screen="$1"; shift; }
+[ $# -gt 0 ] && [ "$1" != "--" ] && { seconds="$1"; shift; }
+[ "${1:-}" = "--" ] && shift
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
+frames="$(printf '%s\n' "$out" | sed -n 's/^presented: \([0-9]*\) of \([0-9]*\) frames.*/\1 presented of \2 stepped/p')"
+user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
+sys="$(printf '%s\n' "$out" | sed -n 's/.*System time (seconds): //p')"
+wall="$(printf '%s\n' "$out" | sed -n 's/.*Elapsed (wall clock) time (h:mm:ss or m:ss): //p')"
+rss="$(printf '%s\n' "$out" | sed -n 's/.*Maximum resident set size (kbytes): //p')"
+awk -v u="$user" -v s="$sys" -v r="$rss" -v t="$seconds" -v f="$frames" -v screen="$screen" -v w="$wall" 'BEGIN {
+    printf "%s, %d s shown (%s wall with start-up): %.2f CPU-s (%.0f%% of a core), peak RSS %d MB, frames %s\n",
+        screen, t, w, u + s, 100 * (u + s) / t, r / 1024, f }'
