@@ -17,15 +17,21 @@ public static class ShootingSceneBuilder
     /// <summary>The launcher's centre, below the board's bottom row.</summary>
     public static readonly Vec3 LauncherPosition = new(0f, -8.2f, 0f);
 
-    /// <summary>Inner faces of the side walls: the board's outer bubble edges.</summary>
+    /// <summary>The field's side edges: the board's outer bubble edges.</summary>
     public const float WallX = 5.5f;
+
+    /// <summary>
+    /// The aim's rays follow the bubble's centre, so the walls they bounce off stand one bubble radius
+    /// inside the field's edge: a bouncing bubble touches the edge and never crosses it.
+    /// </summary>
+    public const float WallFaceX = WallX - 0.5f;
 
     public static ShootingScene Build(Engine engine, Node root, BoardScene board, RulesScene rules,
         LevelManager levelManager, LevelLoader levelLoader, SoundLibrary sounds)
     {
         var shooting = engine.CreateNode("Shooting", root);
-        var leftWall = Wall(engine, shooting, "Left Wall", -WallX - 0.5f);
-        var rightWall = Wall(engine, shooting, "Right Wall", WallX + 0.5f);
+        var leftWall = Wall(engine, shooting, "Left Wall", -WallFaceX - 0.5f);
+        var rightWall = Wall(engine, shooting, "Right Wall", WallFaceX + 0.5f);
 
         var settings = new SelectorSettings
         {

@@ -52,6 +52,9 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     /// <summary>The points the shot bubble travels: the path, ending at the target cell's centre.</summary>
     public IReadOnlyList<Vec3> BubblePath => _bubblePath;
 
+    /// <summary>The path handed to the launcher by the latest release that shot.</summary>
+    public Vec3[]? LastShotPath { get; private set; }
+
     protected override void Awake() => _onDeactivateDelay = OnDeactivateDelay;
 
     public void Activate()
@@ -116,7 +119,8 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         bubbleManager.Unhighlight();
         if (_canShoot)
         {
-            selector.Shoot(_bubblePath.ToArray());
+            LastShotPath = _bubblePath.ToArray();
+            selector.Shoot(LastShotPath);
         }
         else
         {
@@ -189,7 +193,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
 
     void SetAlignedPosition(Vec2 hitPoint)
     {
-        AlignedPosition = grid.GetPoint(hitPoint);
+        AlignedPosition = grid.GetBoardPoint(hitPoint);
         var end = GetLinePointOnCircle(hitPoint);
         _linePoints.Add(new Vec3(end, 0f));
         _bubblePath.Add(new Vec3(AlignedPosition, 0f));

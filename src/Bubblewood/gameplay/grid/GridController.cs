@@ -2,6 +2,7 @@ using System.Collections;
 using Bubblewood.Framework.Tools;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Grid;
@@ -25,6 +26,8 @@ public sealed class GridController : Component
     public TopPoint topPoint = null!;
     public float alignSmoothTime = 0.25f;
     public float alignThreshold = 0.01f;
+    /// <summary>Cells in an even row; the shifted odd rows hold one fewer.</summary>
+    public int columns = LevelConverter.Columns;
 
     float _targetY;
     Vec3 _alignVelocity;
@@ -77,6 +80,17 @@ public sealed class GridController : Component
     public Vec2 GetPoint(Vec2 position)
     {
         var centre = grid.CellToWorld(grid.WorldToCell(new Vec3(position, 0f)));
+        return new Vec2(centre.X, centre.Y);
+    }
+
+    /// <summary>
+    /// The world centre of the board cell nearest to the position. Beside a side wall the nearest cell
+    /// of the lattice may lie past the board's edge (a shifted row's cell -1 or 10); a shot never lands there.
+    /// </summary>
+    public Vec2 GetBoardPoint(Vec2 position)
+    {
+        var local = grid.Node.InverseTransformPoint(new Vec3(position, 0f));
+        var centre = grid.CellToWorld(grid.LocalToCellWithin(local, columns));
         return new Vec2(centre.X, centre.Y);
     }
 

@@ -29,18 +29,30 @@ public sealed class HexGridLayout : Component
     }
 
     /// <summary>The cell whose centre is nearest to a local position, which is the hexagon that contains it.</summary>
-    public Cell LocalToCell(Vec3 local)
+    public Cell LocalToCell(Vec3 local) => Nearest(local, 0);
+
+    /// <summary>
+    /// The nearest cell of a board <paramref name="columns"/> cells wide: even rows hold x 0 to columns - 1,
+    /// the shifted odd rows one cell fewer.
+    /// </summary>
+    public Cell LocalToCellWithin(Vec3 local, int columns) => Nearest(local, columns);
+
+    Cell Nearest(Vec3 local, int columns)
     {
         float u = (local.X - Origin.X) / CellWidth;
         float v = (local.Y - Origin.Y) / RowHeight;
         int low = (int)MathF.Floor(v);
+        // The nearest centre of a hexagonal lattice always lies in one of the two rows around the point;
+        // with the edge columns left out, a clamped cell of the next row out may be nearer.
+        int spread = columns > 0 ? 1 : 0;
         var best = default(Cell);
         float bestDistance = float.MaxValue;
-        // The nearest centre of a hexagonal lattice always lies in one of the two rows around the point.
-        for (int row = low; row <= low + 1; row++)
+        for (int row = low - spread; row <= low + 1 + spread; row++)
         {
-            float shift = (row & 1) != 0 ? 0.5f : 0f;
+            bool odd = (row & 1) != 0;
+            float shift = odd ? 0.5f : 0f;
             int x = (int)MathF.Round(u - shift, MidpointRounding.ToEven);
+            if (columns > 0) x = Math.Clamp(x, 0, columns - (odd ? 2 : 1));
             float dx = (u - shift - x) * CellWidth;
             float dy = (v - row) * RowHeight;
             float distance = dx * dx + dy * dy;

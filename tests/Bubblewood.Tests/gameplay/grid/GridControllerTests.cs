@@ -26,6 +26,23 @@ public class GridControllerTests
         Assert.Equal(c, _board.Grid.GetPoint(c + new Vec2(dx, dy)));
     }
 
+    /// <summary>
+    /// Beside a wall the lattice's nearest cell can be a shifted row's cell -1 or 10, past the board's
+    /// edge; the board point is the nearest cell the board has. Inside the board both agree.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 1, 0.5f, 0f, 9, 1)]     // halfway to the missing cell 10 of an odd row
+    [InlineData(9, 1, 0.8f, 0.1f, 9, 1)]   // well past it
+    [InlineData(0, 1, -0.8f, -0.1f, 0, 1)] // the missing cell -1
+    [InlineData(10, 2, 0.2f, 0.45f, 10, 2)] // above an even row's last cell, toward the missing odd one
+    [InlineData(3, 2, 0.2f, 0.3f, 3, 2)]   // inside: the cell that holds the point
+    public void A_board_point_is_always_a_cell_of_the_board(int x, int y, float dx, float dy, int expectedX, int expectedY)
+    {
+        var from = _board.CellCentre(x, y);
+        var expected = _board.CellCentre(expectedX, expectedY);
+        Assert.Equal(new Vec2(expected.X, expected.Y), _board.Grid.GetBoardPoint(new Vec2(from.X + dx, from.Y + dy)));
+    }
+
     [Fact]
     public void An_empty_board_stays_put_and_reports_alignment_at_once()
     {
