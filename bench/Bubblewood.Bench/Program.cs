@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Bubblewood.Bench.Gameplay;
 using Bubblewood.Bench.Scenes;
 
 namespace Bubblewood.Bench;
@@ -8,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FrameReport.Switch) return FrameReport.Run(args);
+        if (args.Length > 0 && args[0] == RandomShotReport.Switch) return RandomShotReport.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

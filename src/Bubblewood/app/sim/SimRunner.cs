@@ -28,7 +28,6 @@ public sealed class SimRunner
 
     readonly MainScene _scene;
     readonly Engine _engine;
-    readonly SimPointer _pointer = new();
     readonly SimReport _report;
     int _popped;
     int _fallen;
@@ -40,7 +39,8 @@ public sealed class SimRunner
         _scene = app.Scene;
         _engine = app.Engine;
         _engine.RenderBackend = new HeadlessRenderBackend();
-        _engine.InputBackend = _pointer;
+        // No pointer: aims go to the aim directly, so nothing on the screen is ever pressed.
+        _engine.InputBackend = null;
         _report = new SimReport(_scene, output);
     }
 
@@ -73,9 +73,17 @@ public sealed class SimRunner
         if (status != 0) return status;
         try
         {
-            foreach (var action in options.Actions)
+            var actions = options.Actions;
+            for (int i = 0; i < actions.Count; i++)
             {
-                status = Perform(action, errors);
+                if (IsOver())
+                {
+                    // Nothing can be shot once the level has ended; say so once instead of a line per action.
+                    int left = actions.Count - i;
+                    errors.WriteLine($"Bubblewood: sim: the level ended after {i} of {actions.Count} actions; the last {left} {(left == 1 ? "was" : "were")} not played");
+                    break;
+                }
+                status = Perform(action: actions[i], errors);
                 if (status != 0) return status;
             }
         }
@@ -109,9 +117,13 @@ public sealed class SimRunner
         return 0;
     }
 
-    /// <summary>One move once the board has settled, then its "shot" line; 0, or the exit code of the failure.</summary>
+    /// <summary>
+    /// One move once the board has settled, then its "shot" line; 0, or the exit code of the failure.
+    /// After the level's end nothing is played and nothing written.
+    /// </summary>
     public int Perform(SimAction action, TextWriter errors)
     {
+        if (IsOver()) return 0;
         if (!Fire(action, errors)) return 2;
         if (!Settle(errors)) return 1;
         _report.Write("shot", action, _popped, _fallen);
@@ -123,12 +135,7 @@ public sealed class SimRunner
     {
         _popped = _fallen = 0;
         if (IsOver()) return true;
-        if (action.Kind == SimActionKind.Aim)
-        {
-            Aim(action);
-            return true;
-        }
-        return Land(action, errors);
+        return action.Kind == SimActionKind.Aim ? Aim(action, errors) : Land(action, errors);
     }
 
     public void Stop()
@@ -154,11 +161,25 @@ public sealed class SimRunner
         return new LevelContext(0, data, Season.Night);
     }
 
-    void Aim(SimAction action)
+    /// <summary>
+    /// Presses, holds and releases on the aim itself, never through the screen: an aim is a shot, and
+    /// a point high on the screen must not press the level's buttons.
+    /// </summary>
+    bool Aim(SimAction action, TextWriter errors)
     {
-        var camera = _scene.Camera;
-        _pointer.PressAndRelease(camera.WorldToScreen(new Vec3(action.X, action.Y, 0f)), AimHoldFrames);
-        while (_pointer.IsBusy) _engine.Step(FrameTime);
+        var aiming = _scene.Shooting.Aiming;
+        var point = new Vec2(action.X, action.Y);
+        aiming.HandleMouseDown(point);
+        for (int i = 0; i < AimHoldFrames; i++)
+        {
+            _engine.Step(FrameTime);
+            aiming.HandleMouseHold(point);
+        }
+        bool canShoot = aiming.CanShoot;
+        aiming.HandleMouseUp(point);
+        if (canShoot) return true;
+        errors.WriteLine(FormattableString.Invariant($"Bubblewood: --aim {action.X},{action.Y}: the launcher cannot shoot at that point"));
+        return false;
     }
 
     bool Land(SimAction action, TextWriter errors)
@@ -195,7 +216,7 @@ public sealed class SimRunner
         // Pops and falls still under way have not scored yet: every bubble out must be on the board or in the launcher.
         int resting = _scene.LevelManager.Bubbles.Count + selector.GetBubbleCount();
         return state is ActionState && selector.Interactable && !selector.IsSwitching && !selector.IsSelling
-               && !_scene.Flow.RemainingSolver.IsSolving && !_pointer.IsBusy
+               && !_scene.Flow.RemainingSolver.IsSolving
                && _scene.Board.BubbleSpawner.SpawnedBubbles.Count <= resting;
     }
 

@@ -1,5 +1,5 @@
 using Bubblewood.App.Sim;
-using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
 using Bubblewood.Scenes;
@@ -62,11 +62,15 @@ public static class RandomShots
     static void CheckBoard(MainScene scene, string where, List<string> faults)
     {
         var taken = new HashSet<Cell>();
+        float launcher = scene.Shooting.Selector.Node.Position.Y;
         foreach (var b in scene.LevelManager.Bubbles)
         {
             if (!b.IsActive) continue;
             var cell = SimReport.CellOf(scene, b);
-            if (!SimReport.IsInside(cell)) faults.Add($"{where}: a bubble in {cell.X},{cell.Y}, off the board");
+            // Rows go on below the layout as the board scrolls up; the columns are the board's edges.
+            int columns = LevelConverter.Columns - ((cell.Y & 1) != 0 ? 1 : 0);
+            if (cell.X < 0 || cell.X >= columns) faults.Add($"{where}: a bubble in {cell.X},{cell.Y}, off the board");
+            else if (b.Node.Position.Y <= launcher) faults.Add($"{where}: a bubble in {cell.X},{cell.Y}, below the launcher");
             else if (!taken.Add(cell)) faults.Add($"{where}: two bubbles in {cell.X},{cell.Y}");
             var centre = SimReport.WorldOf(scene, cell);
             if (Vec3.Distance(centre, b.Node.Position) > 0.01f) faults.Add($"{where}: a bubble off its cell's centre in {cell.X},{cell.Y}");

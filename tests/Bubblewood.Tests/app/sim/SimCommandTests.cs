@@ -145,4 +145,67 @@ public sealed class SimCommandTests
         Assert.Equal(2, SimRunner.Run(options, TextWriter.Null, errors));
         Assert.Contains("--land 0,0: the cell holds a bubble", errors.ToString());
     }
+
+    /// <summary>A level lost on its one move: the actions after its end are not played, and one line says so.</summary>
+    [Fact]
+    public void Actions_after_the_level_has_ended_print_no_shot_line_and_one_clear_line()
+    {
+        using var data = new TempFolder();
+        // Two moves on a row of red that shots below it never touch: lost after the second.
+        data.Write("level.json", """
+            { "LevelType": "Bubbles", "MoveCount": 2, "CustomSpawn": ["Normal Blue", "Normal Blue", "Normal Blue"],
+              "Bubbles": [ { "Type": "Normal Red", "Position": { "X": 0, "Y": 0 } }, { "Type": "Normal Red", "Position": { "X": 1, "Y": 0 } } ] }
+            """);
+        var options = new SimOptions
+        {
+            LevelPath = data.File("level.json"),
+            DataDir = data.Path,
+            Actions = new[] { SimAction.Land(9, -4), SimAction.Land(7, -4), SimAction.Aim(0f, 0f), SimAction.Land(5, -4) },
+        };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, SimRunner.Run(options, output, errors));
+        var lines = Lines(output);
+        Assert.Equal(new[] { "loaded", "shot", "shot", "end" }, lines.Select(l => l.GetProperty("event").GetString()));
+        Assert.Equal("Lose", lines[2].GetProperty("state").GetString());
+        var message = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the level ended after 2 of 4 actions; the last 2 were not played", message);
+    }
+
+    /// <summary>An aim over the pause button shoots toward it, and never opens the pause view.</summary>
+    [Fact]
+    public void An_aim_high_on_the_screen_shoots_and_never_presses_the_level_buttons()
+    {
+        using var data = new TempFolder();
+        var options = new SimOptions { LevelNumber = 1 };
+        var output = new StringWriter();
+        var runner = SimRunner.Open(options, output, new DataFolder(data.Path));
+        Assert.Equal(0, runner.Start(options, TextWriter.Null));
+        var scene = runner.Scene;
+        var pause = scene.GameUI.pauseButton!.Node.GetComponent<Bubblewood.Platform.Ui.RectTransform>()!;
+        var world = scene.Camera.ScreenToWorld(pause.LocalToScreen(pause.Rect.Center));
+        int moves = scene.Shooting.Selector.MoveCount;
+
+        Assert.Equal(0, runner.Perform(SimAction.Aim(world.X, world.Y), TextWriter.Null));
+        runner.Stop();
+        Assert.False(scene.Screens.PauseView.IsFocused);
+        Assert.False(scene.ViewManager.IsVisible());
+        Assert.IsType<ActionState>(scene.GameLoop.CurrentState);
+        Assert.Equal(moves - 1, scene.Shooting.Selector.MoveCount);
+    }
+
+    [Theory]
+    [InlineData(0f, -20f)]   // below the launcher
+    [InlineData(-9f, -8.1f)] // outside the fan, nearly level with it
+    public void An_aim_the_launcher_cannot_shoot_at_exits_with_2_and_one_line(float x, float y)
+    {
+        using var data = new TempFolder();
+        var options = new SimOptions { LevelNumber = 1, DataDir = data.Path, Actions = new[] { SimAction.Aim(x, y) } };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, SimRunner.Run(options, output, errors));
+        var message = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the launcher cannot shoot at that point", message);
+        Assert.Equal(new[] { "loaded" }, Lines(output).Select(l => l.GetProperty("event").GetString()));
+    }
 }
