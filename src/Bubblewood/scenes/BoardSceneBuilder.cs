@@ -4,6 +4,7 @@ using Bubblewood.Gameplay.Grid;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
+using Bubblewood.Sound;
 
 namespace Bubblewood.Scenes;
 
@@ -25,10 +26,33 @@ public static class BoardSceneBuilder
     public const int BubblePrespawn = 200;
     public const int CobwebPrespawn = 4;
 
-    public static BoardScene Build(Engine engine, Node root, Camera camera, ResourceStore resources,
-        LevelLoader levelLoader, LevelManager levelManager)
+    public sealed class Needs
     {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required Camera Camera { get; init; }
+        public required ResourceStore Resources { get; init; }
+        public required LevelLoader LevelLoader { get; init; }
+        public required LevelManager LevelManager { get; init; }
+
+        /// <summary>Where the kinds' match and pop sounds come from; without it (board tests) the kinds stay silent.</summary>
+        public SoundLibrary? Sounds { get; init; }
+    }
+
+    public static BoardScene Build(Needs needs)
+    {
+        var (engine, root, camera, resources) = (needs.Engine, needs.Parent, needs.Camera, needs.Resources);
+        var (levelLoader, levelManager) = (needs.LevelLoader, needs.LevelManager);
         var catalog = BubbleCatalog.Load(resources);
+        if (needs.Sounds is { } sounds)
+        {
+            // The kinds name their sounds; the library holds them.
+            foreach (var type in catalog.Types)
+            {
+                type.MatchSound = sounds.Find(type.MatchSoundName);
+                type.PopSound = sounds.Find(type.PopSoundName);
+            }
+        }
         var cobwebTile = new CobwebTile("Cobweb", "Cobweb");
         var cobwebSettings = CobwebSettingsFile.Load(resources);
 

@@ -23,18 +23,14 @@ namespace Bubblewood.Scenes;
 /// </summary>
 public static class HudSceneBuilder
 {
-    public sealed class Inputs
+    public sealed class Needs
     {
         public required Engine Engine { get; init; }
-        public required ScreensScene Screens { get; init; }
-        public required Camera Camera { get; init; }
+        public required SystemsScene Systems { get; init; }
+        public required ShootingScene Shooting { get; init; }
         public required LevelFlowScene Flow { get; init; }
-        public required ScoreManager ScoreManager { get; init; }
-        public required InputManager InputManager { get; init; }
-        public required SelectorController Selector { get; init; }
-        public required LevelManager LevelManager { get; init; }
-        public required SoundLibrary Sounds { get; init; }
-        public required IViewVisibility ViewManager { get; init; }
+        public required Menu.MenuScene Menu { get; init; }
+        public required ScreensScene Screens { get; init; }
     }
 
     /// <summary>Progress at which the level's three stars light.</summary>
@@ -50,12 +46,15 @@ public static class HudSceneBuilder
     const float OptionSize = 150f;
     const float OptionGap = 18f;
 
-    public static HudScene Build(Inputs s)
+    public static HudScene Build(Needs s)
     {
         var gameUI = s.Screens.GameUI;
+        // The level's parts that show on the screens.
+        s.Flow.BirdManager.counter = s.Screens.BirdCounter;
+        s.Systems.InputManager.topPanel = gameUI.topPanel;
         BuildScoreDisplay(s, gameUI.topPanel!);
         // Bottom left, beside the launcher.
-        var panel = BuildPowerupPanel(gameUI.Node, "PowerupPanel", s.Screens.ButtonSettings, s.Camera, s.Flow.PowerupTiles,
+        var panel = BuildPowerupPanel(gameUI.Node, "PowerupPanel", s.Screens.ButtonSettings, s.Systems.Camera, s.Flow.PowerupTiles,
             columns: 2, clickable: true, anchor: Vec2.Zero, pivot: Vec2.Zero, position: new Vec2(28f, 40f));
         var rect = panel.Node.Rect();
         panel.showFrom = -rect.Height - 60f;
@@ -67,6 +66,8 @@ public static class HudSceneBuilder
         s.Flow.PowerupSolver.extraBubblesEffect = BuildExtraBubbles(s, panel.options[0]).Play;
 
         var overlay = BuildOverlay(s);
+        overlay.Menu.playButton = s.Menu.PlayButton;
+        overlay.Menu.menu = s.Menu.MenuUI;
         return new HudScene
         {
             GamePanel = panel,
@@ -79,7 +80,7 @@ public static class HudSceneBuilder
 
     // ---- score --------------------------------------------------------------------------
 
-    static void BuildScoreDisplay(Inputs s, RectTransform topPanel)
+    static void BuildScoreDisplay(Needs s, RectTransform topPanel)
     {
         var node = topPanel.Node;
 
@@ -93,7 +94,7 @@ public static class HudSceneBuilder
         s.Flow.ScoreBar.smoothTime = 0.35f;
         s.Flow.ScoreBar.prefix = "<b>";
         s.Flow.ScoreBar.suffix = "</b>";
-        s.ScoreManager.scoreBar = s.Flow.ScoreBar;
+        s.Systems.ScoreManager.scoreBar = s.Flow.ScoreBar;
 
         // The progress bar: a frame with a fill that grows from the left, stars on their thresholds.
         const float barWidth = 430f, barHeight = 50f, inset = 9f;
@@ -109,7 +110,7 @@ public static class HudSceneBuilder
         bar.minVisibleWidth = barHeight - 2f * inset;
         bar.SetFill(0f, false);
 
-        var progress = s.ScoreManager.progressUI;
+        var progress = s.Systems.ScoreManager.progressUI;
         progress.progressBar = bar;
         progress.stars = new ProgressStar[StarThresholds.Length];
         string[] sounds = [SoundNames.Star1, SoundNames.Star2, SoundNames.Star3];
@@ -129,7 +130,7 @@ public static class HudSceneBuilder
             star.flash = glow;
             star.visibleSprite = ArtNames.StarFilled;
             star.hiddenSprite = ArtNames.StarEmpty;
-            star.sound = s.Sounds.Find(sounds[Math.Min(i, sounds.Length - 1)]);
+            star.sound = s.Systems.Sounds.Find(sounds[Math.Min(i, sounds.Length - 1)]);
             progress.stars[i] = star;
         }
     }
@@ -210,7 +211,8 @@ public static class HudSceneBuilder
     /// The menu's panel: the stock as a row of small buttons under the top bar, beside the star progress
     /// panel, shown while the menu's progression runs. A won power-up's icon flies into its button.
     /// </summary>
-    public static PowerupPanel BuildMenuPanel(Menu.MenuScene menu, Node menuNode, LevelFlowScene flow, ButtonSettings settings)
+    public static PowerupPanel BuildMenuPanel(Node menuNode, LevelFlowScene flow, ButtonSettings settings,
+        UI.Views.CheatsView cheatsView, UI.Menu.Reward reward)
     {
         var panel = BuildPowerupPanel(menuNode, "PowerupPanel", settings, null, flow.PowerupTiles, columns: 4, clickable: false,
             anchor: new Vec2(1f, 1f), pivot: new Vec2(1f, 1f), position: new Vec2(-34f, -236f), optionSize: 104f);
@@ -219,23 +221,22 @@ public static class HudSceneBuilder
         panel.showEase = Ease.OutBack;
         panel.Node.SetActive(false);
         flow.PowerupManager.menuPanel = panel;
-        menu.CheatsView.powerupPanel = panel;
-        var reward = menu.ProgressPanel.reward;
+        cheatsView.powerupPanel = panel;
         reward.powerupPanel = panel;
         reward.targets = new Node[panel.options.Length];
         for (int k = 0; k < panel.options.Length; k++) reward.targets[k] = panel.options[k].Node;
         return panel;
     }
 
-    static ExtraBubblesEffect BuildExtraBubbles(Inputs s, PowerupOption extraOption)
+    static ExtraBubblesEffect BuildExtraBubbles(Needs s, PowerupOption extraOption)
     {
         var node = s.Engine.CreateNode("Extra Bubbles", s.Flow.PowerupSolver.Node);
         var effect = node.AddComponent<ExtraBubblesEffect>();
         var settings = new ExtraBubbleEffectSettings();
         effect.extraBubblesAmount = 9;
         effect.powerup = extraOption;
-        effect.selector = s.Selector.Node;
-        effect.levelManager = s.LevelManager;
+        effect.selector = s.Shooting.Selector.Node;
+        effect.levelManager = s.Systems.LevelManager;
         effect.template = parent =>
         {
             var bubbleNode = s.Engine.CreateNode("Extra Bubble", parent);
@@ -253,7 +254,7 @@ public static class HudSceneBuilder
 
     sealed record Overlay(MenuOnboarding Menu, GameplayOnboarding Gameplay, PowerupOnboarding Powerup, SelectorOnboarding Selector);
 
-    static Overlay BuildOverlay(Inputs s)
+    static Overlay BuildOverlay(Needs s)
     {
         var engine = s.Engine;
         var canvas = s.Screens.Canvas.Node;
@@ -281,7 +282,7 @@ public static class HudSceneBuilder
         handCanvas.SortingOrder = 2;
         handCanvas.ReceivesPointer = false;
         var follower = followRect.Node.AddComponent<Follower>();
-        follower.worldCamera = s.Camera;
+        follower.worldCamera = s.Systems.Camera;
         var handRect = UiFactory.CreateRect(followRect.Node, "Hand", new Vec2(150f, 169f), new Vec2(10f, -16f),
             new Vec2(0.5f), new Vec2(44f / 128f, 1f - 8f / 144f));
         var handImage = UiSkin.Image(handRect, ArtNames.Hand);
@@ -312,8 +313,8 @@ public static class HudSceneBuilder
             if (options[k].button is { } button) powerup.eventMap.Add((PowerupEvents[k], button));
 
         var selector = root.Node.AddComponent<SelectorOnboarding>();
-        selector.selectorController = s.Selector;
-        selector.inputManager = s.InputManager;
+        selector.selectorController = s.Shooting.Selector;
+        selector.inputManager = s.Systems.InputManager;
         selector.powerupSolver = s.Flow.PowerupSolver;
         selector.follower = follower;
         selector.pointer = pointer;
@@ -321,7 +322,7 @@ public static class HudSceneBuilder
         selector.eventMap.Add(LevelEvents.Switch);
 
         var cover = root.Node.AddComponent<OverlayCover>();
-        cover.viewManager = s.ViewManager;
+        cover.viewManager = s.Systems.ViewManager;
         cover.handCanvas = handCanvas;
         cover.highlighter = highlighter;
         cover.selectorOnboarding = selector;

@@ -1,4 +1,5 @@
 using Bubblewood.Art;
+using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Bird;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
@@ -34,10 +35,25 @@ public static class LevelFlowSceneBuilder
     /// <summary>Power-up kinds, in the order of the settings, the buttons and the saved stock.</summary>
     public const int ExtraBubblesKind = 0, BouncyKind = 1, ColorKind = 2, FlashKind = 3;
 
-    public static LevelFlowScene Build(Engine engine, Node root, Camera camera, BoardScene board, RulesScene rules,
-        LevelManager levelManager, ScoreManager scoreManager, SelectorController selector,
-        SelectorBubbleUtility selectorBubbleUtility, SoundLibrary sounds)
+    public sealed class Needs
     {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required Camera Camera { get; init; }
+        public required BoardScene Board { get; init; }
+        public required RulesScene Rules { get; init; }
+        public required ShootingScene Shooting { get; init; }
+        public required LevelManager LevelManager { get; init; }
+        public required ScoreManager ScoreManager { get; init; }
+        public required InputManager InputManager { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+    }
+
+    public static LevelFlowScene Build(Needs needs)
+    {
+        var (engine, root, camera, board, rules) = (needs.Engine, needs.Parent, needs.Camera, needs.Board, needs.Rules);
+        var (levelManager, scoreManager, sounds) = (needs.LevelManager, needs.ScoreManager, needs.Sounds);
+        var (selector, selectorBubbleUtility) = (needs.Shooting.Selector, needs.Shooting.SelectorBubbleUtility);
         var catalog = board.Catalog;
         var flow = engine.CreateNode("Level", root);
 
@@ -95,7 +111,6 @@ public static class LevelFlowSceneBuilder
         birds.spawner = birdSpawner;
         birds.mainCamera = camera;
         birds.settings = birdSettings;
-        levelManager.birdSpawner = birdSpawner;
 
         // The orb beside the launcher, with its stand.
         var launcher = selector.Node.Position;
@@ -141,7 +156,6 @@ public static class LevelFlowSceneBuilder
         orb.maxFillScore = OrbMaxFill;
         orb.bubbleSellAmount = OrbSellAmount;
         orb.tapRange = 0.8f;
-        selector.orbController = orb;
         // hidden until a level with the orb shows it (it stood on the title screen otherwise)
         orbNode.SetActive(false);
         standNode.SetActive(false);
@@ -155,7 +169,6 @@ public static class LevelFlowSceneBuilder
         levelEnd.spriteRenderer.Size = new Vec2(11f, 0.35f);
         levelEnd.spriteRenderer.SortingLayer = SortingLayer.Board;
         levelEnd.hideDuration = 0.6f;
-        levelManager.levelEnd = levelEnd;
 
         // Power-ups: the buttons are on the level screen (HudSceneBuilder); the mover and the solver here.
         var powerups = flow.AddComponent<PowerupManager>();
@@ -191,6 +204,13 @@ public static class LevelFlowSceneBuilder
         remaining.scoreManager = scoreManager;
         remaining.levelManager = levelManager;
         remaining.levelEnd = levelEnd;
+
+        // Links into the earlier parts that call back into this one.
+        selector.orbController = orb;
+        needs.Shooting.Aiming.orb = orb;
+        levelManager.birdSpawner = birdSpawner;
+        levelManager.levelEnd = levelEnd;
+        needs.InputManager.receivers.Add(orb.Node);
 
         return new LevelFlowScene
         {

@@ -1,4 +1,7 @@
+using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Bubble.Effects;
+using Bubblewood.Gameplay.Score;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
@@ -6,8 +9,9 @@ namespace Bubblewood.Scenes;
 
 /// <summary>
 /// Builds the rules on top of the board: the analyzer with its kinds and tuning, the solver and the
-/// bubble manager. The aim, the pointer, the launcher, the score popups and the effects join when
-/// their own parts of the scene are built (<see cref="BubbleAnalyzer.aiming"/> and the like).
+/// bubble manager, with the pointer, the score popups and the effects. The launcher and the aim are
+/// built on the rules, so the shooting part links them in (<see cref="BubbleAnalyzer.aiming"/>,
+/// <see cref="BubbleAnalyzer.selector"/>); the level manager asks the analyzer its kind questions from here on.
 /// </summary>
 public static class RulesSceneBuilder
 {
@@ -26,8 +30,24 @@ public static class RulesSceneBuilder
     /// <summary>From the start of the falls to the next turn.</summary>
     public const float AfterSolveDelay = 0.3f;
 
-    public static RulesScene Build(Engine engine, Node root, BoardScene board, LevelManager levelManager, LevelLoader levelLoader)
+    public sealed class Needs
     {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required BoardScene Board { get; init; }
+        public required LevelManager LevelManager { get; init; }
+        public required LevelLoader LevelLoader { get; init; }
+        public required IPointerPosition Pointer { get; init; }
+
+        // Presentation only: the rules run the same without them (board tests).
+        public IScorePopup? ScorePopup { get; init; }
+        public IBubbleEffector? Effector { get; init; }
+    }
+
+    public static RulesScene Build(Needs needs)
+    {
+        var (engine, root, board) = (needs.Engine, needs.Parent, needs.Board);
+        var (levelManager, levelLoader) = (needs.LevelManager, needs.LevelLoader);
         var rules = engine.CreateNode("Rules", root);
         var detached = engine.CreateNode("Detached", root);
 
@@ -46,6 +66,9 @@ public static class RulesSceneBuilder
         analyzer.bouncyMask = PhysicsLayers.Mask(PhysicsLayers.Wall, PhysicsLayers.Border);
         analyzer.minMatchCount = 3;
         analyzer.bubbleFilter = new ContactFilter(PhysicsLayers.Mask(PhysicsLayers.Bubble));
+        analyzer.input = needs.Pointer;
+        analyzer.scoreManager = needs.ScorePopup;
+        analyzer.effector = needs.Effector;
 
         var solver = rules.AddComponent<BubbleSolver>();
         solver.analyzer = analyzer;
@@ -61,6 +84,7 @@ public static class RulesSceneBuilder
         manager.bubbleSolver = solver;
         manager.bubbleAnalyzer = analyzer;
         manager.gridController = board.Grid;
+        manager.bubbleEffector = needs.Effector;
 
         levelManager.bubbleAnalyzer = analyzer;
         return new RulesScene { Analyzer = analyzer, Solver = solver, Manager = manager, Detached = detached };

@@ -1,4 +1,5 @@
 using Bubblewood.Art;
+using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Aiming;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
@@ -10,7 +11,9 @@ namespace Bubblewood.Scenes;
 
 /// <summary>
 /// Builds the launcher below the board with its three slots and move counter, the aim with its line
-/// and circle, and the side walls; wires them to the rules.
+/// and circle, and the side walls. The rules and the level manager call back into the launcher, the aim
+/// and the next-bubble choice, so this part links itself into them (the block at the end) and lists
+/// the launcher and the aim with the input manager.
 /// </summary>
 public static class ShootingSceneBuilder
 {
@@ -26,9 +29,22 @@ public static class ShootingSceneBuilder
     /// </summary>
     public const float WallFaceX = WallX - 0.5f;
 
-    public static ShootingScene Build(Engine engine, Node root, BoardScene board, RulesScene rules,
-        LevelManager levelManager, LevelLoader levelLoader, SoundLibrary sounds)
+    public sealed class Needs
     {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required BoardScene Board { get; init; }
+        public required RulesScene Rules { get; init; }
+        public required LevelManager LevelManager { get; init; }
+        public required LevelLoader LevelLoader { get; init; }
+        public required InputManager InputManager { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+    }
+
+    public static ShootingScene Build(Needs needs)
+    {
+        var (engine, root, board, rules) = (needs.Engine, needs.Parent, needs.Board, needs.Rules);
+        var (levelManager, levelLoader, sounds) = (needs.LevelManager, needs.LevelLoader, needs.Sounds);
         var shooting = engine.CreateNode("Shooting", root);
         var leftWall = Wall(engine, shooting, "Left Wall", -WallFaceX - 0.5f);
         var rightWall = Wall(engine, shooting, "Right Wall", WallFaceX + 0.5f);
@@ -85,7 +101,6 @@ public static class ShootingSceneBuilder
         nextBubble.grid = board.Grid.grid;
         nextBubble.bubbleParser = board.BubbleParser;
         nextBubble.levelLoader = levelLoader;
-        levelManager.nextBubbleSolver = nextBubble;
 
         var aimSettings = new AimingSettings();
         var aimNode = engine.CreateNode("Aim", shooting);
@@ -116,8 +131,12 @@ public static class ShootingSceneBuilder
         aiming.bubbleManager = rules.Manager;
         aiming.settings = aimSettings;
 
+        // Links into the earlier parts that call back into this one.
         rules.Analyzer.aiming = aiming;
         rules.Analyzer.selector = selector;
+        levelManager.nextBubbleSolver = nextBubble;
+        needs.InputManager.receivers.Add(aiming.Node);
+        needs.InputManager.receivers.Add(selector.Node);
 
         return new ShootingScene
         {

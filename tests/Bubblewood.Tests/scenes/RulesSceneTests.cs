@@ -11,7 +11,11 @@ public class RulesSceneTests
     public void A_shot_flown_onto_a_built_level_pops_its_group_drops_what_hung_from_it_and_the_lists_follow()
     {
         var level = new LevelFixture();
-        var rules = RulesSceneBuilder.Build(level.Engine, level.Engine.CreateNode("Main"), level.Board, level.Manager, level.Loader);
+        var rules = RulesSceneBuilder.Build(new()
+        {
+            Engine = level.Engine, Parent = level.Engine.CreateNode("Main"), Board = level.Board, LevelManager = level.Manager,
+            LevelLoader = level.Loader, Pointer = new StillPointer(),
+        });
         var red = level.Tile("Normal Red");
         // top row: red, red, green; below the first red hangs a blue
         level.LoadAndSetUp(LevelFixture.Level(LevelType.Bubbles,
@@ -29,5 +33,10 @@ public class RulesSceneTests
         var left = Assert.Single(level.Manager.Bubbles);
         Assert.Equal("Normal Green", left.Tile.Name);
         Assert.Single(level.Board.BubbleSpawner.SpawnedBubbles);
+    }
+
+    sealed class StillPointer : Bubblewood.Framework.Input.IPointerPosition
+    {
+        public Vec2 MousePosition => Vec2.Zero;
     }
 }

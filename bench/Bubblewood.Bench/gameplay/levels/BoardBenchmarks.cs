@@ -31,7 +31,10 @@ public class BoardBenchmarks
         var systems = _engine.CreateNode("Systems", root);
         var loader = systems.AddComponent<LevelLoader>();
         _manager = systems.AddComponent<LevelManager>();
-        _board = BoardSceneBuilder.Build(_engine, root, camera, ResourceStore.NextToBinary(), loader, _manager);
+        _board = BoardSceneBuilder.Build(new()
+        {
+            Engine = _engine, Parent = root, Camera = camera, Resources = ResourceStore.NextToBinary(), LevelLoader = loader, LevelManager = _manager,
+        });
         _engine.Step(0.01f);
         _largest = LargestLevel.Of(Enumerable.Range(1, loader.DefaultLevelsCount).Select(loader.GetLevel));
         BuildAndClear();

@@ -7,8 +7,9 @@ namespace Bubblewood.Framework.Views;
 public abstract class ViewAnimationTweened<T> : ViewAnimation where T : AnimationSetup
 {
     public T setup = null!;
-    public CanvasGroup group = null!;
-    public RectTransform rectTransform = null!;
+    // found on the view's own node when it refreshes, not wired by a builder
+    protected CanvasGroup group = null!;
+    protected RectTransform rectTransform = null!;
 
     /// <summary>The running sequence; inactive (default) when none runs.</summary>
     public Sequence Sequence { get; protected set; }

@@ -18,4 +18,10 @@ public sealed class MenuScene
     public required CheatsView CheatsView { get; init; }
     public required VolumePanel VolumePanel { get; init; }
     public required LocalePanel LocalePanel { get; init; }
+
+    /// <summary>Builds one mute button and slider row as the settings view has them, for the pause view.</summary>
+    public required Screens.ScreensBuilder.VolumeRowBuilder VolumeRow { get; init; }
+
+    /// <summary>The power-up stock under the top bar.</summary>
+    public required UI.Powerups.PowerupPanel PowerupPanel { get; init; }
 }

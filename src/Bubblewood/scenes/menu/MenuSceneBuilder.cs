@@ -33,26 +33,28 @@ public static class MenuSceneBuilder
     static readonly Color NightTrail = new(1f, 0.96f, 0.85f, 0.75f);
     static readonly Color AutumnTrail = new(0.5f, 0.22f, 0.06f, 0.9f);
 
-    public sealed class Services
+    public sealed class Needs
     {
         public required Engine Engine { get; init; }
-        public required Node MenuNode { get; init; }
-        public required Node ViewsNode { get; init; }
+        public required Node Parent { get; init; }
         public required LevelLoader LevelLoader { get; init; }
         public required DataManager DataManager { get; init; }
-        public required PowerupManager PowerupManager { get; init; }
         public required ViewManager ViewManager { get; init; }
         public required CoreLoop CoreLoop { get; init; }
         public required GameLoop GameLoop { get; init; }
         public required LocalizationStore Strings { get; init; }
         public required SoundLibrary Sounds { get; init; }
         public required bool Development { get; init; }
+
+        /// <summary>The power-up stock the menu shows, in kind order.</summary>
+        public required LevelFlowScene Flow { get; init; }
     }
 
-    public static MenuScene Build(Services s)
+    public static MenuScene Build(Needs s)
     {
         var engine = s.Engine;
-        var menuNode = s.MenuNode;
+        var menuNode = engine.CreateNode("Menu", s.Parent);
+        var viewsNode = engine.CreateNode("MenuViews", s.Parent);
         // under the screens' canvas, so the title screen and the level bar draw over the menu
         CanvasNode(menuNode, -1);
         var buttons = ButtonSettings(s.Sounds.Find(SoundNames.Click));
@@ -101,7 +103,7 @@ public static class MenuSceneBuilder
         animator.mapScrolling = map;
         animator.progressPanel = progressPanel;
         animator.playButton = play;
-        animator.powerupManager = s.PowerupManager;
+        animator.powerupManager = s.Flow.PowerupManager;
         animator.levelLoader = s.LevelLoader;
         animator.gameLoop = s.GameLoop;
         animator.dataManager = s.DataManager;
@@ -115,7 +117,8 @@ public static class MenuSceneBuilder
         menuUI.topPanel = topPanel;
         play.Record();
 
-        var views = MenuViewsBuilder.Build(s, map, play, menuUI, buttons);
+        var views = MenuViewsBuilder.Build(s, viewsNode, map, play, menuUI, buttons);
+        var stock = HudSceneBuilder.BuildMenuPanel(menuNode, s.Flow, play.settings, views.CheatsView, progressPanel.reward);
         return new MenuScene
         {
             MenuUI = menuUI,
@@ -128,6 +131,9 @@ public static class MenuSceneBuilder
             CheatsView = views.CheatsView,
             VolumePanel = views.VolumePanel,
             LocalePanel = views.LocalePanel,
+            PowerupPanel = stock,
+            VolumeRow = (panel, name, key, y, parameter, on, off, settings, rowButtons) =>
+                MenuViewsBuilder.VolumeRow(s, panel, name, key, y, parameter, on, off, settings, rowButtons),
         };
     }
 
@@ -151,7 +157,7 @@ public static class MenuSceneBuilder
 
     // ---- map --------------------------------------------------------------------
 
-    static MapScrolling BuildMap(Services s, Node menuNode, ButtonSettings buttons)
+    static MapScrolling BuildMap(Needs s, Node menuNode, ButtonSettings buttons)
     {
         var engine = s.Engine;
         var root = Stretched(menuNode, "Map");
@@ -296,7 +302,7 @@ public static class MenuSceneBuilder
 
     // ---- progress panel ---------------------------------------------------------
 
-    static ProgressPanel BuildProgressPanel(Services s, Node menuNode)
+    static ProgressPanel BuildProgressPanel(Needs s, Node menuNode)
     {
         var root = Rect(menuNode, "Progress Panel", 500f, 120f, 40f, -230f, 0f, 1f);
         var display = Stretched(root.Node, "Display");
@@ -343,7 +349,7 @@ public static class MenuSceneBuilder
         panel.progressBar = bar;
         panel.reward = reward;
         panel.starGroup = starGroup;
-        panel.powerupManager = s.PowerupManager;
+        panel.powerupManager = s.Flow.PowerupManager;
         panel.display = display.Node;
         root.Node.SetActive(false);
         return panel;

@@ -19,20 +19,20 @@ public static class MenuViewsBuilder
     public sealed record Views(LevelView LevelView, SettingsView SettingsView, CheatsView CheatsView,
         VolumePanel VolumePanel, LocalePanel LocalePanel);
 
-    public static Views Build(MenuSceneBuilder.Services s, MapScrolling map, PlayButton play, MenuUI menuUI, ButtonSettings buttons)
+    public static Views Build(MenuSceneBuilder.Needs s, Node views, MapScrolling map, PlayButton play, MenuUI menuUI, ButtonSettings buttons)
     {
-        s.ViewManager.viewParents.Add(s.ViewsNode);
-        var level = BuildLevelView(s, map, play, buttons);
-        var (settings, volume, locale) = BuildSettingsView(s, buttons);
-        var cheats = BuildCheatsView(s, menuUI, buttons);
+        s.ViewManager.viewParents.Add(views);
+        var level = BuildLevelView(s, views, map, play, buttons);
+        var (settings, volume, locale) = BuildSettingsView(s, views, buttons);
+        var cheats = BuildCheatsView(s, views, menuUI, buttons);
         return new Views(level, settings, cheats, volume, locale);
     }
 
     /// <summary>A view's root over the whole screen: its own canvas, a panel group, a shade and a panel that animates.</summary>
-    static (T View, RectTransform Panel) ViewRoot<T>(MenuSceneBuilder.Services s, string name, float w, float h)
+    static (T View, RectTransform Panel) ViewRoot<T>(MenuSceneBuilder.Needs s, Node views, string name, float w, float h)
         where T : View, new()
     {
-        var node = s.Engine.CreateNode(name, s.ViewsNode);
+        var node = s.Engine.CreateNode(name, views);
         CanvasNode(node, 20);
         node.AddComponent<CanvasGroup>();
         var view = node.AddComponent<T>();
@@ -45,7 +45,7 @@ public static class MenuViewsBuilder
         return (view, panel);
     }
 
-    static LocalizedText Ribbon(MenuSceneBuilder.Services s, RectTransform panel, string key)
+    static LocalizedText Ribbon(MenuSceneBuilder.Needs s, RectTransform panel, string key)
     {
         var ribbon = Rect(panel.Node, "Ribbon", 720f, 170f, 0f, 10f, 0.5f, 1f);
         Sliced(ribbon, ArtNames.Ribbon, (120, 0, 120, 0), 1.2f);
@@ -55,7 +55,7 @@ public static class MenuViewsBuilder
         return MenuSceneBuilder.Caption(ribbon.Node, label, s.Strings, key, 66f);
     }
 
-    static T Close<T>(MenuSceneBuilder.Services s, RectTransform panel, ButtonSettings buttons) where T : PressableButton, new()
+    static T Close<T>(MenuSceneBuilder.Needs s, RectTransform panel, ButtonSettings buttons) where T : PressableButton, new()
     {
         var close = RoundButton<T>(panel.Node, "Close", "Red", "Close", 120f, -20f, -20f, buttons, out _, 1f, 1f);
         if (close is CloseButton steps) steps.viewManager = s.ViewManager;
@@ -69,7 +69,7 @@ public static class MenuViewsBuilder
         return Text(rect, "", size, color, alignment);
     }
 
-    static LocalizedText LocalizedLabel(MenuSceneBuilder.Services s, RectTransform parent, string name, string key,
+    static LocalizedText LocalizedLabel(MenuSceneBuilder.Needs s, RectTransform parent, string name, string key,
         float w, float h, float x, float y, float size, Color color, UiTextAnchor alignment = UiTextAnchor.MiddleCenter)
     {
         var text = Label(parent, name, w, h, x, y, size, color, alignment);
@@ -84,9 +84,9 @@ public static class MenuViewsBuilder
 
     // ---- level view -------------------------------------------------------------
 
-    static LevelView BuildLevelView(MenuSceneBuilder.Services s, MapScrolling map, PlayButton play, ButtonSettings buttons)
+    static LevelView BuildLevelView(MenuSceneBuilder.Needs s, Node views, MapScrolling map, PlayButton play, ButtonSettings buttons)
     {
-        var (view, panel) = ViewRoot<LevelView>(s, "LevelView", 860f, 1060f);
+        var (view, panel) = ViewRoot<LevelView>(s, views, "LevelView", 860f, 1060f);
         var title = Ribbon(s, panel, "level");
 
         var badgeRect = Rect(panel.Node, "Badge", 420f, 420f, 0f, 150f);
@@ -141,9 +141,9 @@ public static class MenuViewsBuilder
 
     // ---- settings view ----------------------------------------------------------
 
-    static (SettingsView, VolumePanel, LocalePanel) BuildSettingsView(MenuSceneBuilder.Services s, ButtonSettings buttons)
+    static (SettingsView, VolumePanel, LocalePanel) BuildSettingsView(MenuSceneBuilder.Needs s, Node views, ButtonSettings buttons)
     {
-        var (view, panel) = ViewRoot<SettingsView>(s, "SettingsView", 880f, 960f);
+        var (view, panel) = ViewRoot<SettingsView>(s, views, "SettingsView", 880f, 960f);
         Ribbon(s, panel, "settings");
         Close<CloseButton>(s, panel, buttons);
 
@@ -172,7 +172,7 @@ public static class MenuViewsBuilder
     }
 
     /// <summary>A mute button and a slider for one mixer parameter; the pause view can build the same row.</summary>
-    public static VolumeController VolumeRow(MenuSceneBuilder.Services s, RectTransform panel, string name, string key, float y,
+    public static VolumeController VolumeRow(MenuSceneBuilder.Needs s, RectTransform panel, string name, string key, float y,
         string parameter, string onIcon, string offIcon, VolumeSettings settings, ButtonSettings buttons)
     {
         LocalizedLabel(s, panel, name + " Label", key, 600f, 56f, 40f, y + 70f, 42f, Ink, UiTextAnchor.MiddleLeft);
@@ -207,9 +207,9 @@ public static class MenuViewsBuilder
 
     // ---- development panel ------------------------------------------------------
 
-    static CheatsView BuildCheatsView(MenuSceneBuilder.Services s, MenuUI menuUI, ButtonSettings buttons)
+    static CheatsView BuildCheatsView(MenuSceneBuilder.Needs s, Node views, MenuUI menuUI, ButtonSettings buttons)
     {
-        var (view, panel) = ViewRoot<CheatsView>(s, "CheatsView", 880f, 820f);
+        var (view, panel) = ViewRoot<CheatsView>(s, views, "CheatsView", 880f, 820f);
         Ribbon(s, panel, "cheats");
         Close<CloseButton>(s, panel, buttons);
 
@@ -244,9 +244,9 @@ public static class MenuViewsBuilder
         view.coreLoop = s.CoreLoop;
         view.gameLoop = s.GameLoop;
         view.dataManager = s.DataManager;
-        view.powerupManager = s.PowerupManager;
-        view.powerupPanel = s.PowerupManager.menuPanel;
-        view.gameplayPanel = s.PowerupManager.gamePanel;
+        view.powerupManager = s.Flow.PowerupManager;
+        view.powerupPanel = s.Flow.PowerupManager.menuPanel;
+        view.gameplayPanel = s.Flow.PowerupManager.gamePanel;
         view.menuUI = menuUI;
         view.viewManager = s.ViewManager;
         return view;

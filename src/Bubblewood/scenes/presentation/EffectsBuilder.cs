@@ -18,8 +18,18 @@ public static class EffectsBuilder
     /// <summary>A second throttled sound within this window of the first is dropped.</summary>
     public const float SoundTimeout = 0.05f;
 
-    public static BubbleEffector Build(Engine engine, Node root, Camera camera, BubbleCatalog catalog, SoundLibrary sounds)
+    public sealed class Needs
     {
+        public required Engine Engine { get; init; }
+        public required Node Parent { get; init; }
+        public required Camera Camera { get; init; }
+        public required BubbleCatalog Catalog { get; init; }
+        public required SoundLibrary Sounds { get; init; }
+    }
+
+    public static BubbleEffector Build(Needs needs)
+    {
+        var (engine, root, camera, catalog, sounds) = (needs.Engine, needs.Parent, needs.Camera, needs.Catalog, needs.Sounds);
         var node = engine.CreateNode("Bubble Effects", root);
         var playing = engine.CreateNode("Playing Effects", node);
 

@@ -26,7 +26,7 @@ namespace Bubblewood.Scenes.Screens;
 /// </summary>
 public static class ScreensBuilder
 {
-    public sealed class Inputs
+    public sealed class Needs
     {
         public required Engine Engine { get; init; }
         public required Node Parent { get; init; }
@@ -36,12 +36,9 @@ public static class ScreensBuilder
         public required CoreLoop CoreLoop { get; init; }
         public required GameLoop GameLoop { get; init; }
         public required DataManager DataManager { get; init; }
-        public required VolumePanel VolumePanel { get; init; }
-        public required MenuUI MenuUI { get; init; }
-        public bool Development { get; init; }
-
-        /// <summary>Builds one mute button and slider row (the settings view's own), so the pause view matches it.</summary>
-        public VolumeRowBuilder? VolumeRow { get; init; }
+        /// <summary>The settings view's volume rows, so the pause view's match them.</summary>
+        public required Menu.MenuScene Menu { get; init; }
+        public required bool Development { get; init; }
     }
 
     public delegate VolumeController VolumeRowBuilder(RectTransform panel, string name, string key, float y,
@@ -50,7 +47,7 @@ public static class ScreensBuilder
     static readonly PanelSetup PanelIn = new() { Duration = 0.4f, ScaleFrom = 0.6f, RotateFrom = 8f };
     static readonly PanelSetup LeavesIn = new() { Duration = 0.55f, ScaleFrom = 0.5f, RotateFrom = 10f };
 
-    public static ScreensScene Build(Inputs inputs)
+    public static ScreensScene Build(Needs inputs)
     {
         var engine = inputs.Engine;
         var strings = inputs.Strings;
@@ -101,7 +98,7 @@ public static class ScreensBuilder
 
     // ---- the level bar -----------------------------------------------------------------
 
-    static GameUI BuildGameUI(Node canvas, Inputs inputs, ButtonSettings settings, out BirdCounter birdCounter)
+    static GameUI BuildGameUI(Node canvas, Needs inputs, ButtonSettings settings, out BirdCounter birdCounter)
     {
         var root = UiSkin.Stretched(canvas, "Game");
         root.Node.AddComponent<SafeAreaFitter>().rectTransform = root;
@@ -213,7 +210,7 @@ public static class ScreensBuilder
 
     static LocalizedTitle Title(LocalizationStore strings, UiText text) => new(strings, "level", text);
 
-    static WinView BuildWinView(Node parent, Inputs inputs, ButtonSettings settings)
+    static WinView BuildWinView(Node parent, Needs inputs, ButtonSettings settings)
     {
         var strings = inputs.Strings;
         var (root, panel, shade) = ViewFrame(parent, "WinView", 880f, 1000f, -20f);
@@ -282,7 +279,7 @@ public static class ScreensBuilder
         return holder;
     }
 
-    static LoseView BuildLoseView(Node parent, Inputs inputs, ButtonSettings settings)
+    static LoseView BuildLoseView(Node parent, Needs inputs, ButtonSettings settings)
     {
         var strings = inputs.Strings;
         var (root, panel, _) = ViewFrame(parent, "LoseView", 860f, 820f);
@@ -312,30 +309,22 @@ public static class ScreensBuilder
         return view;
     }
 
-    static PauseView BuildPauseView(Node parent, Inputs inputs, ButtonSettings settings)
+    static PauseView BuildPauseView(Node parent, Needs inputs, ButtonSettings settings)
     {
         var strings = inputs.Strings;
         var (root, panel, _) = ViewFrame(parent, "PauseView", 860f, 860f);
         var view = root.Node.AddComponent<PauseView>();
         view.viewManager = inputs.ViewManager;
         view.dataManager = inputs.DataManager;
-        view.volumePanel = inputs.VolumePanel;
         view.gameLoop = inputs.GameLoop;
         RibbonTitle(panel, "<b>" + strings.Get("paused") + "</b>");
-        if (inputs.VolumeRow is { } row)
-        {
-            // the pause view's own sliders, the same as the settings view's
-            var volume = panel.Node.AddComponent<VolumePanel>();
-            var mixer = new VolumeSettings { Mixer = inputs.Engine.Audio.Mixer };
-            volume.soundVolume = row(panel, "Sound", "sound", 190f, GameMixer.SoundLevelParameter, "Sound On", "Sound Off", mixer, settings);
-            volume.musicVolume = row(panel, "Music", "music", -10f, GameMixer.MusicLevelParameter, "Music On", "Music Off", mixer, settings);
-            view.volumePanel = volume;
-        }
-        else
-        {
-            var hint = UiSkin.Rect(panel.Node, "Hint", 680f, 200f, 0f, 110f);
-            UiSkin.Text(hint, strings.Get("resume_hint"), 48f, UiSkin.Ink.WithAlpha(0.85f)).Wrap = true;
-        }
+        // the pause view's own sliders, the same as the settings view's
+        var row = inputs.Menu.VolumeRow;
+        var volume = panel.Node.AddComponent<VolumePanel>();
+        var mixer = new VolumeSettings { Mixer = inputs.Engine.Audio.Mixer };
+        volume.soundVolume = row(panel, "Sound", "sound", 190f, GameMixer.SoundLevelParameter, "Sound On", "Sound Off", mixer, settings);
+        volume.musicVolume = row(panel, "Music", "music", -10f, GameMixer.MusicLevelParameter, "Music On", "Music Off", mixer, settings);
+        view.volumePanel = volume;
         var resume = UiSkin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -260f, settings);
         resume.viewManager = inputs.ViewManager;
         view.exitButton = UiSkin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -260f, settings);
@@ -344,7 +333,7 @@ public static class ScreensBuilder
         return view;
     }
 
-    static PopupView BuildPopupView(Node parent, Inputs inputs, ButtonSettings settings)
+    static PopupView BuildPopupView(Node parent, Needs inputs, ButtonSettings settings)
     {
         var strings = inputs.Strings;
         var (root, panel, _) = ViewFrame(parent, "PopupView", 860f, 860f);

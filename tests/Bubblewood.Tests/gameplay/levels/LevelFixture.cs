@@ -22,7 +22,10 @@ internal sealed class LevelFixture
         var systems = Engine.CreateNode("Systems", root);
         Loader = systems.AddComponent<LevelLoader>();
         Manager = systems.AddComponent<LevelManager>();
-        Board = BoardSceneBuilder.Build(Engine, root, camera, ResourceStore.NextToBinary(), Loader, Manager);
+        Board = BoardSceneBuilder.Build(new()
+        {
+            Engine = Engine, Parent = root, Camera = camera, Resources = ResourceStore.NextToBinary(), LevelLoader = Loader, LevelManager = Manager,
+        });
         Engine.Step(0.01f);
     }
 
