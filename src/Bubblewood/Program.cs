@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (App.Bot.BotCommands.TryRun(args, Console.Out, Console.Error, out int botStatus)) return botStatus;
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
         {

@@ -13,7 +13,8 @@ public static class CommandLine
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
                                 "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time]\n" +
-                                "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
+                                "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...\n" +
+                                Bot.BotCommands.Usage;
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
     public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home"];

@@ -41,6 +41,7 @@ public sealed class MainScene
     public required Menu.MenuScene Menu { get; init; }
     public required Screens.ScreensScene Screens { get; init; }
     public required HudScene Hud { get; init; }
+    public required HintScene Hint { get; init; }
 
     public Camera Camera => Systems.Camera;
     public CameraFitter CameraFitter => Systems.CameraFitter;

@@ -64,12 +64,13 @@ public static class MainSceneBuilder
             Development = services.IsDevelopment,
         });
         var hud = HudSceneBuilder.Build(new() { Engine = engine, Systems = systems, Shooting = shooting, Flow = flow, Menu = menu, Screens = screens });
+        var hint = HintSceneBuilder.Build(new() { Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting });
 
         var scene = new MainScene
         {
             Engine = engine, Services = services, Options = options, Root = root,
             Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage,
-            CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud,
+            CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);

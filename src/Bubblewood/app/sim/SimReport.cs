@@ -19,14 +19,25 @@ public sealed class SimReport
         _output = output;
     }
 
-    public void Write(string eventName, SimAction? action = null, int popped = 0, int fallen = 0)
+    public void Write(string eventName, SimAction? action = null, int popped = 0, int fallen = 0, bool switched = false)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteString("event", eventName);
-            if (action is { } a) json.WriteString("action", a.Kind == SimActionKind.Aim ? "aim" : "land");
+            if (action is { } a)
+            {
+                json.WriteString("action", a.Kind == SimActionKind.Aim ? "aim" : "land");
+                if (a.Kind == SimActionKind.Aim)
+                {
+                    json.WriteStartArray("aim");
+                    json.WriteNumberValue(MathF.Round(a.X, 4));
+                    json.WriteNumberValue(MathF.Round(a.Y, 4));
+                    json.WriteEndArray();
+                }
+                if (switched) json.WriteBoolean("switched", true);
+            }
             json.WriteString("state", _scene.GameLoop.CurrentState?.ToString() ?? "None");
             json.WriteNumber("moves", _scene.Shooting.Selector.MoveCount);
             json.WriteNumber("score", _scene.ScoreManager.Score);

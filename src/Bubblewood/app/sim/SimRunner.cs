@@ -91,9 +91,11 @@ public sealed class SimRunner
         {
             Stop();
         }
-        _report.Write("end");
+        WriteEnd();
         return 0;
     }
+
+    public void WriteEnd() => _report.Write("end");
 
     /// <summary>A run driven move by move (bots and tests choose each move from the last line).</summary>
     public static SimRunner Open(SimOptions options, TextWriter output, DataFolder folder)
@@ -121,12 +123,12 @@ public sealed class SimRunner
     /// One move once the board has settled, then its "shot" line; 0, or the exit code of the failure.
     /// After the level's end nothing is played and nothing written.
     /// </summary>
-    public int Perform(SimAction action, TextWriter errors)
+    public int Perform(SimAction action, TextWriter errors, bool switched = false)
     {
         if (IsOver()) return 0;
         if (!Fire(action, errors)) return 2;
         if (!Settle(errors)) return 1;
-        _report.Write("shot", action, _popped, _fallen);
+        _report.Write("shot", action, _popped, _fallen, switched);
         return 0;
     }
 
@@ -159,6 +161,17 @@ public sealed class SimRunner
         }
         // A level from outside the map has no number of its own; its record is kept under 0.
         return new LevelContext(0, data, Season.Night);
+    }
+
+    /// <summary>Taps the launcher, as a player switches its bubbles, and waits until the switch is over.</summary>
+    public void SwitchLauncher()
+    {
+        var selector = _scene.Shooting.Selector;
+        var at = new Vec2(selector.Node.Position.X, selector.Node.Position.Y);
+        selector.HandleMouseDown(at);
+        _engine.Step(FrameTime);
+        selector.HandleMouseUp(at);
+        while (selector.IsSwitching) _engine.Step(FrameTime);
     }
 
     /// <summary>

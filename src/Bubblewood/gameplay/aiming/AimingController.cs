@@ -161,6 +161,12 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
 
     // ---- path ----------------------------------------------------------------
 
+    /// <summary>
+    /// The path a hold at the pointer position would take, into <see cref="LinePoints"/>, <see cref="BubblePath"/>
+    /// and <see cref="AlignedPosition"/>, without showing or previewing it: how the shot search looks at an aim.
+    /// </summary>
+    public bool TracePath(Vec2 mousePosition) => IsMouseValid(mousePosition) && FindTarget(mousePosition);
+
     bool FindTarget(Vec2 mousePosition)
     {
         _linePoints.Clear();

@@ -190,7 +190,7 @@ public sealed class BubbleSolver : Component
         return found;
     }
 
-    bool IsCeilingBubble(BubbleController bubble) =>
+    internal bool IsCeilingBubble(BubbleController bubble) =>
         bubble.CobwebPart != null || Approximately(bubble.Node.Position.Y, bubbleParent.Position.Y + _rootPositionY);
 
     // Heights come from cell conversions and scrolling, so compare relatively rather than exactly.
