@@ -3,7 +3,6 @@ using Bubblewood.App.Sim;
 using Bubblewood.Gameplay.Bot;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform.Storage;
-using LevelPicture;
 
 namespace Bubblewood.Tests.Gameplay.Bot;
 
@@ -63,7 +62,7 @@ public sealed class ShotSearchTests
     public void The_search_finds_the_one_winning_shot_and_firing_it_wins(string name, string picture)
     {
         using var data = new TempFolder();
-        data.Write("board.json", LevelConverter.Write(PictureParser.Parse(picture, name)));
+        data.Write("board.json", LevelConverter.Write(LevelPicture.Parse(picture, name)));
         string file = data.File("board.json");
         var options = new SimOptions { LevelPath = file, Seed = 3 };
         var run = SimRunner.Open(options, TextWriter.Null, new DataFolder(Path.Combine(data.Path, "save")));
