@@ -101,7 +101,12 @@ public static class Program
                 UiSystem.For(engine).Sprites = source;
                 window.UseSprites(source, art.Names);
             };
-            if (options.ShowScreen is { } shown) load.activated = scene => ScreenShow.Attach(scene, shown);
+            if (options.ShowScreen is { } shown)
+            {
+                ScreenShow? show = null;
+                load.activated = scene => show = ScreenShow.Attach(scene, shown);
+                if (options.ScreenshotPath != null) host.ScreenshotWhen = () => show?.Settled == true;
+            }
             if (options.TitleTime)
             {
                 bool titleUp = false;

@@ -88,9 +88,11 @@ internal static class BirdArt
         c.Fill(belly, Art.Paint.Vertical(cy, cy + r, (0f, ArtColor.Hex("#FFFDF4")), (1f, b.Lighten(0.6f))));
         if (symbol)
         {
-            var sym = BubbleSymbols.For(color, cx - r * 0.28f, cy + r * 0.36f, r * 0.3f);
-            c.Fill(sym, b);
-            c.Fill(sym.Subtract(sym.Translate(0.8f, 1.4f)), deep.WithAlpha(0.6f));
+            // large and dark on the pale belly: the colour's symbol must read without its colour
+            var sym = BubbleSymbols.For(color, cx - r * 0.26f, cy + r * 0.34f, r * 0.5f);
+            c.Fill(sym.Expand(1.6f), ArtColor.White);
+            c.Fill(sym, deep.Darken(0.25f));
+            c.Fill(sym.Subtract(sym.Translate(0.8f, 1.4f)), b.Lighten(0.3f).WithAlpha(0.7f));
         }
 
         // near wing

@@ -42,16 +42,36 @@ internal static class BubbleArt
         var light = b.Lighten(0.72f);
         c.Fill(Body, Paint.Radial(C - R * 0.2f, C - R * 0.3f, R * 1.45f,
             (0f, ArtColor.White), (0.35f, light), (0.8f, b.Lighten(0.4f)), (1f, b)));
-        BirdArt.Paint(c, color, BirdArt.Pose.Sit, C + 2f, C + 5f, R * 1.75f, symbol: true);
+        BirdArt.Paint(c, color, BirdArt.Pose.Sit, C - 5f, C + 11f, R * 1.5f, symbol: true);
         c.Fill(Shape.Ring(C, C, R - 3f, 7f), b, soft: 7f, opacity: 0.8f, blend: Blend.Atop);
         c.Fill(Shape.Ring(C, C, R - 1f, 2.5f), deep, opacity: 0.9f);
         Gloss(c, 0.9f);
+        SymbolTag(c, color, C + R * 0.4f, C - R * 0.4f, R * 0.42f);
     }
 
+    /// <summary>A round tag of the colour's symbol, light on deep, for kinds whose picture hides the embossed one.</summary>
+    static void SymbolTag(Canvas c, string color, float x, float y, float r)
+    {
+        var b = ArtPalette.Bubble(color);
+        var deep = ArtPalette.Deep(color);
+        var disc = Shape.Circle(x, y, r);
+        c.Fill(disc.Translate(1f, 2.5f), ArtPalette.Ink.WithAlpha(0.45f), soft: 3f);
+        c.Fill(disc.Expand(1.5f), ArtColor.White);
+        c.Fill(disc, Paint.Vertical(y - r, y + r, (0f, deep.Lighten(0.1f)), (1f, deep.Darken(0.3f))));
+        var symbol = BubbleSymbols.For(color, x, y + 0.5f, r * 0.66f);
+        c.Fill(symbol, Paint.Vertical(y - r, y + r, (0f, ArtColor.White), (1f, b.Lighten(0.75f))));
+    }
+
+    // The chains pass under the symbol and the padlock hangs below it, so the colour's symbol stays whole.
     static void Locked(Canvas c, string color)
     {
-        Normal(c, color);
-        LockArt.Chains(c, C, C, R);
+        var b = ArtPalette.Bubble(color);
+        var deep = ArtPalette.Deep(color);
+        GlossyBody(c, b, deep);
+        LockArt.Chains(c, C, C, R, padlock: false);
+        Emboss(c, BubbleSymbols.For(color, C, C - 4f, R * 0.42f), b, deep);
+        Gloss(c, 1f);
+        LockArt.Padlock(c, C, C + R * 0.66f, R * 0.25f);
     }
 
     // ---- shared layers ------------------------------------------------------------------------

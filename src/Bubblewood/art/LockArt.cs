@@ -7,11 +7,11 @@ internal static class LockArt
     static readonly ArtColor Steel = ArtColor.Hex("#A8B3C2");
     static readonly ArtColor SteelDeep = ArtColor.Hex("#4A5566");
 
-    public static void Chains(Canvas c, float cx, float cy, float r)
+    public static void Chains(Canvas c, float cx, float cy, float r, bool padlock = true)
     {
         Chain(c, cx, cy, r, 40f);
         Chain(c, cx, cy, r, -40f);
-        Padlock(c, cx, cy + r * 0.5f, r * 0.3f);
+        if (padlock) Padlock(c, cx, cy + r * 0.5f, r * 0.3f);
     }
 
     static void Chain(Canvas c, float cx, float cy, float r, float angle)

@@ -12,6 +12,9 @@ public sealed class HostOptions
     public int Frames;
     /// <summary>Written after the last frame when set (needs <see cref="Frames"/>).</summary>
     public string? ScreenshotPath;
+    /// <summary>With a screenshot: take it (and stop) on the first frame this answers true, before
+    /// <see cref="Frames"/> runs out, so a shot waits for its screen rather than for a frame count.</summary>
+    public Func<bool>? ScreenshotWhen;
     /// <summary>Sprite shown as the window's icon, from the texture cache's sprite source.</summary>
     public string? IconSprite;
     /// <summary>Sprites uploaded when the window opens rather than on the frame each first shows.</summary>

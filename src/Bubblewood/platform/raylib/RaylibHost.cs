@@ -117,7 +117,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
                     engine.NotifyFocus(nowFocused);
                 focused = nowFocused;
 
-                bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames;
+                bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames
+                                 || _options.ScreenshotWhen?.Invoke() == true;
                 if (lastFrame && _options.ScreenshotPath != null) Renderer!.RequestScreenshot(_options.ScreenshotPath);
 
                 double now = clock.Elapsed.TotalSeconds;

@@ -16,8 +16,15 @@ public sealed class ScreenShow : Component
     public MainScene scene = null!;
     public string screen = "title";
 
+    /// <summary>Real seconds a shown screen is left to finish its entrance before it counts as settled.</summary>
+    public float settleSeconds = 2.5f;
+
     bool _done;
     bool _started;
+    float _shownFor;
+
+    /// <summary>The screen is up and its entrance is over: the moment to take its picture.</summary>
+    public bool Settled => _shownFor >= settleSeconds;
 
     public static ScreenShow Attach(MainScene scene, string screen)
     {
@@ -29,6 +36,7 @@ public sealed class ScreenShow : Component
 
     protected internal override void Update()
     {
+        if (IsShown()) _shownFor += Engine.Time.UnscaledDeltaTime;
         if (_done || screen == "title") return;
         var app = scene.CoreLoop.CurrentState;
         if (app is Bubblewood.App.Core.LoadState)
@@ -62,6 +70,13 @@ public sealed class ScreenShow : Component
             case "lose": scene.GameLoop.LoseLevel(); break;
         }
     }
+
+    bool IsShown() => screen switch
+    {
+        "title" => scene.LoadingUI.AcceptsTap,
+        "menu" => scene.MenuUI.IsReady,
+        _ => _done,
+    };
 
     void PlayEventLevel()
     {
