@@ -27,6 +27,11 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (options.ScreenshotPath is { } shot && OutputFile.WhyNotWritable(shot) is { } why)
+        {
+            Console.Error.WriteLine($"Bubblewood: --screenshot: '{PrintableText.Path(shot)}' cannot be written: {why}");
+            return 2;
+        }
         if (options.Sim is { } sim) return App.Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         bool game = !options.Gallery && !options.BenchDraw;

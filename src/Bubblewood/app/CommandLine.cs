@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.App;
@@ -146,13 +147,5 @@ public static class CommandLine
     }
 
     /// <summary>Keeps an echoed argument on one harmless line.</summary>
-    internal static string Printable(string? text)
-    {
-        if (text == null) return "";
-        var chars = text.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        var s = new string(chars);
-        return s.Length > 80 ? s[..80] + "..." : s;
-    }
+    internal static string Printable(string? text) => PrintableText.Name(text);
 }

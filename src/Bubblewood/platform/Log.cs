@@ -19,9 +19,17 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
-    public static void Exception(Exception e) => Write(LogLevel.Error, e.ToString());
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>A fault in the game's own code: the whole trace, for whoever mends it.</summary>
+    public static void Exception(Exception e) => WriteLine(LogLevel.Error, e.ToString());
+
+    /// <summary>
+    /// One line, whatever the message carries: messages quote file contents and paths, so control
+    /// characters are masked and a long message is cut.
+    /// </summary>
+    public static void Write(LogLevel level, string message) => WriteLine(level, PrintableText.Line(message));
+
+    static void WriteLine(LogLevel level, string message)
     {
         var capture = CurrentCapture.Value;
         capture?.Add(level, message);

@@ -52,6 +52,7 @@ public sealed class DataManager : Component
             // afresh so the next save does not fail on it again.
             var aside = DataService.MoveAside(path);
             if (aside != null) Log.Warning($"Kept the unreadable {path} as {Path.GetFileName(aside)}; starting with defaults");
+            else Log.Warning($"The unreadable {path} could not be moved aside and stays in place; starting with defaults");
             return new T();
         }
     }

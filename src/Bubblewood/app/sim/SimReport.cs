@@ -90,9 +90,9 @@ public sealed class SimReport
     public static Vec3 WorldOf(MainScene scene, Cell levelCell) =>
         scene.Board.Grid.Grid.CellToWorld(levelCell + scene.Board.StartPoint.BottomCell);
 
-    /// <summary>Shots may land below the layout's bottom row, down to just above the launcher.</summary>
+    /// <summary>Shots may land below the layout's bottom row, down to just above the launcher, and up to a level's last row.</summary>
     public const int LowestRow = -6;
 
     public static bool IsInside(Cell levelCell) =>
-        levelCell.Y >= LowestRow && levelCell.X >= 0 && levelCell.X < LevelConverter.Columns - ((levelCell.Y & 1) != 0 ? 1 : 0);
+        levelCell.Y >= LowestRow && levelCell.Y < LevelLimits.Rows && levelCell.X >= 0 && levelCell.X < LevelConverter.Columns - ((levelCell.Y & 1) != 0 ? 1 : 0);
 }

@@ -49,8 +49,10 @@ public sealed class JsonDataService : IDataService
         try
         {
             path = GetAbsolutePath(relativePath);
-            if (!File.Exists(path)) throw new FileNotFoundException(path + " does not exist", path);
-            var data = JsonSerializer.Deserialize<T>(File.ReadAllText(path), _options);
+            var text = BoundedFile.TryReadAllText(path, BoundedFile.SaveFileLimit, out var problem, out var why);
+            if (text == null)
+                throw problem == BoundedFile.Problem.Missing ? new FileNotFoundException(path + " does not exist", path) : new IOException("the file " + why);
+            var data = JsonSerializer.Deserialize<T>(text, _options);
             if (data == null) throw new JsonException("the file holds null");
             return data;
         }

@@ -64,13 +64,17 @@ public static class LevelConverter
         };
         if (data.MoveCount <= 0)
             Fail(problems, new(LevelProblemKind.MoveCount, $"MoveCount must be at least 1, not {data.MoveCount}", Value: data.MoveCount));
+        if (data.MoveCount > LevelLimits.Moves)
+            Fail(problems, new(LevelProblemKind.MoveCount, $"MoveCount {data.MoveCount} is past the limit of {LevelLimits.Moves}", Value: data.MoveCount));
         var spawns = json.CustomSpawn ?? new List<string>();
+        CheckCount(spawns.Count, LevelLimits.CustomSpawn, "CustomSpawn tiles");
         for (int i = 0; i < spawns.Count; i++)
             if (FindTile(catalog, spawns[i], "CustomSpawn", problems) is { } spawn) data.CustomSpawn.Add(spawn);
 
         var occupied = new HashSet<Cell>();
         bool coloured = false, birds = false;
         var bubbles = json.Bubbles ?? new List<TileJson>();
+        CheckCount(bubbles.Count, LevelLimits.Bubbles, "bubbles");
         for (int i = 0; i < bubbles.Count; i++)
         {
             var entry = bubbles[i];
@@ -99,10 +103,25 @@ public static class LevelConverter
         SortByRow(data.BubbleTiles);
 
         var cobwebs = json.Cobwebs ?? new List<TilePosition>();
+        CheckCount(cobwebs.Count, LevelLimits.Cobwebs, "cobwebs");
+        var webbed = new HashSet<Cell>();
         for (int i = 0; i < cobwebs.Count; i++)
-            if (ToCell(cobwebs[i], "cobweb " + (i + 1), problems) is { } cell)
-                data.CobwebTiles.Add(new SavedTile<CobwebTile>(cell, cobwebTile));
+        {
+            if (ToCell(cobwebs[i], "cobweb " + (i + 1), problems) is not { } cell) continue;
+            if (!webbed.Add(cell))
+            {
+                Fail(problems, new(LevelProblemKind.SameCell, $"two cobwebs in cell ({cell.X}, {cell.Y})", cell.X, cell.Y));
+                continue;
+            }
+            data.CobwebTiles.Add(new SavedTile<CobwebTile>(cell, cobwebTile));
+        }
         return data;
+    }
+
+    /// <summary>A list past its limit stops the reading: its entries are not worth going through one by one.</summary>
+    static void CheckCount(int count, int limit, string what)
+    {
+        if (count > limit) throw new LevelFormatException(new LevelProblem(LevelProblemKind.PastLimit, $"{count} {what}, past the limit of {limit}", Value: count));
     }
 
     static void Fail(List<LevelProblem>? problems, LevelProblem problem)
@@ -150,7 +169,7 @@ public static class LevelConverter
         if (text == null) return LevelType.Bubbles;
         if (text == nameof(LevelType.Bubbles)) return LevelType.Bubbles;
         if (text == nameof(LevelType.Birds)) return LevelType.Birds;
-        Fail(problems, new(LevelProblemKind.UnknownLevelType, $"unknown LevelType '{text}' (Bubbles or Birds)"));
+        Fail(problems, new(LevelProblemKind.UnknownLevelType, $"unknown LevelType '{PrintableText.Name(text)}' (Bubbles or Birds)"));
         return LevelType.Bubbles;
     }
 
@@ -158,7 +177,7 @@ public static class LevelConverter
     {
         if (text == null) return null;
         var found = LevelEvents.Find(text);
-        if (found == null) Fail(problems, new(LevelProblemKind.UnknownLevelEvent, $"unknown LevelEvent '{text}'"));
+        if (found == null) Fail(problems, new(LevelProblemKind.UnknownLevelEvent, $"unknown LevelEvent '{PrintableText.Name(text)}'"));
         return found;
     }
 
@@ -170,7 +189,7 @@ public static class LevelConverter
             return null;
         }
         var tile = catalog.FindTile(name);
-        if (tile == null) Fail(problems, new(LevelProblemKind.UnknownTile, $"unknown tile '{name}' in {where}"));
+        if (tile == null) Fail(problems, new(LevelProblemKind.UnknownTile, $"unknown tile '{PrintableText.Name(name)}' in {where}"));
         return tile;
     }
 
@@ -179,6 +198,12 @@ public static class LevelConverter
         if (position == null)
         {
             Fail(problems, new(LevelProblemKind.NoPosition, $"{what} has no Position"));
+            return null;
+        }
+        if (position.Y >= LevelLimits.Rows)
+        {
+            Fail(problems, new(LevelProblemKind.OutsideBoard,
+                $"{what} lies in row {position.Y}, past the limit of {LevelLimits.Rows} rows (0 to {LevelLimits.Rows - 1})", position.X, position.Y));
             return null;
         }
         if (!IsOnBoard(position.X, position.Y))
@@ -190,10 +215,10 @@ public static class LevelConverter
         return new Cell(position.X, position.Y, 0);
     }
 
-    /// <summary>Whether a stored cell is one of the board's: 11 cells on even rows, 10 on odd ones, rows from 0 up.</summary>
+    /// <summary>Whether a stored cell is one of the board's: 11 cells on even rows, 10 on odd ones, rows 0 to the row limit.</summary>
     public static bool IsOnBoard(int x, int y)
     {
         int last = (y & 1) != 0 ? Columns - 2 : Columns - 1;
-        return y >= 0 && x >= 0 && x <= last;
+        return y >= 0 && y < LevelLimits.Rows && x >= 0 && x <= last;
     }
 }

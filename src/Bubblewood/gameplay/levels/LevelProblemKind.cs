@@ -18,4 +18,6 @@ public enum LevelProblemKind
     NoBubbles,
     NoColour,
     NoBirds,
+    /// <summary>More bubbles, cobwebs or opening tiles than a level may hold; the reading stops there.</summary>
+    PastLimit,
 }

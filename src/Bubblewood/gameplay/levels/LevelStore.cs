@@ -3,6 +3,7 @@ using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Gameplay.Levels;
 
@@ -35,14 +36,10 @@ public static class LevelStore
     public static LevelData? TryLoadFile(string path, BubbleCatalog catalog, CobwebTile cobwebTile, out LevelJson? json)
     {
         json = null;
-        string text;
-        try
+        var text = BoundedFile.TryReadAllText(path, LevelLimits.FileBytes, out _, out var problem);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Level file '{Path.GetFileName(path)}': cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+            Log.Error($"Level file '{PrintableText.Name(Path.GetFileName(path))}': {problem}");
             return null;
         }
         var asset = new TextAsset(Path.GetFileNameWithoutExtension(path), text, path);
@@ -63,7 +60,7 @@ public static class LevelStore
         out LevelJson? json)
     {
         json = null;
-        var fileName = Path.GetFileName(asset.Path);
+        var fileName = PrintableText.Name(Path.GetFileName(asset.Path));
         try
         {
             var record = parse(asset.Text);
@@ -74,7 +71,7 @@ public static class LevelStore
         }
         catch (JsonException e)
         {
-            Log.Error($"Level file '{fileName}': not valid JSON: {e.Message.ReplaceLineEndings(" ")}");
+            Log.Error($"Level file '{fileName}': not valid JSON: {PrintableText.Clean(e.Message, 120)}");
         }
         catch (LevelFormatException e)
         {

@@ -31,6 +31,11 @@ public sealed class RemainingSolver : Component
     public float jumpPower = 2f;
     public Vec2 jumpHeight = new(2f, 4f);
     public Vec2 jumpWidth = new(0.5f, 3f);
+    /// <summary>Popping what is left, and then spending the moves, each take at most about this long.</summary>
+    public float phaseBudget = 4f;
+
+    /// <summary>The shortest wait between steps once a phase has to hurry; several go at once then.</summary>
+    const float HurriedWait = 1f / 30f;
 
     WaitForSeconds _startWait = null!;
     WaitForSeconds _popWait = null!;
@@ -82,26 +87,49 @@ public sealed class RemainingSolver : Component
     IEnumerator PopRemaining()
     {
         var bubbles = levelManager.Bubbles;
+        int perStep = Pace(bubbles.Count, remainingPopDelay, _popWait);
         while (bubbles.Count > 0)
         {
-            // Popping takes the bubble out of the list (it is ghosted at once); one that cannot pop
-            // is dropped from it all the same, so the loop always ends.
-            var first = bubbles[0];
-            bubbleAnalyzer.PopAsRemaining(first);
-            if (bubbles.Count > 0 && bubbles[0] == first) bubbles.RemoveAt(0);
+            for (int i = 0; i < perStep && bubbles.Count > 0; i++)
+            {
+                // Popping takes the bubble out of the list (it is ghosted at once); one that cannot pop
+                // is dropped from it all the same, so the loop always ends.
+                var first = bubbles[0];
+                bubbleAnalyzer.PopAsRemaining(first);
+                if (bubbles.Count > 0 && bubbles[0] == first) bubbles.RemoveAt(0);
+            }
             yield return _popWait;
         }
     }
 
     IEnumerator UseMoves()
     {
+        // two waits a move
+        int perStep = Pace(selectorController.MoveCount * 2, useMoveDelay, _moveWait);
         while (selectorController.GetBubbleCount() > 0 && selectorController.Active)
         {
             selectorController.animator.AimMove();
             yield return _moveWait;
-            ConsumeMove();
+            for (int i = 0; i < perStep && selectorController.GetBubbleCount() > 0; i++) ConsumeMove();
             yield return _moveWait;
         }
+    }
+
+    /// <summary>
+    /// Sets <paramref name="wait"/> so that <paramref name="steps"/> steps of <paramref name="delay"/> fit the
+    /// phase budget (a level with hundreds of moves would otherwise animate for minutes); returns how many
+    /// steps to take per wait.
+    /// </summary>
+    int Pace(int steps, float delay, WaitForSeconds wait)
+    {
+        float each = steps > 0 ? MathF.Min(delay, phaseBudget / steps) : delay;
+        if (each >= HurriedWait || each >= delay)
+        {
+            wait.Seconds = each;
+            return 1;
+        }
+        wait.Seconds = HurriedWait;
+        return (int)MathF.Ceiling(HurriedWait / each);
     }
 
     Action PopInAir(BubbleController bubble)

@@ -164,7 +164,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
             if (frames > warmUp)
                 Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUp)} bytes per frame");
         }
-        return 0;
+        return Renderer is { ScreenshotFailed: true } ? 1 : 0;
     }
 
     /// <summary>A frame that was not presented still takes its share of time and reads the input.</summary>

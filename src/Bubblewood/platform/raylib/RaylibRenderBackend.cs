@@ -49,6 +49,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>Whether the last <see cref="Render"/> drew and presented a frame.</summary>
     public bool LastPresented { get; private set; }
 
+    /// <summary>A requested screenshot could not be written (the error was logged).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     public void Render(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
@@ -101,7 +104,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         _drawTicks = Stopwatch.GetTimestamp() - start;
         if (_screenshotPath != null)
         {
-            SaveScreenshot(_screenshotPath);
+            if (!SaveScreenshot(_screenshotPath)) ScreenshotFailed = true;
             _screenshotPath = null;
         }
         long present = Stopwatch.GetTimestamp();
@@ -109,7 +112,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         _presentTicks = Stopwatch.GetTimestamp() - present;
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         // read the finished frame from the back buffer before it is swapped away
         Rlgl.DrawRenderBatchActive();
@@ -120,13 +123,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             string temp = full + ".tmp.png";
-            if (!RL.ExportImage(image, temp)) { Log.Error($"Could not write the screenshot '{path}'"); return; }
+            if (!RL.ExportImage(image, temp)) { Log.Error($"Could not write the screenshot '{path}'"); return false; }
             File.Move(temp, full, overwrite: true);
             Log.Info($"Screenshot written to {full}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
         }
         finally { RL.UnloadImage(image); }
     }

@@ -11,7 +11,7 @@ public sealed class DataFolder
 
     public DataFolder(string path)
     {
-        if (!IsUsablePath(path)) throw new ArgumentException($"'{Printable(path)}' is not a usable data folder path");
+        if (!IsUsablePath(path)) throw new ArgumentException($"'{PrintableText.Path(path)}' is not a usable data folder path");
         Path = System.IO.Path.GetFullPath(path);
     }
 
@@ -60,14 +60,4 @@ public sealed class DataFolder
     }
 
     public override string ToString() => Path;
-
-    /// <summary>Keeps an echoed path on one harmless line.</summary>
-    static string Printable(string? path)
-    {
-        if (path == null) return "";
-        var chars = path.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        return new string(chars);
-    }
 }

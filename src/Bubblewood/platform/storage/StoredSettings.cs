@@ -38,14 +38,23 @@ public sealed class StoredSettings
         if (!File.Exists(_path)) return new Dictionary<string, int>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(_path))
-                   ?? throw new JsonException("the file holds no settings");
+            var text = BoundedFile.TryReadAllText(_path, BoundedFile.SaveFileLimit, out var problem, out var why);
+            if (problem == BoundedFile.Problem.Missing) return new Dictionary<string, int>();
+            if (text == null) throw new IOException("the file " + why);
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds no settings");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"{_path}: unreadable settings ({FirstLine(e.Message)}); moved aside, using defaults");
-            try { AtomicFile.MoveAside(_path); }
-            catch (Exception) { }
+            string reason = FirstLine(e.Message);
+            try
+            {
+                var aside = AtomicFile.MoveAside(_path);
+                Log.Error($"{_path}: unreadable settings ({reason}); moved aside to {Path.GetFileName(aside)}, using defaults");
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{_path}: unreadable settings ({reason}); it could not be moved aside ({FirstLine(move.Message)}), so it stays in place; using defaults");
+            }
             return new Dictionary<string, int>();
         }
     }

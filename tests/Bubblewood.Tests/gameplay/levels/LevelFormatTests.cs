@@ -135,7 +135,7 @@ public class LevelFormatTests
         Assert.Equal("Level 001", LevelStore.TryLoadFile(file, Catalog, Web)!.Name);
         using var log = Log.Capture();
         Assert.Null(LevelStore.TryLoadFile(Path.Combine(AppContext.BaseDirectory, "no-such-level.json"), Catalog, Web));
-        Assert.StartsWith("Level file 'no-such-level.json': cannot be read", Assert.Single(log.Errors));
+        Assert.Equal("Level file 'no-such-level.json': does not exist", Assert.Single(log.Errors));
     }
 
     [Fact]
