@@ -32,8 +32,9 @@ public static class Log
     static void WriteLine(LogLevel level, string message)
     {
         var capture = CurrentCapture.Value;
-        capture?.Add(level, message);
-        if (capture is { Quiet: true } || level < MinimumLevel) return;
+        bool shown = level >= MinimumLevel;
+        capture?.Add(level, message, shown);
+        if (capture is { Quiet: true } || !shown) return;
         var output = Output;
         if (output == null) return;
         lock (Gate) output.WriteLine(level switch
@@ -61,6 +62,7 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     readonly List<(LogLevel Level, string Message)> _lines = new();
+    readonly List<(LogLevel Level, string Message)> _shown = new();
     internal readonly LogCapture? Previous;
 
     internal LogCapture(LogCapture? previous, bool quiet)
@@ -73,6 +75,12 @@ public sealed class LogCapture : IDisposable
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 
+    /// <summary>
+    /// The lines that reached the output past every capture nested inside this one: what the program
+    /// would have printed had this capture been an ordinary one.
+    /// </summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Shown => _shown;
+
     public IEnumerable<string> Errors
     {
         get
@@ -82,10 +90,14 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    internal void Add(LogLevel level, string message)
+    internal void Add(LogLevel level, string message, bool shown)
     {
-        lock (_lines) _lines.Add((level, message));
-        Previous?.Add(level, message);
+        lock (_lines)
+        {
+            _lines.Add((level, message));
+            if (shown) _shown.Add((level, message));
+        }
+        Previous?.Add(level, message, shown && !Quiet);
     }
 
     public void Dispose() => Log.EndCapture(this);

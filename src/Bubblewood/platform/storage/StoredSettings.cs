@@ -45,15 +45,16 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string reason = FirstLine(e.Message);
+            // what happened first, the reasons last: a long path may cut the line short
+            string reason = PrintableText.Clean(FirstLine(e.Message), 80);
             try
             {
                 var aside = AtomicFile.MoveAside(_path);
-                Log.Error($"{_path}: unreadable settings ({reason}); moved aside to {Path.GetFileName(aside)}, using defaults");
+                Log.Error($"{_path}: unreadable settings, moved aside to {Path.GetFileName(aside)}; using defaults ({reason})");
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"{_path}: unreadable settings ({reason}); it could not be moved aside ({FirstLine(move.Message)}), so it stays in place; using defaults");
+                Log.Error($"{_path}: unreadable settings, left in place as it could not be moved aside; using defaults ({reason}; {PrintableText.Clean(FirstLine(move.Message), 60)})");
             }
             return new Dictionary<string, int>();
         }
