@@ -53,7 +53,9 @@ public static class FuzzCheck
     {
         if (code == 0)
         {
-            if (stderr.Count > 0) return "exit 0 but printed " + Describe(stderr[0]);
+            // a level that ends before the last shot says so beside its JSON lines
+            foreach (var line in stderr)
+                if (Unprintable(line) is { } fault) return "exit 0 but printed " + fault;
             if (stdout.Count == 0) return "exit 0 without a line";
             foreach (var line in stdout)
             {
@@ -64,11 +66,16 @@ public static class FuzzCheck
         }
         if (code != 2) return $"exit {code}: " + (stderr.Count > 0 ? Describe(stderr[0]) : "nothing said");
         if (stderr.Count != 1) return $"exit 2 with {stderr.Count} error lines" + (stderr.Count > 0 ? ", first " + Describe(stderr[0]) : "");
-        var error = stderr[0];
-        if (error.Length >= MaxLineLength) return $"exit 2 with a line of {error.Length} characters";
-        foreach (char c in error)
+        return Unprintable(stderr[0]) is { } problem ? "exit 2 with " + problem : null;
+    }
+
+    /// <summary>Null for one short line of printable characters; otherwise what is wrong with it.</summary>
+    static string? Unprintable(string line)
+    {
+        if (line.Length >= MaxLineLength) return $"a line of {line.Length} characters";
+        foreach (char c in line)
             if (char.IsControl(c) || char.IsSurrogate(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
-                return $"exit 2 with U+{(int)c:X4} in its line: " + Describe(error);
+                return $"U+{(int)c:X4} in its line: " + Describe(line);
         return null;
     }
 
