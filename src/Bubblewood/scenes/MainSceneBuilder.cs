@@ -74,6 +74,7 @@ public static class MainSceneBuilder
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);
+        LevelScopeBuilder.Attach(scene);
         return scene;
     }
 }

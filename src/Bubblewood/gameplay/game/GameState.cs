@@ -9,6 +9,8 @@ public abstract class GameState : State<StateContext>
     protected void ClearLevel()
     {
         var c = Context;
+        // First, so that nothing still under way acts on what the rest of this takes down.
+        c.Level?.End();
         c.RemainingSolver.Stop();
         c.Grid.Deactivate();
         c.Selector.Deactivate();

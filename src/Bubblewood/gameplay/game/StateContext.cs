@@ -54,6 +54,8 @@ public sealed class StateContext : Context
     public IOverviewAnimator? OverviewAnimator { get; set; }
     public FoxController? FoxController { get; set; }
     public LevelEnd LevelEnd { get; set; } = null!;
+    /// <summary>Ends what the level left running when it is left.</summary>
+    public LevelScope? Level { get; set; }
     public InputManager InputManager { get; set; } = null!;
     public GameplayOnboarding GameplayOnboarding { get; set; } = null!;
     public MenuUI MenuUI { get; set; } = null!;

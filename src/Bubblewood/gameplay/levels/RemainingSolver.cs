@@ -22,6 +22,8 @@ public sealed class RemainingSolver : Component
     public ScoreManager scoreManager = null!;
     public LevelManager levelManager = null!;
     public LevelEnd levelEnd = null!;
+    /// <summary>Owns the resolution and its jumps: a jump left running would pop a bubble of the next level.</summary>
+    public LevelScope? level;
     public float startDelay = 0.5f;
     public float endDelay = 0.5f;
     public float remainingPopDelay = 0.08f;
@@ -62,7 +64,8 @@ public sealed class RemainingSolver : Component
     {
         CreateWaits();
         IsSolving = true;
-        StartRoutine(Solve());
+        var solve = StartRoutine(Solve());
+        level?.Own(solve);
     }
 
     public void Stop()
@@ -160,5 +163,6 @@ public sealed class RemainingSolver : Component
         var jump = Engine.Tweens.Jump(bubble.Node, target, jumpPower, 1, jumpDuration);
         if (jumpEase != null) jump.SetEase(jumpEase);
         jump.OnComplete(PopInAir(bubble));
+        level?.Own(jump);
     }
 }

@@ -1,4 +1,5 @@
 using Bubblewood.Framework.Tools;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
 
@@ -21,6 +22,8 @@ public sealed class OrbAnimator : Component
     public float moveSpeed = 0.5f;
     public Ease moveEase = Ease.OutQuad;
     public ILauncherPoints selector = null!;
+    /// <summary>Owns the jump onto the launcher.</summary>
+    public LevelScope? level;
 
     Vec3 _startPosition;
     float _targetFillY;
@@ -102,7 +105,9 @@ public sealed class OrbAnimator : Component
         Engine.Tweens.KillTarget(waveGroup, complete: false);
         var target = selector.Node.Position + selector.GetTopPoint();
         Engine.Tweens.KillTarget(Node, complete: false);
-        Engine.Tweens.Jump(Node, target, 1f, 1, moveSpeed).SetEase(moveEase).OnComplete(onComplete);
-        Engine.Tweens.Scale(Node, 1f, moveSpeed).SetEase(moveEase);
+        var jump = Engine.Tweens.Jump(Node, target, 1f, 1, moveSpeed).SetEase(moveEase).OnComplete(onComplete);
+        var grow = Engine.Tweens.Scale(Node, 1f, moveSpeed).SetEase(moveEase);
+        level?.Own(jump);
+        level?.Own(grow);
     }
 }

@@ -2,6 +2,7 @@ using Bubblewood.Framework.Audio;
 using Bubblewood.Framework.Input;
 using Bubblewood.Gameplay.Aiming;
 using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Selector;
@@ -27,6 +28,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
     public BubbleAnalyzer analyzer = null!;
     public IOrb? orbController;
     public SelectorSettings settings = null!;
+    public LevelScope? level;
 
     TargetPoint _topPoint = null!;
     TargetPoint _rightPoint = null!;
@@ -130,6 +132,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
         Interactable = false;
         IsSelected = false;
         IsSelling = false;
+        _soldBubble = null;
         _isTapping = false;
         _moveCount = 0;
         BubbleOrder = 0;
@@ -257,6 +260,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
         _switchTween.Kill();
         // Real time: the switching period must end even while the game is paused.
         _switchTween = Engine.Tweens.Delay(settings.SwitchEventDelay, _endSwitch).SetUpdate(true);
+        level?.Own(_switchTween);
     }
 
     void EndSwitch()

@@ -1,3 +1,4 @@
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Selector;
@@ -7,6 +8,8 @@ public sealed class TargetAnimator : Component
 {
     public TargetPositioner positioner = null!;
     public SelectorSettings settings = null!;
+    /// <summary>Owns the flight of a sold bubble, which must not land in the next level.</summary>
+    public LevelScope? level;
 
     Tween _angleTween;
     Tween _scaleTween;
@@ -50,6 +53,9 @@ public sealed class TargetAnimator : Component
     }
 
     /// <summary>Flies a sold bubble in an arc to the orb; this flight is not stopped by <see cref="MoveTo"/> or <see cref="Complete"/>.</summary>
-    public void MoveBubbleToOrb(Node bubble, Node orb, Action onComplete) =>
-        Engine.Tweens.Jump(bubble, orb.Position, 1f, 1, settings.SellDuration).SetEase(settings.SellEase).OnComplete(onComplete);
+    public void MoveBubbleToOrb(Node bubble, Node orb, Action onComplete)
+    {
+        var flight = Engine.Tweens.Jump(bubble, orb.Position, 1f, 1, settings.SellDuration).SetEase(settings.SellEase).OnComplete(onComplete);
+        level?.Own(flight);
+    }
 }

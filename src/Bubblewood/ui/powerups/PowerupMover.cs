@@ -1,4 +1,5 @@
 using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
 
@@ -12,6 +13,8 @@ public sealed class PowerupMover : Component
     public Ease moveEase = Ease.OutQuad;
     public float scaleFrom = 0.5f;
     public ILauncherPoints selector = null!;
+    /// <summary>Owns the flights, so a bubble in the air never lands in the next level's launcher.</summary>
+    public LevelScope? level;
 
     public void MoveToSelector(BubbleController bubble, Action<BubbleController>? onComplete)
     {
@@ -27,11 +30,13 @@ public sealed class PowerupMover : Component
     {
         bubble.Select();
         var node = bubble.Node;
-        Engine.Tweens.Jump(node, target, jumpPower, 1, moveDuration).SetEase(moveEase).OnComplete(() =>
+        var flight = Engine.Tweens.Jump(node, target, jumpPower, 1, moveDuration).SetEase(moveEase).OnComplete(() =>
         {
             bubble.Deselect();
             onComplete?.Invoke(bubble);
         });
-        Engine.Tweens.Scale(node, scale, moveDuration).SetEase(moveEase);
+        var grow = Engine.Tweens.Scale(node, scale, moveDuration).SetEase(moveEase);
+        level?.Own(flight);
+        level?.Own(grow);
     }
 }

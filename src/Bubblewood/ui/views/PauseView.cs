@@ -39,6 +39,9 @@ public sealed class PauseView : View
 
     protected override void OnViewHidden() => buttonSequence.Stop();
 
+    /// <summary>The exit button (also reachable directly, as a press would).</summary>
+    public void PressExit() => OnExitClicked();
+
     void OnExitClicked()
     {
         viewManager.Hide<PauseView>();
