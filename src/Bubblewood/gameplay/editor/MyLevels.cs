@@ -174,8 +174,9 @@ public sealed class MyLevels
         if (!File.Exists(path)) return new Dictionary<string, MyLevelScore>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, MyLevelScore>>(File.ReadAllText(path))
-                ?? new Dictionary<string, MyLevelScore>();
+            // a pipe or a device in its place must not hang the game
+            var text = BoundedFile.TryReadAllText(path, BoundedFile.SaveFileLimit, out _, out var why) ?? throw new IOException("the file " + why);
+            return JsonSerializer.Deserialize<Dictionary<string, MyLevelScore>>(text) ?? new Dictionary<string, MyLevelScore>();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

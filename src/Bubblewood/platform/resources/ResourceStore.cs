@@ -1,3 +1,5 @@
+using Bubblewood.Platform.Storage;
+
 namespace Bubblewood.Platform.Resources;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class ResourceStore
         Array.Sort(files, StringComparer.Ordinal);
         var assets = new List<TextAsset>(files.Length);
         foreach (var file in files)
-            assets.Add(new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), file));
+            if (Read(file) is { } asset) assets.Add(asset);
         return assets;
     }
 
@@ -32,8 +34,18 @@ public sealed class ResourceStore
     public TextAsset? LoadText(string relativePath)
     {
         var file = Resolve(relativePath);
-        if (!File.Exists(file)) return null;
-        return new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), file);
+        return File.Exists(file) ? Read(file) : null;
+    }
+
+    /// <summary>Authored files are small; a pipe or a device dropped among them is left out after one line.</summary>
+    public const int FileLimit = 4 << 20;
+
+    static TextAsset? Read(string file)
+    {
+        var text = BoundedFile.TryReadAllText(file, FileLimit, out _, out var why);
+        if (text != null) return new TextAsset(Path.GetFileNameWithoutExtension(file), text, file);
+        Log.Error($"Asset '{PrintableText.Path(file)}' {why}; left out");
+        return null;
     }
 
     string Resolve(string relative)

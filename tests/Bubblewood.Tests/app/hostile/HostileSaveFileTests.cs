@@ -101,4 +101,19 @@ public class HostileSaveFileTests
         Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("Kept the unreadable", StringComparison.Ordinal));
         Assert.Equal("{broken", File.ReadAllText(dir.File("game.json")));
     }
+
+    [Fact]
+    public void A_pipe_among_the_authored_files_is_left_out_without_blocking()
+    {
+        if (!SpecialFiles.Supported) return;
+        using var dir = new TempFolder();
+        dir.Write("Levels/Level_001.json", "{}");
+        SpecialFiles.Make("pipe", dir.File("Levels/Level_002.json"));
+        using var log = Log.Capture(quiet: true);
+
+        var assets = SpecialFiles.WithinSeconds(10, () => new Bubblewood.Platform.Resources.ResourceStore(dir.Path).LoadAllText("Levels"));
+
+        Assert.Equal("Level_001", Assert.Single(assets).Name);
+        Assert.EndsWith("Level_002.json' is empty or not an ordinary file; left out", Assert.Single(log.Errors));
+    }
 }
