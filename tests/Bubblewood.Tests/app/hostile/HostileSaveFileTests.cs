@@ -107,6 +107,7 @@ public class HostileSaveFileTests
     {
         if (!SpecialFiles.Supported) return;
         using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("Levels"));
         dir.Write("Levels/Level_001.json", "{}");
         SpecialFiles.Make("pipe", dir.File("Levels/Level_002.json"));
         using var log = Log.Capture(quiet: true);
