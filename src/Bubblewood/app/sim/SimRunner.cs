@@ -156,7 +156,7 @@ public sealed class SimRunner
         var data = LevelStore.TryLoadFile(options.LevelPath!, _scene.Board.Catalog, _scene.Board.CobwebTile);
         if (data == null)
         {
-            errors.WriteLine("Bubblewood: " + (log.Errors.FirstOrDefault() ?? $"'{options.LevelPath}' is not a level file"));
+            errors.WriteLine("Bubblewood: " + (log.Errors.FirstOrDefault() ?? $"'{PrintableText.Path(options.LevelPath)}' is not a level file"));
             return null;
         }
         // A level from outside the map has no number of its own; its record is kept under 0.
