@@ -19,6 +19,9 @@ using Bubblewood.Scenes;
 //   down:120:2.75,-3.26 hold:130:2.76,-3.25 up:140:2.76,-3.25 down:300:0,-8.2 up:305:0,-8.2
 // --overview first: the camera pass over the level plays, and frames count from its start instead.
 // --level N first: that level instead of the map's current one (its new element counted as introduced).
+// --whole-frames first: every frame drawn whole (to compare against the redraw of changed boxes only).
+bool wholeFrames = args.Length > 0 && args[0] == "--whole-frames";
+if (wholeFrames) args = args[1..];
 bool overview = args.Length > 0 && args[0] == "--overview";
 if (overview) args = args[1..];
 int level = 0;
@@ -53,7 +56,7 @@ var art = ArtLibrary.Generate();
 var sprites = new ArtSpriteSource(art);
 UiSystem.For(app.Engine).Sprites = sprites;
 // frames of a fixed length, so a frame number always shows the same moment of a shot
-using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names, FixedDelta = 1f / 60f });
+using var window = new RaylibHost(new HostOptions { PreloadSprites = art.Names, FixedDelta = 1f / 60f, SkipUnchangedFrames = !wholeFrames });
 window.Textures.Source = sprites;
 var script = new ScriptedPointer(app.Scene, window, steps, frames, args[0], overview, level);
 // before the UI's event system, so the UI sees the scripted pointer too

@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using System.Numerics;
+using Bubblewood.Platform.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using Color = Bubblewood.Platform.Color;
 
 namespace Bubblewood.Platform.Raylib;
 
@@ -12,8 +16,8 @@ namespace Bubblewood.Platform.Raylib;
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     readonly FrameDrawOrder _order = new();
-    readonly FrameSignature _signature = new();
-    ulong _shownSignature;
+    readonly FrameDamage _damage = new();
+    RenderTexture2D _picture;
     long _shownAt;
     readonly RaylibDrawSurface _surface;
     readonly RaylibUiRenderer _ui;
@@ -42,11 +46,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public bool ScreenshotPending => _screenshotPath != null;
 
-    /// <summary>Skip presenting a frame that would look like the one on screen (0 = present every frame);
-    /// one is presented anyway once this many seconds have passed since the last.</summary>
+    /// <summary>When above zero the backend keeps its picture and redraws only what changed, presenting
+    /// a frame with no change only once this many seconds have passed since the last (0 = draw every frame whole).</summary>
     public double IdleRefreshSeconds { get; set; }
 
-    /// <summary>Whether the last <see cref="Render"/> drew and presented a frame.</summary>
+    /// <summary>Whether the last <see cref="Render"/> presented a frame.</summary>
     public bool LastPresented { get; private set; }
 
     /// <summary>A requested screenshot could not be written (the error was logged).</summary>
@@ -55,34 +59,81 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public void Render(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
-        var camera = engine.MainCamera;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         _order.Build(engine);
-        if (IdleRefreshSeconds > 0 && _screenshotPath == null)
+        if (IdleRefreshSeconds <= 0)
         {
-            ulong signature = _signature.Compute(engine, _order, RL.GetScreenWidth(), RL.GetScreenHeight(), Textures.Count);
-            bool due = Stopwatch.GetElapsedTime(_shownAt, start).TotalSeconds >= IdleRefreshSeconds;
-            if (signature == _shownSignature && !due)
-            {
-                LastPresented = false;
-                _drawTicks = Stopwatch.GetTimestamp() - start;
-                _presentTicks = 0;
-                return;
-            }
-            _shownSignature = signature;
+            RL.BeginDrawing();
+            DrawPass(engine, width, height, null);
+            Present(start);
+            return;
         }
-        _shownAt = start;
-        LastPresented = true;
+
+        if (width <= 0 || height <= 0)
+        {
+            // minimized: nothing to show, and no picture can be kept at that size
+            LastPresented = false;
+            return;
+        }
+        KeepPicture(width, height);
+        _damage.Compute(engine, _order, width, height, Textures.Count);
+        bool due = Stopwatch.GetElapsedTime(_shownAt, start).TotalSeconds >= IdleRefreshSeconds;
+        if (_damage.None && !due && _screenshotPath == null)
+        {
+            LastPresented = false;
+            _drawTicks = Stopwatch.GetTimestamp() - start;
+            _presentTicks = 0;
+            return;
+        }
+        if (!_damage.None)
+        {
+            RL.BeginTextureMode(_picture);
+            if (_damage.Full) DrawPass(engine, width, height, null);
+            else
+                foreach (var box in _damage.Boxes) DrawPass(engine, width, height, box);
+            RL.EndTextureMode();
+            _damage.Accept();
+        }
         RL.BeginDrawing();
+        // the kept picture is opaque: copy it, no blending (render textures are stored upside down)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(_picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Present(start);
+    }
+
+    /// <summary>The picture redrawn box by box lives in a render texture the size of the window.</summary>
+    void KeepPicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return;
+        if (_picture.Id != 0) RL.UnloadRenderTexture(_picture);
+        _picture = RL.LoadRenderTexture(width, height);
+        _damage.Invalidate();
+    }
+
+    /// <summary>Draws the frame, or only what falls in <paramref name="box"/> (screen pixels) over what is there.</summary>
+    void DrawPass(Engine engine, int width, int height, Rect? box)
+    {
+        var camera = engine.MainCamera;
         var background = camera?.BackgroundColor ?? Color.Black;
+        if (box is { } b) RL.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
         RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _ui.Outer = box;
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
-        var view = hasCamera ? _surface.Begin(camera!, RL.GetScreenWidth(), RL.GetScreenHeight()) : default;
+        var view = hasCamera ? _surface.Begin(camera!, width, height) : default;
         bool inWorld = false;
-        foreach (int step in _order.Steps)
+        bool culled = IdleRefreshSeconds > 0;
+        var visible = box ?? new Rect(0, 0, width, height);
+        var steps = _order.Steps;
+        for (int i = 0; i < steps.Length; i++)
         {
+            int step = steps[i];
             bool ui = FrameDrawOrder.IsUi(step);
             if (!ui && !hasCamera) continue;
+            if (culled && !_damage.StepBounds(i).Overlaps(visible)) continue;
             if (ui == inWorld)
             {
                 // switching between world and screen space
@@ -99,8 +150,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         if (inWorld) RL.EndMode2D();
         _ui.EndClip();
+        _ui.Outer = null;
         RL.EndBlendMode();
+        if (box != null) RL.EndScissorMode();
         Textures.FinishUploads();
+    }
+
+    void Present(long start)
+    {
+        _shownAt = start;
+        LastPresented = true;
         _drawTicks = Stopwatch.GetTimestamp() - start;
         if (_screenshotPath != null)
         {

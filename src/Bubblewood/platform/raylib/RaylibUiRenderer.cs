@@ -42,17 +42,38 @@ public sealed class RaylibUiRenderer
         if (rotated) Rlgl.PopMatrix();
     }
 
-    /// <summary>Ends clipping; call when the UI's run of items ends.</summary>
+    /// <summary>A box nothing may draw outside of (the part of the screen being redrawn), or null.</summary>
+    public Rect? Outer
+    {
+        get => _outer;
+        set
+        {
+            EndClip();
+            _outer = value;
+        }
+    }
+
+    Rect? _outer;
+
+    /// <summary>Ends the items' clipping (the outer box stays); call when the UI's run of items ends.</summary>
     public void EndClip() => SetClip(false, default);
 
     void SetClip(bool clipped, Rect rect)
     {
         if (clipped == _scissor && (!clipped || rect == _scissorRect)) return;
-        if (_scissor) RL.EndScissorMode();
+        if (_scissor) EndScissor();
         _scissor = clipped;
         _scissorRect = rect;
-        if (clipped)
-            RL.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        if (clipped) BeginScissor(_outer is { } outer ? rect.Intersect(outer) : rect);
+    }
+
+    void BeginScissor(Rect rect) =>
+        RL.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, (int)MathF.Ceiling(rect.Width)), Math.Max(0, (int)MathF.Ceiling(rect.Height)));
+
+    void EndScissor()
+    {
+        RL.EndScissorMode();
+        if (_outer is { } outer) BeginScissor(outer);
     }
 
     void DrawImage(in UiDrawItem item)

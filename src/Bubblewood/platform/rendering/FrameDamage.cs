@@ -1,0 +1,352 @@
+using Bubblewood.Platform.Ui;
+
+namespace Bubblewood.Platform;
+
+/// <summary>
+/// What changed on screen since the last frame that was drawn: each step of the draw order is hashed
+/// (everything it would draw) and bounded in screen pixels, and steps whose hash differs from the same
+/// step last frame mark their old and new boxes as damaged. A backend that keeps its last picture need
+/// only redraw the damaged boxes, and nothing at all when none are. The screen, the camera and any
+/// backend state folded in through <c>extra</c> damage the whole screen when they change.
+/// Works on buffers kept between frames: a steady scene allocates nothing.
+/// </summary>
+public sealed class FrameDamage
+{
+    /// <summary>Damaged boxes kept apart; a further one merges into the nearest.</summary>
+    public const int MaxBoxes = 4;
+
+    /// <summary>Past this share of the screen the whole screen is redrawn in one pass.</summary>
+    const float FullShare = 0.6f;
+
+    /// <summary>Filtering and anti-aliased edges spill a little outside a shape's box.</summary>
+    const float Margin = 2f;
+
+    readonly StepSurface _surface = new();
+    ulong[] _hashes = new ulong[256], _lastHashes = new ulong[256];
+    Rect[] _bounds = new Rect[256], _lastBounds = new Rect[256];
+    int _count, _lastCount;
+    ulong _global, _lastGlobal;
+    bool _hasLast;
+    readonly Rect[] _boxes = new Rect[MaxBoxes];
+    int _boxCount;
+    float _width, _height;
+
+    /// <summary>The whole screen must be drawn (first frame, new screen size or camera, or most of it changed).</summary>
+    public bool Full { get; private set; }
+
+    /// <summary>Boxes to redraw when not <see cref="Full"/>, in screen pixels (origin top left, y down).</summary>
+    public ReadOnlySpan<Rect> Boxes => _boxes.AsSpan(0, _boxCount);
+
+    /// <summary>Nothing on screen would change.</summary>
+    public bool None => !Full && _boxCount == 0;
+
+    /// <summary>Where step <paramref name="index"/> of the last computed frame draws, in screen pixels.</summary>
+    public Rect StepBounds(int index) => _bounds[index];
+
+    /// <summary>Measures a built frame against the last one <see cref="Accept"/>ed.</summary>
+    public void Compute(Engine engine, FrameDrawOrder order, int screenWidth, int screenHeight, long extra)
+    {
+        _width = screenWidth;
+        _height = screenHeight;
+        var global = new DrawHasher();
+        global.Add(screenWidth);
+        global.Add(screenHeight);
+        global.Add(extra);
+        var camera = engine.MainCamera;
+        bool hasCamera = camera != null && camera.IsActiveAndEnabled;
+        global.Add(hasCamera);
+        if (hasCamera)
+        {
+            var p = camera!.Node.Position;
+            global.Add(p.X);
+            global.Add(p.Y);
+            global.Add(camera.OrthographicSize);
+            global.Add(camera.BackgroundColor);
+            _surface.Begin(p.X, p.Y, screenHeight / (2f * camera.OrthographicSize), screenWidth, screenHeight);
+        }
+        _global = global.Value;
+
+        var steps = order.Steps;
+        EnsureCapacity(steps.Length);
+        _count = steps.Length;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            int step = steps[i];
+            if (FrameDrawOrder.IsUi(step)) MeasureUi(in order.Ui[FrameDrawOrder.Index(step)], out _hashes[i], out _bounds[i]);
+            else
+            {
+                _surface.Reset();
+                if (hasCamera) order.Scene.DrawEntry(step, _surface);
+                _hashes[i] = _surface.Hash.Value;
+                _bounds[i] = _surface.Bounds;
+            }
+        }
+        FindDamage();
+    }
+
+    /// <summary>The computed frame is now on screen: the next one is measured against it.</summary>
+    public void Accept()
+    {
+        (_hashes, _lastHashes) = (_lastHashes, _hashes);
+        (_bounds, _lastBounds) = (_lastBounds, _bounds);
+        _lastCount = _count;
+        _lastGlobal = _global;
+        _hasLast = true;
+    }
+
+    /// <summary>Forgets the picture on screen (it was lost, or drawn by someone else): the next frame is full.</summary>
+    public void Invalidate() => _hasLast = false;
+
+    void FindDamage()
+    {
+        _boxCount = 0;
+        Full = !_hasLast || _global != _lastGlobal;
+        if (Full) return;
+        if (_count == _lastCount)
+        {
+            for (int i = 0; i < _count; i++)
+                if (_hashes[i] != _lastHashes[i]) Damage(_bounds[i], _lastBounds[i]);
+        }
+        else
+        {
+            // a step came or went: what lies between the unchanged start and the unchanged end is damaged
+            int start = 0;
+            while (start < _count && start < _lastCount && _hashes[start] == _lastHashes[start]) start++;
+            int end = 0;
+            while (end < _count - start && end < _lastCount - start && _hashes[_count - 1 - end] == _lastHashes[_lastCount - 1 - end]) end++;
+            for (int i = start; i < _count - end; i++) Damage(_bounds[i]);
+            for (int i = start; i < _lastCount - end; i++) Damage(_lastBounds[i]);
+        }
+        if (Full) return;
+        float area = 0f;
+        for (int i = 0; i < _boxCount; i++) area += _boxes[i].Width * _boxes[i].Height;
+        if (area > FullShare * _width * _height)
+        {
+            Full = true;
+            _boxCount = 0;
+        }
+    }
+
+    void Damage(Rect a, Rect b)
+    {
+        Damage(a);
+        Damage(b);
+    }
+
+    void Damage(Rect box)
+    {
+        if (Full) return;
+        float x0 = MathF.Max(0f, MathF.Floor(box.X - Margin)), y0 = MathF.Max(0f, MathF.Floor(box.Y - Margin));
+        float x1 = MathF.Min(_width, MathF.Ceiling(box.XMax + Margin)), y1 = MathF.Min(_height, MathF.Ceiling(box.YMax + Margin));
+        if (!(x1 > x0 && y1 > y0)) return;
+        var r = new Rect(x0, y0, x1 - x0, y1 - y0);
+        for (;;)
+        {
+            int touching = -1;
+            for (int i = 0; i < _boxCount; i++)
+                if (Touches(_boxes[i], r)) { touching = i; break; }
+            if (touching < 0) break;
+            r = Union(r, _boxes[touching]);
+            _boxes[touching] = _boxes[--_boxCount];
+        }
+        if (_boxCount == MaxBoxes)
+        {
+            int best = 0;
+            float growth = float.MaxValue;
+            for (int i = 0; i < _boxCount; i++)
+            {
+                var u = Union(_boxes[i], r);
+                float g = u.Width * u.Height - _boxes[i].Width * _boxes[i].Height;
+                if (g < growth) { growth = g; best = i; }
+            }
+            r = Union(r, _boxes[best]);
+            _boxes[best] = _boxes[--_boxCount];
+            Damage(r);
+            return;
+        }
+        _boxes[_boxCount++] = r;
+    }
+
+    static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    static Rect Union(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
+    }
+
+    void EnsureCapacity(int steps)
+    {
+        if (_hashes.Length >= steps) return;
+        int size = Math.Max(steps, _hashes.Length * 2);
+        Array.Resize(ref _hashes, size);
+        Array.Resize(ref _lastHashes, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _lastBounds, size);
+    }
+
+    static void MeasureUi(in UiDrawItem item, out ulong hash, out Rect bounds)
+    {
+        var h = new DrawHasher();
+        h.Add((int)item.Kind);
+        h.Add(item.ScreenRect);
+        h.Add(item.ScreenPivot);
+        h.Add(item.Rotation);
+        h.Add(item.PixelScale);
+        h.Add(item.FlipX);
+        h.Add(item.FlipY);
+        h.Add(item.Color);
+        h.Add(item.Uv);
+        h.Add(item.Clipped);
+        if (item.Clipped) h.Add(item.ClipRect);
+        var box = new BoxBuilder();
+        box.Add(item.ScreenRect, item.ScreenPivot, item.Rotation);
+        if (item.Image is { } image)
+        {
+            h.Add(image.Sprite);
+            h.Add((int)image.Type);
+            h.Add(image.Border.Left);
+            h.Add(image.Border.Bottom);
+            h.Add(image.Border.Right);
+            h.Add(image.Border.Top);
+            h.Add(image.BorderScale);
+            h.Add((int)image.FillMethod);
+            h.Add(image.FillFromEnd);
+            h.Add(image.PreserveAspect);
+            h.Add(image.FillAmount);
+        }
+        if (item.Text is { } text)
+        {
+            h.Add(text.Text);
+            h.Add(text.FontSize);
+            h.Add((int)text.Alignment);
+            h.Add(text.RichText);
+            h.Add(text.Wrap);
+            h.Add(text.LineSpacing);
+            // a text may run out of its box: bound what its laid-out pieces cover
+            var pieces = text.Pieces;
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                var at = item.PiecePosition(in piece);
+                float height = piece.FontSize * 1.5f * MathF.Abs(item.PixelScale.Y);
+                var pieceBox = new Rect(at.X - height * 0.25f, at.Y - height * 0.25f, piece.Width * MathF.Abs(item.PixelScale.X) + height * 0.5f, height * 1.25f);
+                box.Add(pieceBox, item.ScreenPivot, item.Rotation);
+            }
+        }
+        hash = h.Value;
+        bounds = item.Clipped ? box.Rect.Intersect(item.ClipRect) : box.Rect;
+    }
+
+    /// <summary>A growing box around points, empty until the first.</summary>
+    struct BoxBuilder
+    {
+        float _x0, _y0, _x1, _y1;
+        bool _any;
+
+        public readonly Rect Rect => _any ? new Rect(_x0, _y0, _x1 - _x0, _y1 - _y0) : default;
+
+        public void Add(float x, float y)
+        {
+            if (!float.IsFinite(x) || !float.IsFinite(y)) return;
+            if (!_any)
+            {
+                (_x0, _y0, _x1, _y1, _any) = (x, y, x, y, true);
+                return;
+            }
+            _x0 = MathF.Min(_x0, x);
+            _y0 = MathF.Min(_y0, y);
+            _x1 = MathF.Max(_x1, x);
+            _y1 = MathF.Max(_y1, y);
+        }
+
+        /// <summary>A box turned by <paramref name="degrees"/> (clockwise on screen) about <paramref name="pivot"/>.</summary>
+        public void Add(Rect r, Vec2 pivot, float degrees)
+        {
+            if (degrees == 0f)
+            {
+                Add(r.X, r.Y);
+                Add(r.XMax, r.YMax);
+                return;
+            }
+            float a = degrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+            AddTurned(r.X, r.Y, pivot, cos, sin);
+            AddTurned(r.XMax, r.Y, pivot, cos, sin);
+            AddTurned(r.X, r.YMax, pivot, cos, sin);
+            AddTurned(r.XMax, r.YMax, pivot, cos, sin);
+        }
+
+        void AddTurned(float x, float y, Vec2 pivot, float cos, float sin)
+        {
+            float dx = x - pivot.X, dy = y - pivot.Y;
+            Add(pivot.X + dx * cos - dy * sin, pivot.Y + dx * sin + dy * cos);
+        }
+    }
+
+    /// <summary>Hashes and bounds (in screen pixels) what one scene renderer draws.</summary>
+    sealed class StepSurface : IDrawSurface
+    {
+        public DrawHasher Hash;
+        BoxBuilder _box;
+        float _cx, _cy, _ppu, _halfW, _halfH;
+
+        public Rect Bounds => _box.Rect;
+
+        public void Begin(float cameraX, float cameraY, float pixelsPerUnit, int width, int height) =>
+            (_cx, _cy, _ppu, _halfW, _halfH) = (cameraX, cameraY, pixelsPerUnit, width * 0.5f, height * 0.5f);
+
+        public void Reset()
+        {
+            Hash = new DrawHasher();
+            _box = default;
+        }
+
+        void AddWorld(Vec2 p) => _box.Add(_halfW + (p.X - _cx) * _ppu, _halfH - (p.Y - _cy) * _ppu);
+
+        public void DrawSprite(in SpriteDraw sprite)
+        {
+            Hash.Add(1);
+            Hash.Add(sprite.Sprite);
+            Hash.Add(sprite.Position);
+            Hash.Add(sprite.Size);
+            Hash.Add(sprite.Pivot);
+            Hash.Add(sprite.Rotation);
+            Hash.Add(sprite.Tint);
+            Hash.Add(sprite.FlipX);
+            Hash.Add(sprite.FlipY);
+            Hash.Add(sprite.ClipRadius);
+            if (sprite.ClipRadius > 0f) Hash.Add(sprite.ClipCentre);
+            Span<ClipVertex> corners = stackalloc ClipVertex[4];
+            SpriteGeometry.Corners(sprite, corners);
+            for (int i = 0; i < 4; i++) AddWorld(corners[i].Position);
+        }
+
+        public void DrawStrip(ReadOnlySpan<StripVertex> vertices)
+        {
+            Hash.Add(2);
+            Hash.Add(vertices.Length);
+            foreach (var v in vertices)
+            {
+                Hash.Add(v.Position);
+                Hash.Add(v.Color);
+                AddWorld(v.Position);
+            }
+        }
+
+        public void DrawText(in TextDraw text)
+        {
+            Hash.Add(3);
+            Hash.Add(text.Text);
+            Hash.Add(text.Position);
+            Hash.Add(text.Size);
+            Hash.Add(text.Pivot);
+            Hash.Add(text.Color);
+            Hash.Add(text.Bold);
+            // no font here: a glyph is taken as at most one line height wide
+            float width = Math.Max(1, text.Text.Length) * text.Size;
+            var min = new Vec2(text.Position.X - text.Pivot.X * width - text.Size, text.Position.Y - text.Pivot.Y * text.Size - text.Size * 0.5f);
+            AddWorld(min);
+            AddWorld(new Vec2(min.X + width + 2f * text.Size, min.Y + text.Size * 2f));
+        }
+    }
+}
