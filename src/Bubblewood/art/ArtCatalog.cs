@@ -22,6 +22,7 @@ internal static class ArtCatalog
         IndicatorArt.Register(list);
         LogoArt.Register(list);
         BackgroundArt.Register(list);
+        FieldArt.Register(list);
         return list;
     }
 }

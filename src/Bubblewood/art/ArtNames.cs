@@ -35,6 +35,10 @@ public static class ArtNames
     public const string LeafParticle = "Fx/Leaf";
     public const string Rays = "Fx/Rays";
 
+    public const string FieldRail = "Field/Rail";
+    public const string FieldSide = "Field/Side";
+    public const string FieldVine = "Field/Vine";
+
     public const string Cobweb = "Cobweb";
     public const string CobwebCenter = "Cobweb/Center";
     public const string CobwebPart = "Cobweb/Part";

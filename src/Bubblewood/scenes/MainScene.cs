@@ -36,6 +36,7 @@ public sealed class MainScene
     public required ShootingScene Shooting { get; init; }
     public required LevelFlowScene Flow { get; init; }
     public required StageScene Stage { get; init; }
+    public required FieldScene Field { get; init; }
     public required CoreLoop CoreLoop { get; init; }
     public required GameLoop GameLoop { get; init; }
     public required Menu.MenuScene Menu { get; init; }

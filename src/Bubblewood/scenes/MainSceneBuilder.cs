@@ -49,6 +49,10 @@ public static class MainSceneBuilder
         // The two machines; their contexts are made from the parts at the end.
         var coreLoop = engine.CreateNode("CoreLoop", root).AddComponent<CoreLoop>();
         var gameLoop = engine.CreateNode("GameLoop", root).AddComponent<GameLoop>();
+        var field = FieldSceneBuilder.Build(new()
+        {
+            Engine = engine, Parent = root, Systems = systems, Board = board, Shooting = shooting, Stage = stage, GameLoop = gameLoop,
+        });
 
         var ui = engine.CreateNode("UI", root);
         var menu = MenuSceneBuilder.Build(new()
@@ -69,7 +73,7 @@ public static class MainSceneBuilder
         var scene = new MainScene
         {
             Engine = engine, Services = services, Options = options, Root = root,
-            Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage,
+            Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage, Field = field,
             CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
         };
         coreLoop.Context = SceneContexts.Core(scene);

@@ -142,6 +142,15 @@ public sealed class GridController : Component
         Aligned?.Invoke();
     }
 
+    /// <summary>Puts the board straight at its aligned height without raising <see cref="Aligned"/>: the view changed, not the turn.</summary>
+    public void Realign()
+    {
+        if (bubbleGroup.ChildCount == 0) return;
+        _targetY = GetAlignedPositionY();
+        Node.Position = new Vec3(0f, _targetY, 0f);
+        _alignVelocity = Vec3.Zero;
+    }
+
     public void AlignPositionAnimated()
     {
         if (bubbleGroup.ChildCount == 0)

@@ -1,3 +1,4 @@
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Grid;
@@ -9,6 +10,8 @@ public sealed class TopPoint : Component
     public GridController gridController = null!;
     public StartPoint startPoint = null!;
     public float offsetFromTop;
+    /// <summary>When set, the top is the one the camera shows at its rest height, wherever the camera is now.</summary>
+    public CameraPositioner? cameraRest;
 
     float _difference;
 
@@ -25,6 +28,7 @@ public sealed class TopPoint : Component
         // the safe area counts from the bottom; the camera's screen points count from the top
         float topFromTop = screen.Height - (safe.Y + safe.Height);
         var p = mainCamera.ScreenToWorld(new Vec2(0f, topFromTop));
+        if (cameraRest != null) p.Y += cameraRest.Offset - mainCamera.Node.Position.Y;
         var s = gridController.GetPoint(new Vec2(p.X, p.Y - offsetFromTop));
         _difference = s.Y - startPoint.BottomPoint.Y;
         Node.Position = new Vec3(s.X, s.Y, 0f);

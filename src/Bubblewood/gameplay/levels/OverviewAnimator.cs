@@ -60,6 +60,8 @@ public sealed class OverviewAnimator : Component, IOverviewAnimator
 
     public void Prepare()
     {
+        // the attachments are laid out for the camera at rest, so they set off from there and come back there
+        if (_parents.Count == 0) positioner.SetPosition();
         Attach();
         _startHeight = StartHeight;
         var p = Node.Position;
