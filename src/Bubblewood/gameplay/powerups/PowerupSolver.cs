@@ -125,6 +125,7 @@ public sealed class PowerupSolver : Component
         if (!retrieved && !placed) EndMove?.Invoke();
     }
 
+    /// <summary>Flies a waiting power-up bubble back to its button; true when that flight started.</summary>
     bool TryRetrievePowerup()
     {
         var top = selector.TopTarget;
@@ -137,11 +138,17 @@ public sealed class PowerupSolver : Component
         if (from == null) return false;
 
         var bubble = from.Bubble!;
+        var option = FindOption(bubble.Type);
+        if (option == null)
+        {
+            // No button to fly back to: the bubble keeps its slot and no flight is owed an end,
+            // so the caller hands control back as for a failed placement.
+            Log.Error($"Could not find option for type: {bubble.Type.Name}");
+            return false;
+        }
         from.Bubble = null;
         _isMoving = true;
-        var option = FindOption(bubble.Type);
-        if (option == null) Log.Error($"Could not find option for type: {bubble.Type.Name}");
-        else mover.MoveToOption(bubble, option, b => OnRetrieved(b, option));
+        mover.MoveToOption(bubble, option, b => OnRetrieved(b, option));
 
         if (from == top) MoveBubble(left, top);
         else if (from == right) MoveBubble(left, right);

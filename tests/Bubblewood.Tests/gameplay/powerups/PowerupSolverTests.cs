@@ -140,4 +140,25 @@ public sealed class PowerupSolverTests : IDisposable
         Assert.Equal(new[] { "begin", "end" }, _moves);
         Assert.True(_solver.IsActive);
     }
+
+    [Fact]
+    public void A_waiting_power_up_without_a_button_logs_and_the_player_keeps_control()
+    {
+        _rig.Fill("R");
+        // a flash bubble waits on top, and this panel has no flash button to take it back to
+        var flash = _rig.Board.Spawner.Spawn(_rig.Board.Tiles.Flash);
+        _rig.Selector.RightTarget.Bubble = _rig.Selector.TopTarget.Bubble;
+        _rig.Selector.TopTarget.Bubble = flash;
+        _rig.Run(0.5f);
+        using var log = Log.Capture();
+
+        _bouncy.Press(); // two bubbles: the bouncy flies in, the flash moves aside
+        _rig.Run(0.5f);
+        Assert.Contains("Could not find option for type: Flash", log.Errors);
+        Assert.Equal(new[] { "begin", "end" }, _moves);
+        Assert.True(_solver.IsActive);
+        Assert.False(_solver.IsMoving);
+        Assert.Equal("Bouncy R0 Flash", Slots());
+        Assert.Equal(1, _bouncy.Amount);
+    }
 }
