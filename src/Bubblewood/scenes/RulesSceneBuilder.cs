@@ -84,6 +84,7 @@ public static class RulesSceneBuilder
         manager.bubbleSolver = solver;
         manager.bubbleAnalyzer = analyzer;
         manager.gridController = board.Grid;
+        manager.levelManager = levelManager;
         manager.bubbleEffector = needs.Effector;
 
         levelManager.bubbleAnalyzer = analyzer;

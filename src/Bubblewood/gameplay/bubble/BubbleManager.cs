@@ -1,5 +1,6 @@
 using Bubblewood.Gameplay.Bubble.Effects;
 using Bubblewood.Gameplay.Grid;
+using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Bubble;
@@ -15,6 +16,8 @@ public sealed class BubbleManager : Component
     public BubbleAnalyzer bubbleAnalyzer = null!;
     public IBubbleEffector? bubbleEffector;
     public GridController gridController = null!;
+    /// <summary>Takes each landed shot into the level's list of bubbles before it is resolved.</summary>
+    public LevelManager? levelManager;
 
     Action<BubbleController> _onCollided = null!, _onDetached = null!, _onPopped = null!;
 
@@ -39,6 +42,7 @@ public sealed class BubbleManager : Component
     public void OnCollided(BubbleController bubble)
     {
         AddToGrid(bubble);
+        levelManager?.AddLanded(bubble);
         bubbleSolver.Knockback(bubble);
         bubbleSolver.Match(bubble);
         bubbleEffector?.PlayCollisionEffect();

@@ -73,8 +73,17 @@ public sealed class LevelManager : Component, IBoardBubbles
     // The bubble events are class-wide; another engine's bubbles are none of this board's business.
     void OnCollided(BubbleController bubble)
     {
-        // The bubble manager may hear the landing first and pop the shot at once; a ghost stays out.
-        if (bubble.Engine == Engine && bubble.detection.Enabled) _bubbles.Add(bubble);
+        if (bubble.Engine == Engine) AddLanded(bubble);
+    }
+
+    /// <summary>
+    /// A shot has landed on the board. The bubble manager hands it over before resolving it: a shot
+    /// that matches nothing on a board that needs no scroll is resolved, aligned and decided on at
+    /// once, and the turn must find it in the list. A shot already popped (a ghost) stays out.
+    /// </summary>
+    public void AddLanded(BubbleController bubble)
+    {
+        if (bubble.detection.Enabled && !_bubbles.Contains(bubble)) _bubbles.Add(bubble);
     }
 
     void OnLeft(BubbleController bubble)

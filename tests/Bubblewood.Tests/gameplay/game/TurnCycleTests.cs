@@ -210,4 +210,22 @@ public sealed class TurnCycleTests
         Assert.Equal(before, Board(play));
         Assert.Equal(0, play.Scene.ScoreManager.Score);
     }
+
+    /// <summary>
+    /// A shot that lands without a match and needs no scroll is on the board's list before the turn
+    /// decides: its colour counts as on the board, so the launcher's next bubble of that colour stays.
+    /// </summary>
+    [Fact]
+    public void A_launcher_colour_shown_only_by_the_landed_shot_is_kept()
+    {
+        using var play = new LevelPlay("R R . . . . . . . . .", launcher: "B B R", moves: 5);
+        var scene = play.Scene;
+        var sel = scene.Shooting.Selector;
+        string L() => $"{sel.TopTarget.Bubble?.Tile.Name},{sel.RightTarget.Bubble?.Tile.Name},{sel.LeftTarget.Bubble?.Tile.Name}";
+        Assert.Equal("Normal Blue,Normal Blue,", L());
+        play.LandAndSettle(2, 0);
+        Assert.Contains("Normal Blue@(2, 0, 0)", Board(play));
+        // the second blue is still in the launcher, beside the red that came in
+        Assert.Equal(new[] { "Normal Blue", "Normal Red" }, L().Split(',', StringSplitOptions.RemoveEmptyEntries).Order());
+    }
 }
