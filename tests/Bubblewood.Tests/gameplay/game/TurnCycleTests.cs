@@ -212,20 +212,28 @@ public sealed class TurnCycleTests
     }
 
     /// <summary>
-    /// A shot that lands without a match and needs no scroll is on the board's list before the turn
-    /// decides: its colour counts as on the board, so the launcher's next bubble of that colour stays.
+    /// A shot that matches nothing on a board that needs no scroll is resolved, aligned and decided on
+    /// while it lands: it must already be in the level's list of bubbles then, or a launcher colour
+    /// that only it shows is replaced as if it had left the board.
     /// </summary>
     [Fact]
-    public void A_launcher_colour_shown_only_by_the_landed_shot_is_kept()
+    public void A_landed_shot_is_in_the_list_of_bubbles_when_its_turn_decides()
     {
         using var play = new LevelPlay("R R . . . . . . . . .", launcher: "B B R", moves: 5);
         var scene = play.Scene;
-        var sel = scene.Shooting.Selector;
-        string L() => $"{sel.TopTarget.Bubble?.Tile.Name},{sel.RightTarget.Bubble?.Tile.Name},{sel.LeftTarget.Bubble?.Tile.Name}";
-        Assert.Equal("Normal Blue,Normal Blue,", L());
-        play.LandAndSettle(2, 0);
+        var shot = scene.Shooting.Selector.Bubble!;
+        bool listed = false;
+        int decided = 0;
+        scene.Rules.Solver.Matched += () =>
+        {
+            decided++;
+            listed = scene.LevelManager.Bubbles.Contains(shot);
+        };
+        play.Land(2, 0);
+        play.RunUntil(() => decided > 0);
+        Assert.True(listed, "the turn decided without the landed shot on the board's list");
+        play.Settle();
         Assert.Contains("Normal Blue@(2, 0, 0)", Board(play));
-        // the second blue is still in the launcher, beside the red that came in
-        Assert.Equal(new[] { "Normal Blue", "Normal Red" }, L().Split(',', StringSplitOptions.RemoveEmptyEntries).Order());
+        Assert.Single(scene.LevelManager.Bubbles, b => b == shot);
     }
 }
