@@ -43,6 +43,7 @@ public sealed class MainScene
     public required Screens.ScreensScene Screens { get; init; }
     public required HudScene Hud { get; init; }
     public required HintScene Hint { get; init; }
+    public required Editor.EditorScene Editor { get; init; }
 
     public Camera Camera => Systems.Camera;
     public CameraFitter CameraFitter => Systems.CameraFitter;

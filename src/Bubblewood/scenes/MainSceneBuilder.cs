@@ -70,11 +70,19 @@ public static class MainSceneBuilder
         var hud = HudSceneBuilder.Build(new() { Engine = engine, Systems = systems, Shooting = shooting, Flow = flow, Menu = menu, Screens = screens });
         var hint = HintSceneBuilder.Build(new() { Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting });
 
+        var editor = Editor.EditorSceneBuilder.Build(new()
+        {
+            Engine = engine, Parent = ui, MenuNode = menu.MenuUI.Node, Strings = services.Localization, Sounds = sounds,
+            Catalog = board.Catalog, CobwebTile = board.CobwebTile, DataFolder = services.DataFolder,
+            CoreLoop = coreLoop, GameLoop = gameLoop, ViewManager = systems.ViewManager,
+        });
+
         var scene = new MainScene
         {
             Engine = engine, Services = services, Options = options, Root = root,
             Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage, Field = field,
             CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
+            Editor = editor,
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);

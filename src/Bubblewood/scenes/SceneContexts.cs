@@ -25,6 +25,7 @@ public static class SceneContexts
         BackgroundFitter = scene.BackgroundFitter,
         LevelLoader = scene.LevelLoader,
         ViewManager = scene.ViewManager,
+        Editor = scene.Editor.Screen,
     };
 
     public static LevelStateContext Level(MainScene scene) => new()

@@ -37,4 +37,8 @@ public sealed class StateContext : Context
     public BackgroundFitter BackgroundFitter { get; set; } = null!;
     public LevelLoader LevelLoader { get; set; } = null!;
     public ViewManager ViewManager { get; set; } = null!;
+
+    /// <summary>The level editor's screen, and the page it opens on next.</summary>
+    public UI.Editor.LevelEditorScreen? Editor { get; set; }
+    public UI.Editor.EditorPage EditorPage { get; set; }
 }

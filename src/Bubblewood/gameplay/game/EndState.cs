@@ -2,7 +2,7 @@ using Bubblewood.App.Core;
 
 namespace Bubblewood.Gameplay.Game;
 
-/// <summary>Clears the level and sends the application back to the menu; stays current until the next load.</summary>
+/// <summary>Clears the level and sends the application back to the menu (or where a session leads); stays current until the next load.</summary>
 public sealed class EndState : GameState
 {
     protected override void OnStateEnter()
@@ -13,6 +13,11 @@ public sealed class EndState : GameState
         c.GameplayOnboarding.Deactivate();
         ClearLevel();
         c.GameUI.Hide();
-        c.CoreLoop.ChangeState<MenuState>();
+        if (c.Session is { } session)
+        {
+            c.Session = null;
+            session.Left();
+        }
+        else c.CoreLoop.ChangeState<MenuState>();
     }
 }

@@ -30,6 +30,9 @@ public sealed class StateContext : Context
     public int LevelIndex { get; set; }
     public Season Season { get; set; }
 
+    /// <summary>Set while a level outside the campaign is played; null for the campaign.</summary>
+    public ILevelSession? Session { get; set; }
+
     /// <summary>Leaves the camera pass over the level out.</summary>
     public bool SkipOverview { get; init; }
 

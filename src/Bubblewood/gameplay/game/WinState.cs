@@ -15,6 +15,11 @@ public sealed class WinState : GameState
     {
         Context.GameMusic.Stop();
         var score = Context.ScoreManager;
+        if (Context.Session is { } session)
+        {
+            ShowView(score.Score, score.Stars, session.RecordWin(score.Score, score.Stars));
+            return;
+        }
         var gameData = Context.DataManager.GameData;
         int index = Context.LevelIndex;
         bool isRecord = score.Score > score.GetLevelScore(index, gameData).Score;
@@ -27,11 +32,15 @@ public sealed class WinState : GameState
                 if (options[k].Unlocked) gameData.Powerups[k] = options[k].Amount;
         }
         Context.DataManager.SaveGame();
+        ShowView(score.Score, score.Stars, isRecord);
+    }
 
+    void ShowView(int score, int stars, bool isRecord)
+    {
         var view = WinView;
-        view.SetLevel(index);
-        view.SetScore(score.Score);
-        view.SetStars(score.Stars);
+        view.SetLevel(Context.LevelIndex);
+        view.SetScore(score);
+        view.SetStars(stars);
         view.SetRecord(isRecord);
         Context.ViewManager.Show(view);
     }

@@ -15,6 +15,13 @@ public sealed class Input
     public Vec2 PointerPosition { get; private set; }
     public bool BackPressed { get; private set; }
 
+    bool _secondaryWasHeld;
+
+    /// <summary>The second mouse button (the right one) is down this frame; it shares the pointer's position.</summary>
+    public bool SecondaryHeld { get; private set; }
+    public bool SecondaryDown { get; private set; }
+    public bool SecondaryUp { get; private set; }
+
     /// <summary>Typed characters and editing keys of this frame, for text fields.</summary>
     public TextInput TextInput { get; } = new();
 
@@ -24,6 +31,8 @@ public sealed class Input
         BackPressed = false;
         PointerDown = false;
         PointerUp = false;
+        SecondaryDown = false;
+        SecondaryUp = false;
         TextInput.Clear();
     }
 
@@ -38,4 +47,13 @@ public sealed class Input
     }
 
     public void PressBack() => BackPressed = true;
+
+    /// <summary>Backends with a second button report it once per frame; others leave it up.</summary>
+    public void SetSecondary(bool held)
+    {
+        SecondaryDown = held && !_secondaryWasHeld;
+        SecondaryUp = !held && _secondaryWasHeld;
+        SecondaryHeld = held;
+        _secondaryWasHeld = held;
+    }
 }

@@ -17,6 +17,8 @@ public sealed class RaylibInput : IInputBackend
         (KeyboardKey.Home, TextKey.Home), (KeyboardKey.End, TextKey.End),
     };
 
+    static bool Repeated(KeyboardKey key) => RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key);
+
     public void Poll(Input input, Screen screen)
     {
         screen.Width = Math.Max(1, RL.GetScreenWidth());
@@ -24,6 +26,7 @@ public sealed class RaylibInput : IInputBackend
 
         if (RL.GetTouchPointCount() > 0) input.SetPointer(true, RL.GetTouchPosition(0));
         else input.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), RL.GetMousePosition());
+        input.SetSecondary(RL.IsMouseButtonDown(MouseButton.Right));
 
         if (RL.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
 
@@ -34,5 +37,11 @@ public sealed class RaylibInput : IInputBackend
         }
         foreach (var (key, text) in EditingKeys)
             if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key)) input.TextInput.Press(text);
+        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl))
+        {
+            bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+            if (Repeated(KeyboardKey.Z)) input.TextInput.Press(shift ? TextKey.Redo : TextKey.Undo);
+            if (Repeated(KeyboardKey.Y)) input.TextInput.Press(TextKey.Redo);
+        }
     }
 }

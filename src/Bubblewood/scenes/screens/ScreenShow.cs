@@ -53,6 +53,7 @@ public sealed class ScreenShow : Component
                 case "menu": _done = true; break;
                 case "levelview": scene.MenuUI.SelectLevel(1); _done = true; break;
                 case "popup": PlayEventLevel(); break;
+                case "editor" or "mylevels": Editor.EditorShow.Open(scene, screen); _done = true; break;
                 default: scene.MenuUI.PressPlay(); break;
             }
             return;
