@@ -20,12 +20,25 @@ public sealed class ScriptedPointer : IInputBackend
     }
 
     bool _back;
+    readonly List<TextKey> _keys = new();
+
+    /// <summary>Holds the second (right) mouse button while true.</summary>
+    public bool Secondary { get; set; }
+
+    /// <summary>Puts the pointer (not pressed) at a screen point.</summary>
+    public void MoveTo(Vec2 screen) => _at = screen;
+
+    /// <summary>Presses an editing key (undo, redo ...) on the next frame.</summary>
+    public void PressKey(TextKey key) => _keys.Add(key);
 
     /// <summary>Presses the back key on the next frame.</summary>
     public void PressBack() => _back = true;
 
     public void Poll(Input input, Screen screen)
     {
+        input.SetSecondary(Secondary);
+        foreach (var key in _keys) input.TextInput.Press(key);
+        _keys.Clear();
         if (_back)
         {
             _back = false;
@@ -43,5 +56,6 @@ public sealed class ScriptedPointer : IInputBackend
             _down = true;
             input.SetPointer(true, _at ?? new Vec2(screen.Width / 2f, screen.Height / 2f));
         }
+        else if (_at is { } at) input.SetPointer(false, at);
     }
 }
