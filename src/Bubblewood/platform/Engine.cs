@@ -37,6 +37,12 @@ public sealed class Engine
     public Screen Screen { get; } = new();
     public Physics2D Physics { get; } = new();
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// For looks and sounds only (pitches, flaps, sprays). The rules draw from <see cref="Random"/> alone, so a play
+    /// seeded the same way deals the same launcher colours whatever was heard or shown on the way.
+    /// </summary>
+    public RandomSource EffectsRandom { get; } = new();
     public Audio.AudioSystem Audio { get; } = new();
 
     /// <summary>The camera that converts pointer positions; set by the camera that wants it.</summary>

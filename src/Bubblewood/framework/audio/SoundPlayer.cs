@@ -54,7 +54,7 @@ public sealed class SoundPlayer : Component
 
     public void Play(SoundData data)
     {
-        var random = Engine.Random;
+        var random = Engine.EffectsRandom;
         var clips = data.audioClips;
         audioSource.Clip = clips.Length > 0 ? clips[random.Range(0, clips.Length)] : null;
         audioSource.Volume = random.Range(data.volume.X, data.volume.Y);

@@ -114,7 +114,7 @@ public sealed class SoundScatterer : Component
         _timer = NextWait();
     }
 
-    float NextWait() => Engine.Random.Range(interval.X, interval.Y);
+    float NextWait() => Engine.EffectsRandom.Range(interval.X, interval.Y);
 
     void StartFade(float to)
     {

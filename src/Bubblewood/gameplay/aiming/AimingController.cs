@@ -42,6 +42,9 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     /// <summary>Where a shot placed without aiming (a scripted landing) ends, for the spreads that read it.</summary>
     public void PlaceTarget(Vec2 cellCentre) => AlignedPosition = cellCentre;
 
+    /// <summary>The point the last path was traced toward (a pointer, or a point along a turned aim).</summary>
+    public Vec2 AimPoint { get; private set; }
+
     public bool IsActivated => _isActivated;
     public bool IsAiming => _isAiming;
     public bool CanShoot => _canShoot;
@@ -172,6 +175,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         _linePoints.Clear();
         _bubblePath.Clear();
         if (selector.Bubble is not { } bubble) return false;
+        AimPoint = mousePosition;
         var origin = Flat(bubble.Node.Position);
         var direction = Direction(origin, mousePosition);
         _linePoints.Add(new Vec3(origin, 0f));

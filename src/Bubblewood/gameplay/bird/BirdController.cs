@@ -60,7 +60,7 @@ public sealed class BirdController : Component
     {
         Node.SetActive(true);
         // Birds flap out of step: each starts at a random point of the cycle.
-        _animationTime = Engine.Random.Value * flapInterval * flapPoses.Length;
+        _animationTime = Engine.EffectsRandom.Value * flapInterval * flapPoses.Length;
         _shownPose = -1;
         ShowPose();
     }
@@ -111,7 +111,7 @@ public sealed class BirdController : Component
 
         _moveTween.Kill();
         Node.Position = new Vec3(from.X, from.Y, 0f);
-        float v = Engine.Random.Range(settings.MoveDuration.X, settings.MoveDuration.Y);
+        float v = Engine.EffectsRandom.Range(settings.MoveDuration.X, settings.MoveDuration.Y);
         _moveTween = Engine.Tweens.Move(Node, new Vec3(to.X, to.Y, 0f), v).SetEase(settings.MoveEase)
             .SetSpeedBased(settings.SpeedBased).OnComplete(_onReached);
 

@@ -70,7 +70,7 @@ public sealed class BirdManager : Component
         var top = mainCamera.ScreenToWorld(new Vec2(0f, safeArea.Y));
         float distance = Vec2.Distance(new Vec2(0f, from.Y), new Vec2(top.X, top.Y)) + settings.Offset;
         float y = from.Y + distance;
-        float a = Engine.Random.Range(settings.Angle.X, settings.Angle.Y);
+        float a = Engine.EffectsRandom.Range(settings.Angle.X, settings.Angle.Y);
         float phi = (from.X < 0f ? a / 2f : -a / 2f) * (MathF.PI / 180f);
         return new Vec2(-y * MathF.Sin(phi), y * MathF.Cos(phi));
     }

@@ -17,9 +17,13 @@ public sealed class GameLoop : StateMachine<StateContext>
     /// <summary>Loads the level that <see cref="SetLevel"/> stored last.</summary>
     public void LoadLevel() => LoadLevel(new LevelContext(Context.LevelIndex, Context.LevelData, Context.Season));
 
+    /// <summary>A level is about to be built (a new play, a retry); nothing of it exists yet.</summary>
+    public event Action<LevelContext>? LevelLoading;
+
     public void LoadLevel(LevelContext levelContext)
     {
         SetLevel(levelContext);
+        LevelLoading?.Invoke(levelContext);
         ChangeState<LoadState>();
     }
 

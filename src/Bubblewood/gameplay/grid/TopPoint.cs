@@ -34,6 +34,25 @@ public sealed class TopPoint : Component
         Node.Position = new Vec3(s.X, s.Y, 0f);
     }
 
+    public bool IsMeasured => _measured;
+
+    /// <summary>The marker's height above the bottom row, as measured (or as <see cref="Use"/> set it).</summary>
+    public float Rise => _difference;
+
+    /// <summary>
+    /// Stands where another window had it: the board's height on screen decides how far it scrolls and which
+    /// colours count as visible, so a replayed play must use the measure its recording was made with.
+    /// </summary>
+    public void Use(Vec2 point, float rise)
+    {
+        _measured = true;
+        _difference = rise;
+        Node.Position = new Vec3(point.X, point.Y, 0f);
+    }
+
+    /// <summary>Forgets the measure; the next need measures again.</summary>
+    public void Forget() => _measured = false;
+
     public Vec2 GetPoint()
     {
         if (!_measured) Measure();

@@ -22,7 +22,7 @@ public sealed class ExtraBubbleController : Component
             tweens.KillTarget(spriteRenderer, complete: false);
         }
         node.SetActive(true);
-        var random = Engine.Random;
+        var random = Engine.EffectsRandom;
         var s = settings;
         var start = from + Offset(random, s.BubbleOffsetFrom);
         var end = to + Offset(random, s.BubbleOffsetTo);
