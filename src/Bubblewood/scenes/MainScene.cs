@@ -44,6 +44,7 @@ public sealed class MainScene
     public required HudScene Hud { get; init; }
     public required HintScene Hint { get; init; }
     public required Editor.EditorScene Editor { get; init; }
+    public required Replay.ReplayScene Replays { get; init; }
 
     public Camera Camera => Systems.Camera;
     public CameraFitter CameraFitter => Systems.CameraFitter;

@@ -77,12 +77,18 @@ public static class MainSceneBuilder
             CoreLoop = coreLoop, GameLoop = gameLoop, ViewManager = systems.ViewManager,
         });
 
+        var replays = Replay.ReplaySceneBuilder.Build(new()
+        {
+            Engine = engine, Parent = root, Services = services, Options = options, Systems = systems, Board = board,
+            Shooting = shooting, Flow = flow, Screens = screens, GameLoop = gameLoop,
+        });
+
         var scene = new MainScene
         {
             Engine = engine, Services = services, Options = options, Root = root,
             Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage, Field = field,
             CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
-            Editor = editor,
+            Editor = editor, Replays = replays,
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);

@@ -7,7 +7,8 @@ namespace Bubblewood.App.Sim;
 public static class SimArguments
 {
     public const string Usage =
-        "usage: Bubblewood sim --level <number | path/to/level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...";
+        "usage: Bubblewood sim --level <number | path/to/level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...\n" +
+        "       Bubblewood sim --replay recording.json [--data-dir DIR]";
 
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args, int start)
     {
@@ -42,6 +43,12 @@ public static class SimArguments
                     options = options with { DataDir = value };
                     i++;
                     break;
+                case "--replay":
+                    if (value == null || !DataFolder.IsUsablePath(value) || !value.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return (null, $"--replay needs a .json recording, not '{CommandLine.Printable(value)}'");
+                    options = options with { ReplayPath = value };
+                    i++;
+                    break;
                 case "--aim":
                     if (!TryPair(value, NumberStyles.Float | NumberStyles.AllowLeadingSign, out float ax, out float ay))
                         return (null, $"--aim needs a world point X,Y, not '{CommandLine.Printable(value)}'");
@@ -57,6 +64,13 @@ public static class SimArguments
                 default:
                     return (null, arg.StartsWith('-') ? $"sim: unknown option '{CommandLine.Printable(arg)}'" : $"sim: unexpected argument '{CommandLine.Printable(arg)}'");
             }
+        }
+        if (options.ReplayPath != null)
+        {
+            // the recording says which level, which seed and which moves
+            if (options.LevelNumber != null || options.LevelPath != null || actions.Count > 0)
+                return (null, "sim --replay plays the recording's own level and moves: no --level, --aim or --land with it");
+            return (options, null);
         }
         if (options.LevelNumber == null && options.LevelPath == null) return (null, "sim needs --level");
         return (options with { Actions = actions }, null);

@@ -7,5 +7,8 @@ public sealed record SimOptions
     public string? LevelPath { get; init; }
     public int Seed { get; init; } = 1;
     public string? DataDir { get; init; }
+    /// <summary>A recording to play instead of the scripted moves (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
     public IReadOnlyList<SimAction> Actions { get; init; } = Array.Empty<SimAction>();
 }

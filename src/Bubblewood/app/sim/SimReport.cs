@@ -19,21 +19,26 @@ public sealed class SimReport
         _output = output;
     }
 
-    public void Write(string eventName, SimAction? action = null, int popped = 0, int fallen = 0, bool switched = false)
+    public void Write(string eventName, SimAction? action = null, int popped = 0, int fallen = 0, bool switched = false) =>
+        Write(eventName, action is { } a ? (a.Kind == SimActionKind.Aim ? "aim" : "land") : null, popped, fallen, switched,
+            action is { Kind: SimActionKind.Aim } aim ? new Vec2(aim.X, aim.Y) : null);
+
+    /// <summary>A line about an action of any kind (a replay's swaps, power-ups and orb sales too).</summary>
+    public void Write(string eventName, string? action, int popped, int fallen, bool switched = false, Vec2? aimedAt = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteString("event", eventName);
-            if (action is { } a)
+            if (action != null)
             {
-                json.WriteString("action", a.Kind == SimActionKind.Aim ? "aim" : "land");
-                if (a.Kind == SimActionKind.Aim)
+                json.WriteString("action", action);
+                if (aimedAt is { } at)
                 {
                     json.WriteStartArray("aim");
-                    json.WriteNumberValue(MathF.Round(a.X, 4));
-                    json.WriteNumberValue(MathF.Round(a.Y, 4));
+                    json.WriteNumberValue(MathF.Round(at.X, 4));
+                    json.WriteNumberValue(MathF.Round(at.Y, 4));
                     json.WriteEndArray();
                 }
                 if (switched) json.WriteBoolean("switched", true);

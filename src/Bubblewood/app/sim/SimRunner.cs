@@ -59,7 +59,8 @@ public sealed class SimRunner
             : new DataFolder(scratch = Path.Combine(Path.GetTempPath(), "bubblewood-sim-" + Guid.NewGuid().ToString("N")));
         try
         {
-            return Open(options, output, folder).Play(options, errors);
+            var run = Open(options, output, folder);
+            return options.ReplayPath is { } replay ? SimReplay.Play(run, replay, errors) : run.Play(options, errors);
         }
         finally
         {
@@ -110,6 +111,12 @@ public sealed class SimRunner
     {
         _engine.Step(FrameTime); // the application reads its data and opens the menu
         if (LoadLevelData(options, errors) is not { } context) return 2;
+        return Start(context, errors);
+    }
+
+    /// <summary>Loads a level once the application is up (<see cref="Step"/> has run) and writes the "loaded" line.</summary>
+    public int Start(LevelContext context, TextWriter errors)
+    {
         _scene.GameLoop.SetLevel(context);
         _scene.CoreLoop.ChangeState<AppGameState>();
         if (!Settle(errors)) return 1;
@@ -139,6 +146,14 @@ public sealed class SimRunner
         if (IsOver()) return true;
         return action.Kind == SimActionKind.Aim ? Aim(action, errors) : Land(action, errors);
     }
+
+    /// <summary>One frame of the sim's frame time.</summary>
+    public void Step() => _engine.Step(FrameTime);
+
+    /// <summary>Writes a line about the action just played, with the pops and falls counted since <see cref="ResetCounts"/>.</summary>
+    public void Report(string eventName, string? action, Vec2? aimedAt = null) => _report.Write(eventName, action, _popped, _fallen, aimedAt: aimedAt);
+
+    public void ResetCounts() => _popped = _fallen = 0;
 
     public void Stop()
     {

@@ -1,0 +1,95 @@
+using System.Text.Json.Serialization;
+using Bubblewood.Gameplay.Levels;
+
+namespace Bubblewood.Gameplay.Replay;
+
+/// <summary>
+/// One play of a level, as its turns received it: the level, the seed the launcher's colours came from,
+/// what the board's height on screen was, the power-ups in stock, each action with its turn and its time
+/// in that turn, and what the play reached.
+/// </summary>
+public sealed record Recording
+{
+    /// <summary>The version of this file's shape; a reader refuses any other.</summary>
+    public const int CurrentFormat = 1;
+
+    public int Format { get; init; } = CurrentFormat;
+
+    /// <summary>The game that made it; replays play only on the same game, whose rules they were made with.</summary>
+    public string Game { get; init; } = "";
+
+    /// <summary>When the play started (UTC, ISO 8601).</summary>
+    public string Played { get; init; } = "";
+
+    /// <summary>The level's number on the map, or 0 for a level played from a file.</summary>
+    public int Level { get; init; }
+
+    /// <summary>SHA-256 of the level as the game read it; a changed level no longer replays.</summary>
+    public string LevelHash { get; init; } = "";
+
+    /// <summary>The level itself, for a level played from a file (no number to find it by).</summary>
+    public LevelJson? LevelFile { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>The marker of the board's top row: x, y and its height above the bottom row.</summary>
+    public float[]? Top { get; init; }
+
+    /// <summary>The level's new element had been met before (its pop-up and tutorial were not shown, its power-up not given).</summary>
+    public bool EventDone { get; init; }
+
+    /// <summary>Power-ups in stock when the level started, by kind.</summary>
+    public Dictionary<int, int> Powerups { get; init; } = new();
+
+    public List<RecordedAction> Actions { get; init; } = new();
+
+    public PlayResult Result { get; init; } = new();
+}
+
+/// <summary>What a turn received: a shot, a swap, a power-up, the orb, or a pause.</summary>
+public sealed record RecordedAction
+{
+    public const string Aim = "aim";
+    public const string Swap = "swap";
+    public const string Powerup = "powerup";
+    public const string Orb = "orb";
+    public const string Pause = "pause";
+
+    /// <summary>Shots fired before this action: the turn it belongs to, counted from 0.</summary>
+    public int Turn { get; init; }
+
+    /// <summary>Game seconds since the player got control in that turn.</summary>
+    public float T { get; init; }
+
+    public string Kind { get; init; } = "";
+
+    /// <summary>Aim: the world point the shot was aimed at.</summary>
+    public float[]? At { get; init; }
+
+    /// <summary>Aim: the path the shot flew, world points, the last one the centre of the cell it landed in.</summary>
+    public float[][]? Path { get; init; }
+
+    /// <summary>Power-up: its kind.</summary>
+    public int? Index { get; init; }
+
+    /// <summary>Pause: real seconds the game stood paused.</summary>
+    public float? Seconds { get; init; }
+
+    [JsonIgnore] public bool IsPause => Kind == Pause;
+}
+
+/// <summary>Where a play ended: the level state as the sim names it (Win, Lose, or Action for a play left halfway) and the score, stars and moves left at that moment.</summary>
+public sealed record PlayResult
+{
+    public const string Won = "Win";
+    public const string Lost = "Lose";
+    /// <summary>Left through the pause view; the result is the board at rest after the last action kept.</summary>
+    public const string Left = "Action";
+
+    public string State { get; init; } = "";
+    public int Score { get; init; }
+    public int Stars { get; init; }
+    public int Moves { get; init; }
+
+    [JsonIgnore] public bool IsWin => State == Won;
+}

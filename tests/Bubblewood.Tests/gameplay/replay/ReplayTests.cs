@@ -1,0 +1,184 @@
+using System.Text.Json;
+using Bubblewood.App.Sim;
+using Bubblewood.Gameplay.Game;
+using Bubblewood.Gameplay.Replay;
+using Bubblewood.Platform;
+using Bubblewood.Scenes;
+using Bubblewood.Tests.Scenes;
+
+namespace Bubblewood.Tests.Gameplay.Replay;
+
+public sealed class ReplayTests
+{
+    /// <summary>A mouse that drags: each queued frame holds (or not) the button at a screen point.</summary>
+    sealed class Mouse : IInputBackend
+    {
+        readonly Queue<(bool Held, Vec2 At, bool Back)> _frames = new();
+        Vec2 _at;
+
+        public bool IsBusy => _frames.Count > 0;
+
+        public void Drag(Vec2 from, Vec2 to, int frames)
+        {
+            for (int i = 0; i <= frames; i++) _frames.Enqueue((true, Vec2.Lerp(from, to, i / (float)frames), false));
+            _frames.Enqueue((false, to, false));
+        }
+
+        public void Tap(Vec2 at)
+        {
+            _frames.Enqueue((true, at, false));
+            _frames.Enqueue((true, at, false));
+            _frames.Enqueue((false, at, false));
+        }
+
+        public void Back() => _frames.Enqueue((false, _at, true));
+
+        public void Poll(Input input, Screen screen)
+        {
+            bool held = false, back = false;
+            if (_frames.Count > 0) (held, _at, back) = _frames.Dequeue();
+            if (back) input.PressBack();
+            input.SetPointer(held, _at);
+        }
+    }
+
+    /// <summary>
+    /// Level 1 played in the full scene (menu, camera pass, pointer drags, a swap, a pause) at uneven frame
+    /// times, recorded, then replayed by <c>sim --replay</c> at the sim's even frames: every shot leaves the
+    /// same board, launcher, moves and score, and the replay ends where the play did.
+    /// </summary>
+    [Fact]
+    public void A_play_recorded_in_the_full_scene_replays_headless_with_the_same_board_after_every_shot()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, RecordPlays = true });
+        var mouse = new Mouse();
+        flow.Engine.InputBackend = mouse;
+        var scene = flow.Scene;
+        var parts = scene.Replays.Parts;
+        scene.Replays.Recorder.newSeed = () => 4242;
+        var jitter = new RandomSource(9);
+        void Frame() => flow.Engine.Step(jitter.Range(1f / 144f, 1f / 45f));
+        void RunUntil(Func<bool> condition)
+        {
+            for (int i = 0; i < 20_000 && !condition(); i++) Frame();
+            Assert.True(condition(), "the game never got there");
+        }
+        Vec2 Screen(Vec3 world) => scene.Camera.WorldToScreen(world);
+
+        flow.WaitForMenu();
+        scene.MenuUI.PressPlay();
+        RunUntil(() => parts.IsAtRest);
+        var played = new List<JsonElement>();
+        var report = new StringWriter();
+        var snapshot = new SimReport(scene, report);
+        var choose = new RandomSource(17);
+        for (int shot = 0; shot < 60 && !parts.IsOver; shot++)
+        {
+            if (shot == 2)
+            {
+                mouse.Tap(Screen(scene.Shooting.Selector.Node.Position));
+                RunUntil(() => !mouse.IsBusy && parts.IsAtRest);
+            }
+            if (shot == 3)
+            {
+                mouse.Back();
+                RunUntil(() => scene.Screens.PauseView.IsFocused);
+                for (int i = 0; i < 30; i++) Frame();
+                scene.ViewManager.Hide(scene.Screens.PauseView);
+                RunUntil(() => !scene.Screens.PauseView.IsFocused && parts.IsAtRest);
+            }
+            // aim at a bubble on the board, dragging in from beside the launcher as a hand would
+            var bubbles = scene.LevelManager.Bubbles;
+            var target = bubbles[choose.Range(0, bubbles.Count)].Node.Position;
+            var launcher = scene.Shooting.Selector.Node.Position;
+            int moves = scene.Shooting.Selector.MoveCount;
+            mouse.Drag(Screen(launcher + new Vec3(choose.Range(-2f, 2f), 2.5f, 0f)), Screen(target), choose.Range(8, 30));
+            RunUntil(() => !mouse.IsBusy);
+            RunUntil(() => parts.IsAtRest || parts.IsOver);
+            if (scene.Shooting.Selector.MoveCount == moves && !parts.IsOver) continue; // the drag did not shoot
+            snapshot.Write("shot", "aim", 0, 0);
+            played.Add(JsonDocument.Parse(report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]).RootElement);
+        }
+        RunUntil(() => scene.Replays.Recorder.Last != null);
+        var recording = scene.Replays.Recorder.Last!;
+        Assert.Equal(played.Count, recording.Actions.Count(a => a.Kind == RecordedAction.Aim));
+        Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Swap);
+        Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Pause);
+        Assert.True(played.Count >= 5);
+
+        // what was kept in the data folder is what replays
+        var kept = scene.Replays.Store!.Recent();
+        Assert.Single(kept);
+        Assert.Equal(RecordingFile.Write(recording), File.ReadAllText(kept[0]));
+        Assert.True(File.Exists(scene.Replays.Store.BestPath(1)));
+
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int status = SimRunner.Run(new SimOptions { ReplayPath = kept[0], DataDir = data.Path }, output, errors);
+        Assert.True(status == 0, errors.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var shots = lines.Where(l => l.TryGetProperty("action", out var a) && a.GetString() == "aim").ToList();
+        Assert.Equal(played.Count, shots.Count);
+        for (int i = 0; i < played.Count; i++)
+            foreach (var field in new[] { "bubbles", "launcher", "moves", "score", "stars" })
+                Assert.True(played[i].GetProperty(field).GetRawText() == shots[i].GetProperty(field).GetRawText(),
+                    $"shot {i + 1}: {field} differs\nplayed  {played[i].GetProperty(field).GetRawText()}\nreplayed {shots[i].GetProperty(field).GetRawText()}");
+        var end = lines[^1];
+        Assert.Equal(recording.Result.State, end.GetProperty("state").GetString());
+        Assert.Equal(recording.Result.Score, end.GetProperty("score").GetInt32());
+    }
+
+    /// <summary>A recording of level 1 that only looks at the board: it replays to "Action" with no score.</summary>
+    static Recording Idle() => new()
+    {
+        Game = RecordingFile.GameVersion,
+        Level = 1,
+        LevelHash = RecordingFile.HashOf(new Levels.LevelFixture().Loader.GetLevel(1)),
+        Seed = 3,
+        Result = new PlayResult { State = PlayResult.Left, Score = 0, Stars = 0 },
+    };
+
+    public static TheoryData<string, int, string> Refused() => new()
+    {
+        { "{\"format\": 1, \"actions\": [", 2, "not a recording (broken JSON" },
+        { "[1, 2, 3]", 2, "not a recording" },
+        { RecordingFile.Write(Idle() with { Format = 7 }), 2, "recording format 7, this game reads format 1" },
+        { RecordingFile.Write(Idle() with { Game = "0.9.0" }), 2, "recorded by Bubblewood 0.9.0" },
+        { RecordingFile.Write(Idle() with { LevelHash = new string('0', 64) }), 2, "level 1 has changed since this play was recorded" },
+        { RecordingFile.Write(Idle() with { Actions = [new RecordedAction { Kind = "jump" }] }), 2, "action 1: unknown kind 'jump'" },
+        { RecordingFile.Write(Idle() with { Actions = [new RecordedAction { Kind = RecordedAction.Aim, At = [0f, 1f] }] }), 2, "action 1: an aim needs a path" },
+        { RecordingFile.Write(Idle() with { Result = new PlayResult { State = PlayResult.Won, Score = 900, Stars = 2 } }), 1,
+            "the play reached Action, score 0, 0 stars; the recording says Win, score 900, 2 stars" },
+    };
+
+    /// <summary>A broken, foreign, stale or tampered recording is refused (2) or reported as a mismatch (1) in one line.</summary>
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_recording_that_cannot_replay_is_refused_in_one_line(string text, int expectedStatus, string reason)
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        var file = Path.Combine(data.Path, "play.json");
+        File.WriteAllText(file, text);
+        var errors = new StringWriter();
+        int status = SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = Path.Combine(data.Path, "game") }, TextWriter.Null, errors);
+        Assert.Equal(expectedStatus, status);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Bubblewood: replay 'play.json': ", lines[0]);
+        Assert.Contains(reason, lines[0]);
+    }
+
+    [Fact]
+    public void An_idle_recording_replays_and_matches()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        var file = Path.Combine(data.Path, "idle.json");
+        File.WriteAllText(file, RecordingFile.Write(Idle()));
+        var errors = new StringWriter();
+        Assert.Equal(0, SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = Path.Combine(data.Path, "game") }, TextWriter.Null, errors));
+        Assert.Equal("", errors.ToString());
+    }
+}
