@@ -42,7 +42,7 @@ public static class SimReplay
                 if (Advance(run, driver, errors) is not { } action) return 1;
                 // the line is written once the action has played out, or when the next one is due
                 for (int i = 0; i < SimRunner.MaxSettleFrames && !run.IsSettled() && !driver.IsNextDue(GameTime(run)); i++) run.Step();
-                run.Report("shot", action.Kind, action.At is [var x, var y] ? new Platform.Vec2(x, y) : null);
+                run.Report("shot", action.Kind, action.At is [var x, var y] ? new Vec2(x, y) : null);
             }
         }
         finally

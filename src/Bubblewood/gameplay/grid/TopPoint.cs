@@ -22,6 +22,7 @@ public sealed class TopPoint : Component
     /// <summary>Snaps the marker to the cell row just below the top of the safe area.</summary>
     public void Measure()
     {
+        if (Pinned) return;
         _measured = true;
         var screen = Engine.Screen;
         var safe = screen.SafeArea;
@@ -49,6 +50,9 @@ public sealed class TopPoint : Component
         _difference = rise;
         Node.Position = new Vec3(point.X, point.Y, 0f);
     }
+
+    /// <summary>While set, measuring keeps the top as <see cref="Use"/> put it (a replay plays the window it was recorded in).</summary>
+    public bool Pinned { get; set; }
 
     /// <summary>Forgets the measure; the next need measures again.</summary>
     public void Forget() => _measured = false;

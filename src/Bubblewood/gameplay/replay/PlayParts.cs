@@ -23,6 +23,7 @@ public sealed class PlayParts
     public required RemainingSolver RemainingSolver { get; init; }
     public required InputManager InputManager { get; init; }
     public required TopPoint TopPoint { get; init; }
+    public required GridController Grid { get; init; }
     public required ScoreManager ScoreManager { get; init; }
     public required LevelManager LevelManager { get; init; }
     public required BubbleSpawner BubbleSpawner { get; init; }

@@ -43,6 +43,7 @@ public sealed class PlayRecorder : Component
     Action<LevelContext> _onLoading = null!;
     bool _connected;
     int? _replaySeed;
+    float[] _top = [];
     bool _paused;
     double _pauseStart;
     float _pauseTurnTime;
@@ -127,12 +128,7 @@ public sealed class PlayRecorder : Component
         if (!IsRecording) return;
         var time = Engine.Time;
         _clock.Observe(parts.HasControl, time.GameTime);
-        if (_clock.Started && Current!.Top == null)
-        {
-            var top = parts.TopPoint;
-            var p = top.Node.Position;
-            Current = Current with { Top = [p.X, p.Y, top.Rise] };
-        }
+        if (_clock.Started) WatchTop();
         WatchPause(time);
         if (parts.IsAtRest)
         {
@@ -153,6 +149,23 @@ public sealed class PlayRecorder : Component
                 else Current = null;
                 break;
         }
+    }
+
+    // The first top is the level's; a later one comes from the window changing shape during the play.
+    void WatchTop()
+    {
+        var top = parts.TopPoint;
+        var p = top.Node.Position;
+        float[] now = [p.X, p.Y, top.Rise];
+        if (Current!.Top == null)
+        {
+            Current = Current with { Top = now };
+            _top = now;
+            return;
+        }
+        if (now.AsSpan().SequenceEqual(_top)) return;
+        _top = now;
+        Add(new RecordedAction { Kind = RecordedAction.Top, To = now });
     }
 
     void WatchPause(Time time)

@@ -46,7 +46,7 @@ public sealed record Recording
     public PlayResult Result { get; init; } = new();
 }
 
-/// <summary>What a turn received: a shot, a swap, a power-up, the orb, or a pause.</summary>
+/// <summary>What a turn received: a shot, a swap, a power-up, the orb, a pause, or a new window shape.</summary>
 public sealed record RecordedAction
 {
     public const string Aim = "aim";
@@ -54,6 +54,7 @@ public sealed record RecordedAction
     public const string Powerup = "powerup";
     public const string Orb = "orb";
     public const string Pause = "pause";
+    public const string Top = "top";
 
     /// <summary>Shots fired before this action: the turn it belongs to, counted from 0.</summary>
     public int Turn { get; init; }
@@ -71,6 +72,9 @@ public sealed record RecordedAction
 
     /// <summary>Power-up: its kind.</summary>
     public int? Index { get; init; }
+
+    /// <summary>Top: the window changed shape and the board was put under the new top row: x, y and its rise.</summary>
+    public float[]? To { get; init; }
 
     /// <summary>Pause: real seconds the game stood paused.</summary>
     public float? Seconds { get; init; }

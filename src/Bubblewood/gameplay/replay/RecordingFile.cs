@@ -128,6 +128,8 @@ public static class RecordingFile
                 return null;
             case RecordedAction.Powerup:
                 return a.Index is >= 0 and < 16 ? null : "a power-up needs its index";
+            case RecordedAction.Top:
+                return a.To is { Length: 3 } to && AllFinite(to) ? null : "a top needs to: [x, y, rise]";
             case RecordedAction.Pause:
                 return a.Seconds is { } s && float.IsFinite(s) && s >= 0f ? null : "a pause needs its seconds";
             default:

@@ -110,6 +110,10 @@ public sealed class ReplayDriver : IDisposable
             case RecordedAction.Powerup:
                 p.PowerupSolver.Options[action.Index!.Value].Press();
                 break;
+            case RecordedAction.Top:
+                p.TopPoint.Use(new Vec2(action.To![0], action.To[1]), action.To[2]);
+                p.Grid.Realign();
+                break;
         }
     }
 

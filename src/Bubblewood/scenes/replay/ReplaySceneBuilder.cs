@@ -33,6 +33,7 @@ public static class ReplaySceneBuilder
             RemainingSolver = needs.Flow.RemainingSolver,
             InputManager = systems.InputManager,
             TopPoint = needs.Board.TopPoint,
+            Grid = needs.Board.Grid,
             ScoreManager = systems.ScoreManager,
             LevelManager = systems.LevelManager,
             BubbleSpawner = needs.Board.BubbleSpawner,

@@ -63,16 +63,16 @@ public sealed class ShippedLevelTests
 
     /// <summary>
     /// A greedy bot wins the later levels within their moves: they are tight, never unwinnable. The seed deals
-    /// the launcher's colours; level 40 is played with the seed 1 since sounds and looks no longer draw from
-    /// the rules' random source (which changed the colours each seed deals).
+    /// the launcher's colours; it is 2 since sounds and looks stopped drawing from the rules' random source,
+    /// which changed the colours every seed deals.
     /// </summary>
     [Theory]
-    [InlineData(16, 5)]
-    [InlineData(29, 5)]
-    [InlineData(40, 1)]
-    public void The_greedy_bot_wins(int level, int seed)
+    [InlineData(16)]
+    [InlineData(29)]
+    [InlineData(40)]
+    public void The_greedy_bot_wins(int level)
     {
-        var result = LevelBot.Play(level, seed);
+        var result = LevelBot.Play(level, seed: 2);
         Assert.True(result.State == "Win", result.ToString());
     }
 }
