@@ -6,7 +6,7 @@ namespace Bubblewood.Platform;
 /// Behaviour attached to a node. Lifecycle: Awake when first active, OnEnable/OnDisable as it becomes
 /// (in)active, Start before its first Update, OnDestroy when its node goes away.
 /// </summary>
-public abstract class Component
+public abstract class Component : IEngineBound
 {
     Node? _node;
     bool _enabled = true;

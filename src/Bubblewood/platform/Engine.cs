@@ -27,10 +27,14 @@ public sealed class Engine
     public Engine(int? seed = null)
     {
         Routines = new RoutineScheduler(this);
+        Services = new EngineServices(this);
         Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
     }
 
     public Time Time { get; } = new();
+
+    /// <summary>This game's own services and class-event handlers.</summary>
+    public EngineServices Services { get; }
     public RoutineScheduler Routines { get; }
     public TweenManager Tweens { get; } = new();
     public Input Input { get; } = new();

@@ -25,12 +25,12 @@ namespace Bubblewood.Tests.Gameplay;
 /// as the bubble manager places a landing bubble. A <c>#</c> after a token lays a cobweb centred there.
 /// The top line of the picture is the ceiling row.
 /// </remarks>
-public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
+public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity, IEngineBound
 {
     public const float PopDelay = 0.5f;
     public const float AfterSolveDelay = 0.25f;
 
-    public readonly Engine Engine = new(seed: 1);
+    public Engine Engine { get; } = new(seed: 1);
     public readonly Catalogue Tiles = new();
     public readonly BubbleSettings Settings = new();
     public readonly CobwebSettings CobwebSettings = new();
@@ -273,7 +273,7 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity
     /// <summary>Bubbles of the picture still standing on the board, as tokens by cell.</summary>
     public bool OnBoard(BubbleController bubble) => _bubbles.Contains(bubble);
 
-    bool Mine(BubbleController bubble) => bubble.Engine == Engine && _cells.ContainsKey(bubble);
+    bool Mine(BubbleController bubble) => _cells.ContainsKey(bubble);
 
     void OnGhosted(BubbleController bubble)
     {

@@ -17,22 +17,22 @@ public class GameAudioTests
         var mixer = engine.Audio.Mixer;
         var buffer = new float[8192]; // longer than a pop
 
-        SoundManager.Play(audio.Library.Get(SoundNames.Pop));
+        SoundManager.Play(engine, audio.Library.Get(SoundNames.Pop));
         mixer.Mix(buffer);
         Assert.True(Dsp.Peak(buffer) > 0.3f);
 
         _ = audio.Library.MenuMusic.Intro.Samples; // waits for the background render
         audio.MenuMusic.Play();
-        VolumeConfig.ToggleMute(VolumeConfig.Type.Music);
+        audio.VolumeConfig.ToggleMute(VolumeConfig.Type.Music);
         mixer.Mix(buffer);
         mixer.Mix(buffer);
         Assert.Equal(0f, Dsp.Peak(buffer)); // the pop has ended, the music is muted
 
-        VolumeConfig.ToggleMute(VolumeConfig.Type.Music);
-        VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
+        audio.VolumeConfig.ToggleMute(VolumeConfig.Type.Music);
+        audio.VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
         mixer.Mix(buffer);
         mixer.Mix(buffer);
         Assert.True(Dsp.Peak(buffer) > 0.01f);
-        Assert.True(VolumeConfig.GetIsMuted(VolumeConfig.Type.Sound));
+        Assert.True(audio.VolumeConfig.IsMuted(VolumeConfig.Type.Sound));
     }
 }

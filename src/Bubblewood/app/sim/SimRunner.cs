@@ -14,7 +14,7 @@ namespace Bubblewood.App.Sim;
 /// Plays a level headless in the real main scene: loads it, performs the scripted moves one by one,
 /// each once the board has settled, and writes a JSON line after loading, after every move and at the end.
 /// </summary>
-public sealed class SimRunner
+public sealed class SimRunner : IEngineBound
 {
     public const float FrameTime = 1f / 60f;
 
@@ -28,6 +28,8 @@ public sealed class SimRunner
 
     readonly MainScene _scene;
     readonly Engine _engine;
+
+    public Engine Engine => _engine;
     readonly SimReport _report;
     int _popped;
     int _fallen;
@@ -262,12 +264,9 @@ public sealed class SimRunner
 
     void OnPopped(BubbleController bubble)
     {
-        if (bubble.Engine != _engine || bubble.IsDetached || bubble.IsSelectorMove) return;
+        if (bubble.IsDetached || bubble.IsSelectorMove) return;
         _popped++;
     }
 
-    void OnDetached(BubbleController bubble)
-    {
-        if (bubble.Engine == _engine) _fallen++;
-    }
+    void OnDetached(BubbleController bubble) => _fallen++;
 }

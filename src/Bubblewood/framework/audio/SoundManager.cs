@@ -9,10 +9,8 @@ namespace Bubblewood.Framework.Audio;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    // One game per thread; parallel test engines each get their own manager.
-    [ThreadStatic] static SoundManager? _instance;
-
-    public static SoundManager? Instance => _instance;
+    /// <summary>The game's manager, if it has one.</summary>
+    public static SoundManager? For(Engine engine) => engine.Services.Find<SoundManager>();
 
     /// <summary>Builds one player node under the given parent; the default is <see cref="SoundPlayer.CreateTemplate"/>.</summary>
     public Func<Node, Node>? soundPlayerTemplate;
@@ -27,7 +25,7 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        Engine.Services.Set(this);
         int size = Math.Max(1, soundPlayerPoolSize);
         _soundPool = new Queue<SoundPlayer>(size);
         _activeSounds = new List<SoundPlayer>(size);
@@ -45,14 +43,14 @@ public sealed class SoundManager : Component
     protected override void OnDestroy()
     {
         SoundPlayer.OnPlayingFinished -= AddSoundPlayerToPool;
-        if (_instance == this) _instance = null;
+        Engine.Services.Clear(this);
     }
 
-    /// <summary>Plays a one-shot through the current manager; does nothing for no data.</summary>
-    public static void Play(SoundData? data)
+    /// <summary>Plays a one-shot through the game's manager; does nothing for no data.</summary>
+    public static void Play(Engine engine, SoundData? data)
     {
         if (data == null) return;
-        _instance?.PlaySound(data);
+        For(engine)?.PlaySound(data);
     }
 
     void PlaySound(SoundData data)
@@ -66,7 +64,6 @@ public sealed class SoundManager : Component
 
     void AddSoundPlayerToPool(SoundPlayer player)
     {
-        if (player.Engine != Engine) return; // another game's player
         int index = _activeSounds.IndexOf(player);
         if (index < 0) return;
         player.Deactivate();

@@ -6,14 +6,9 @@ namespace Bubblewood.Framework.Audio;
 /// <summary>One pooled player: plays a <see cref="SoundData"/> and reports when the sound has ended.</summary>
 public sealed class SoundPlayer : Component
 {
-    // one game per thread: parallel test engines must not hear each other's players
-    [ThreadStatic] static Action<SoundPlayer>? _onPlayingFinished;
-
-    public static event Action<SoundPlayer>? OnPlayingFinished
-    {
-        add => _onPlayingFinished += value;
-        remove => _onPlayingFinished -= value;
-    }
+    /// <summary>A player's sound ended; heard by the game's own listeners only.</summary>
+    public static event Action<SoundPlayer>? OnPlayingFinished { add => OnPlayingFinishedEvent.Add(value); remove => OnPlayingFinishedEvent.Remove(value); }
+    static readonly ClassEvent<SoundPlayer> OnPlayingFinishedEvent = new(nameof(OnPlayingFinished));
 
     public AudioSource audioSource = null!;
     // Watched from Update rather than by a routine per sound: a routine allocated on every play.
@@ -74,6 +69,6 @@ public sealed class SoundPlayer : Component
     {
         if (!_watching || audioSource.IsPlaying) return;
         _watching = false;
-        _onPlayingFinished?.Invoke(this);
+        OnPlayingFinishedEvent.Raise(this);
     }
 }

@@ -29,13 +29,13 @@ public sealed class SoundToggle : Component
 
     void Toggle()
     {
-        VolumeConfig.ToggleMute(type);
+        VolumeConfig.For(Engine)?.ToggleMute(type);
         UpdateIcons();
     }
 
     void UpdateIcons()
     {
-        bool muted = VolumeConfig.GetIsMuted(type);
+        bool muted = VolumeConfig.For(Engine)?.IsMuted(type) ?? false;
         onIcon?.SetActive(!muted);
         offIcon?.SetActive(muted);
     }

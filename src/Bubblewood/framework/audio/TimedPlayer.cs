@@ -19,7 +19,7 @@ public sealed class TimedPlayer : Component
         if (_timer > 0f) return;
         Node.SetActive(true);
         _timer = duration;
-        SoundManager.Play(soundData);
+        SoundManager.Play(Engine, soundData);
     }
 
     protected internal override void Update()

@@ -16,35 +16,33 @@ public sealed class VolumeConfig : Component
     public const string SoundKey = "Sound Volume";
     public const string MusicKey = "Music Volume";
 
-    [ThreadStatic] static VolumeConfig? _instance;
-
-    public static VolumeConfig? Instance => _instance;
+    /// <summary>The game's switches, if it has them.</summary>
+    public static VolumeConfig? For(Engine engine) => engine.Services.Find<VolumeConfig>();
 
     public AudioMixer? mixer;
     public StoredSettings? settings;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Engine.Services.Set(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Engine.Services.Clear(this);
     }
 
     protected internal override void Start()
     {
-        SetVolume(Type.Sound, GetIsMuted(Type.Sound));
-        SetVolume(Type.Music, GetIsMuted(Type.Music));
+        SetVolume(Type.Sound, IsMuted(Type.Sound));
+        SetVolume(Type.Music, IsMuted(Type.Music));
     }
 
-    public static void ToggleMute(Type type) => SetIsMuted(type, !GetIsMuted(type));
+    public void ToggleMute(Type type) => SetIsMuted(type, !IsMuted(type));
 
-    public static bool GetIsMuted(Type type) => _instance?.settings?.GetInt(GetKey(type), 0) is int v && v != 0;
+    public bool IsMuted(Type type) => settings?.GetInt(GetKey(type), 0) is int v && v != 0;
 
-    static void SetIsMuted(Type type, bool isMuted)
+    void SetIsMuted(Type type, bool isMuted)
     {
-        var config = _instance;
-        if (config?.settings == null) return;
-        config.settings.SetInt(GetKey(type), isMuted ? 1 : 0);
+        if (settings == null) return;
+        settings.SetInt(GetKey(type), isMuted ? 1 : 0);
         SetVolume(type, isMuted);
     }
 
@@ -52,10 +50,9 @@ public sealed class VolumeConfig : Component
 
     static float GetVolume(bool isMuted) => isMuted ? Decibels.Silent : 0f;
 
-    static void SetVolume(Type type, bool isMuted)
+    void SetVolume(Type type, bool isMuted)
     {
         var key = GetKey(type);
-        var mixer = _instance?.mixer;
         if (mixer != null && !mixer.SetFloat(key, GetVolume(isMuted)))
             Log.Error($"Audio mixer has no parameter '{key}'");
     }

@@ -8,5 +8,5 @@ public sealed class CheatsButton : PressableButton
 {
     public ViewManager? viewManager;
 
-    protected override void HandleButtonClicked() => (viewManager ?? ViewManager.Instance)?.Show<CheatsView>();
+    protected override void HandleButtonClicked() => (viewManager ?? ViewManager.For(Engine))?.Show<CheatsView>();
 }

@@ -7,5 +7,5 @@ public sealed class CloseButton : PressableButton
 {
     public ViewManager? viewManager;
 
-    protected override void HandleButtonClicked() => (viewManager ?? ViewManager.Instance)?.ShowPrevious();
+    protected override void HandleButtonClicked() => (viewManager ?? ViewManager.For(Engine))?.ShowPrevious();
 }

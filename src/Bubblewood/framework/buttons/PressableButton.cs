@@ -215,7 +215,7 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
 
     void PlayClickSound()
     {
-        if (customClickSound) SoundManager.Play(clickSound);
-        else SoundManager.Play(settings.clickSound);
+        if (customClickSound) SoundManager.Play(Engine, clickSound);
+        else SoundManager.Play(Engine, settings.clickSound);
     }
 }

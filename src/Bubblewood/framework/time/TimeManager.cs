@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Framework.Time;
@@ -10,14 +9,12 @@ namespace Bubblewood.Framework.Time;
 /// </summary>
 public sealed class TimeManager
 {
-    static readonly ConditionalWeakTable<Engine, TimeManager> Managers = new();
-
     readonly Engine _engine;
     readonly HashSet<object> _references = new();
 
     TimeManager(Engine engine) => _engine = engine;
 
-    public static TimeManager For(Engine engine) => Managers.GetValue(engine, static e => new TimeManager(e));
+    public static TimeManager For(Engine engine) => engine.Services.Get(static e => new TimeManager(e));
 
     /// <summary>Components that currently hold the game paused.</summary>
     public IReadOnlyCollection<object> References => _references;

@@ -10,11 +10,8 @@ namespace Bubblewood.Framework.Views;
 /// </summary>
 public sealed class ViewManager : Component, IViewVisibility
 {
-    // One game per thread; parallel test engines each get their own manager.
-    [ThreadStatic] static ViewManager? _instance;
-
-    /// <summary>The manager of the game on this thread, for the few callers without a reference.</summary>
-    public static ViewManager? Instance => _instance;
+    /// <summary>The game's manager, for the few callers without a reference.</summary>
+    public static ViewManager? For(Engine engine) => engine.Services.Find<ViewManager>();
 
     /// <summary>The nodes under which views are searched; set when the scene is built.</summary>
     public readonly List<Node> viewParents = new();
@@ -32,11 +29,11 @@ public sealed class ViewManager : Component, IViewVisibility
     readonly List<View> _found = new();
     bool _registered;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Engine.Services.Set(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Engine.Services.Clear(this);
     }
 
     protected internal override void Start() => Register();

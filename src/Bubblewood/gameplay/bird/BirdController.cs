@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Bubblewood.Framework.Audio;
 using Bubblewood.Platform;
 
@@ -8,7 +7,8 @@ namespace Bubblewood.Gameplay.Bird;
 public sealed class BirdController : Component
 {
     /// <summary>A bird finished its flight.</summary>
-    public static event Action<BirdController>? TargetReached;
+    public static event Action<BirdController>? TargetReached { add => TargetReachedEvent.Add(value); remove => TargetReachedEvent.Remove(value); }
+    static readonly ClassEvent<BirdController> TargetReachedEvent = new(nameof(TargetReached));
 
     /// <summary>The bird's picture parts; each shows "{category}" of the current skin.</summary>
     public SpriteRenderer[] parts = Array.Empty<SpriteRenderer>();
@@ -28,8 +28,6 @@ public sealed class BirdController : Component
         public readonly Dictionary<string, string[]> PoseSprites = new();
     }
 
-    static readonly ConditionalWeakTable<Engine, Registry> Registries = new();
-
     string _skin = "";
     string[] _poseSprites = Array.Empty<string>();
     float _animationTime;
@@ -42,9 +40,9 @@ public sealed class BirdController : Component
 
     /// <summary>The bird of a scene object, or null.</summary>
     public static BirdController? Get(Node node) =>
-        Registries.TryGetValue(node.Engine, out var r) && r.Controllers.TryGetValue(node, out var bird) ? bird : null;
+        node.Engine.Services.Find<Registry>() is { } r && r.Controllers.TryGetValue(node, out var bird) ? bird : null;
 
-    static Registry RegistryOf(Engine engine) => Registries.GetOrCreateValue(engine);
+    static Registry RegistryOf(Engine engine) => engine.Services.Get(static _ => new Registry());
 
     public void Initialize()
     {
@@ -116,7 +114,7 @@ public sealed class BirdController : Component
             .SetSpeedBased(settings.SpeedBased).OnComplete(_onReached);
 
         Node.LocalRotation = Heading(from, to);
-        SoundManager.Play(settings.MoveSound);
+        SoundManager.Play(Engine, settings.MoveSound);
     }
 
     /// <summary>The flight's angle in degrees, turned so that the bird never flies upside down.</summary>
@@ -133,7 +131,7 @@ public sealed class BirdController : Component
     void OnReached()
     {
         _moveTween = default;
-        TargetReached?.Invoke(this);
+        TargetReachedEvent.Raise(this);
     }
 
     protected internal override void Update()

@@ -39,7 +39,7 @@ public sealed class BirdManager : Component
 
     void OnBubblePopped(BubbleController bubble)
     {
-        if (bubble.Engine != Engine || bubble.Type != birdType) return;
+        if (bubble.Type != birdType) return;
         var bird = spawner.Spawn();
         var p = bubble.Node.Position;
         var from = new Vec2(p.X, p.Y);
@@ -48,11 +48,7 @@ public sealed class BirdManager : Component
         if (counter != null) counter.Count -= 1;
     }
 
-    void OnBirdTargetReached(BirdController bird)
-    {
-        if (bird.Engine != Engine) return;
-        spawner.Despawn(bird);
-    }
+    void OnBirdTargetReached(BirdController bird) => spawner.Despawn(bird);
 
     public string GetSkinName(BubbleColor? color)
     {

@@ -8,24 +8,27 @@ namespace Bubblewood.Gameplay.Bubble;
 /// off again when it leaves. Keeps the set of active bubbles touching it, symmetric on both sides.
 /// </summary>
 /// <remarks>
-/// The four events are class-wide. Several engines may run at once (tests do), so a listener should
-/// ignore bubbles of another engine: <c>if (bubble.Engine != Engine) return;</c>.
+/// The four events are class-wide and kept per game: a listener hears only the bubbles of its own engine.
 /// </remarks>
 public sealed class BubbleController : Component
 {
     public const int MaxNeighbours = 6;
 
     /// <summary>A shot bubble reached the end of its path.</summary>
-    public static event Action<BubbleController>? Collided;
+    public static event Action<BubbleController>? Collided { add => CollidedEvent.Add(value); remove => CollidedEvent.Remove(value); }
+    static readonly ClassEvent<BubbleController> CollidedEvent = new(nameof(Collided));
 
     /// <summary>A pop finished.</summary>
-    public static event Action<BubbleController>? Popped;
+    public static event Action<BubbleController>? Popped { add => PoppedEvent.Add(value); remove => PoppedEvent.Remove(value); }
+    static readonly ClassEvent<BubbleController> PoppedEvent = new(nameof(Popped));
 
     /// <summary>A fall finished.</summary>
-    public static event Action<BubbleController>? Detached;
+    public static event Action<BubbleController>? Detached { add => DetachedEvent.Add(value); remove => DetachedEvent.Remove(value); }
+    static readonly ClassEvent<BubbleController> DetachedEvent = new(nameof(Detached));
 
     /// <summary>The bubble left the board's bookkeeping (first step of a pop, a fall or a sale).</summary>
-    public static event Action<BubbleController>? Ghosted;
+    public static event Action<BubbleController>? Ghosted { add => GhostedEvent.Add(value); remove => GhostedEvent.Remove(value); }
+    static readonly ClassEvent<BubbleController> GhostedEvent = new(nameof(Ghosted));
 
     public BubbleGraphics graphics = null!;
     public BubbleAnimator animator = null!;
@@ -63,13 +66,13 @@ public sealed class BubbleController : Component
     public void Initialize()
     {
         _registered = true;
-        _onShot = () => Collided?.Invoke(this);
+        _onShot = () => CollidedEvent.Raise(this);
         _onPopped = () =>
         {
             IsExplosionTarget = false;
-            Popped?.Invoke(this);
+            PoppedEvent.Raise(this);
         };
-        _onDetached = () => Detached?.Invoke(this);
+        _onDetached = () => DetachedEvent.Raise(this);
         _onReplaced = () => IsExplosionTarget = false;
     }
 
@@ -160,7 +163,7 @@ public sealed class BubbleController : Component
     {
         detection.Enabled = false;
         RemoveSelfFromNeighbours();
-        Ghosted?.Invoke(this);
+        GhostedEvent.Raise(this);
     }
 
     public void ShowTrail() => animator.StartTrail();

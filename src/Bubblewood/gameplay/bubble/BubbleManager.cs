@@ -23,10 +23,9 @@ public sealed class BubbleManager : Component
 
     protected override void Awake()
     {
-        // The bubble events are class-wide; only this engine's bubbles concern this board.
-        _onCollided = b => { if (b.Engine == Engine) OnCollided(b); };
-        _onDetached = b => { if (b.Engine == Engine) OnDetached(b); };
-        _onPopped = b => { if (b.Engine == Engine) Despawn(b); };
+        _onCollided = OnCollided;
+        _onDetached = OnDetached;
+        _onPopped = Despawn;
         BubbleController.Collided += _onCollided;
         BubbleController.Detached += _onDetached;
         BubbleController.Popped += _onPopped;

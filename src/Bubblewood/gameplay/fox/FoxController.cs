@@ -134,7 +134,7 @@ public sealed class FoxController : Component, IMouseDown, IMouseHold, IMouseUp
         double now = Time.GameTime;
         if (now - _lastTapTime >= tapCooldown && _isTapping && IsInside(mousePosition))
         {
-            SoundManager.Play(tapSound);
+            SoundManager.Play(Engine, tapSound);
             _lastTapTime = now;
             Hop();
         }

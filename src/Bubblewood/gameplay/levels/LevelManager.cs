@@ -70,11 +70,7 @@ public sealed class LevelManager : Component, IBoardBubbles
         gridController.Aligned -= SortBubbles;
     }
 
-    // The bubble events are class-wide; another engine's bubbles are none of this board's business.
-    void OnCollided(BubbleController bubble)
-    {
-        if (bubble.Engine == Engine) AddLanded(bubble);
-    }
+    void OnCollided(BubbleController bubble) => AddLanded(bubble);
 
     /// <summary>
     /// A shot has landed on the board. The bubble manager hands it over before resolving it: a shot
@@ -86,10 +82,7 @@ public sealed class LevelManager : Component, IBoardBubbles
         if (bubble.detection.Enabled && !_bubbles.Contains(bubble)) _bubbles.Add(bubble);
     }
 
-    void OnLeft(BubbleController bubble)
-    {
-        if (bubble.Engine == Engine) _bubbles.Remove(bubble);
-    }
+    void OnLeft(BubbleController bubble) => _bubbles.Remove(bubble);
 
     void OnCobwebRemoved(CobwebController cobweb) => _cobwebs.Remove(cobweb);
 

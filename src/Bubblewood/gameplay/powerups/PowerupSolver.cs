@@ -104,7 +104,7 @@ public sealed class PowerupSolver : Component
     {
         extraBubblesEffect?.Invoke();
         selector.MoveCount = selector.MoveCount + extraBubblesAmount;
-        SoundManager.Play(extraBubblesSound);
+        SoundManager.Play(Engine, extraBubblesSound);
         option.Amount -= 1;
     }
 

@@ -54,12 +54,7 @@ public sealed class ScoreManager : Component, IScorePopup
         _subscribed = false;
     }
 
-    void OnBubblePopped(BubbleController bubble)
-    {
-        // The event is class-wide; another engine's bubbles score elsewhere.
-        if (bubble.Engine != Engine) return;
-        AddScore(GetBubbleScore(bubble));
-    }
+    void OnBubblePopped(BubbleController bubble) => AddScore(GetBubbleScore(bubble));
 
     public void Setup(LevelData levelData)
     {

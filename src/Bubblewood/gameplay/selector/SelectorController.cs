@@ -207,7 +207,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
         bubble.Shoot(path);
         animator.Shoot();
         MoveCount = _moveCount - 1;
-        SoundManager.Play(settings.ShootSound);
+        SoundManager.Play(Engine, settings.ShootSound);
         BubbleShot?.Invoke(bubble);
         var target = FirstHolding();
         if (target != null) target.Bubble = null;
@@ -219,7 +219,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
         var target = FirstHolding();
         if (target != null) target.Bubble = null;
         animator.Shoot();
-        SoundManager.Play(settings.ShootSound);
+        SoundManager.Play(Engine, settings.ShootSound);
         MoveCount = _moveCount - 1;
     }
 
@@ -343,7 +343,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
             {
                 Switch();
                 animator.TapRelease();
-                SoundManager.Play(settings.TapSound);
+                SoundManager.Play(Engine, settings.TapSound);
                 Clicked?.Invoke();
             }
             else

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Bubblewood.Platform.Ui;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Bubblewood.Platform.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
-
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _batches = new();
     readonly List<UiVerticalLayout> _layouts = new();
@@ -18,7 +14,7 @@ public sealed class UiSystem
 
     UiSystem(Engine engine) => Engine = engine;
 
-    public static UiSystem For(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+    public static UiSystem For(Engine engine) => engine.Services.Get(static e => new UiSystem(e));
 
     public Engine Engine { get; }
 

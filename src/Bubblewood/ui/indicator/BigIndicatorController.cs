@@ -22,7 +22,7 @@ public sealed class BigIndicatorController : Component
     public void Activate(int index, LevelData levelData, int score, int starCount, Season season, bool isCurrent)
     {
         Node.SetActive(true);
-        indexCounter.Text = LevelNumbers.Text(index);
+        indexCounter.Text = LevelNumbers.Text(Engine, index);
         if (indexShadow != null) indexShadow.Text = indexCounter.Text;
         scoreCounter.Text = Utils.FormatScore(score);
         starController.SetStars(starCount);

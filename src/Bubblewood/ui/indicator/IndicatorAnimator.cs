@@ -9,15 +9,9 @@ namespace Bubblewood.UI.Indicator;
 /// </summary>
 public sealed class IndicatorAnimator : Component
 {
-    // One game per thread: parallel test engines must not hear each other's badges.
-    [ThreadStatic] static Action? _starPunched;
-
-    /// <summary>Raised as each star lands (from any badge).</summary>
-    public static event Action? StarPunched
-    {
-        add => _starPunched += value;
-        remove => _starPunched -= value;
-    }
+    /// <summary>Raised as each star lands (from any badge of the game).</summary>
+    public static event Action? StarPunched { add => StarPunchedEvent.Add(value); remove => StarPunchedEvent.Remove(value); }
+    static readonly ClassEvent StarPunchedEvent = new(nameof(StarPunched));
 
     public IndicatorVisuals visuals = null!;
     public Node content = null!;
@@ -72,8 +66,8 @@ public sealed class IndicatorAnimator : Component
         content.LocalScale = new Vec3(s, s, 1f);
         float p = settings.StarPunch;
         content.TweenPunchScale(new Vec3(p, p, p), settings.StarDuration, 10, 1f);
-        SoundManager.Play(settings.StarSound);
-        _starPunched?.Invoke();
+        SoundManager.Play(Engine, settings.StarSound);
+        StarPunchedEvent.Raise(Engine);
     }
 
     public void FadeToNormal()

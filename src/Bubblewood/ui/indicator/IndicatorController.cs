@@ -10,15 +10,9 @@ namespace Bubblewood.UI.Indicator;
 /// </summary>
 public sealed class IndicatorController : Component
 {
-    // One game per thread: parallel test engines must not hear each other's badges.
-    [ThreadStatic] static Action<IndicatorController>? _clicked;
-
-    /// <summary>Raised when any indicator's button is clicked.</summary>
-    public static event Action<IndicatorController>? Clicked
-    {
-        add => _clicked += value;
-        remove => _clicked -= value;
-    }
+    /// <summary>Raised when any of the game's indicator buttons is clicked.</summary>
+    public static event Action<IndicatorController>? Clicked { add => ClickedEvent.Add(value); remove => ClickedEvent.Remove(value); }
+    static readonly ClassEvent<IndicatorController> ClickedEvent = new(nameof(Clicked));
 
     public PressableButton button = null!;
     public IndicatorVisuals visuals = null!;
@@ -62,7 +56,7 @@ public sealed class IndicatorController : Component
         if (_subscribed) button.Pressed -= OnPressed;
     }
 
-    void OnPressed() => _clicked?.Invoke(this);
+    void OnPressed() => ClickedEvent.Raise(this);
 
     public void Activate(int index, LevelData levelData, int score, int starCount, bool isUnlocked, bool isCurrent)
     {

@@ -38,7 +38,7 @@ public sealed class IndicatorVisuals : Component
 
     public void SetCounter(int level)
     {
-        Counter.Text = LevelNumbers.Text(level);
+        Counter.Text = LevelNumbers.Text(Engine, level);
         if (CounterShadow != null) CounterShadow.Text = Counter.Text;
     }
 

@@ -170,6 +170,6 @@ public sealed class MenuUI : Component
     void OnSettingsClicked()
     {
         mapScrolling.StopScrolling();
-        (viewManager ?? ViewManager.Instance)?.Show<SettingsView>();
+        (viewManager ?? ViewManager.For(Engine))?.Show<SettingsView>();
     }
 }

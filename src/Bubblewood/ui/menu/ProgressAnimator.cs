@@ -112,7 +112,7 @@ public sealed class ProgressAnimator : Component
         if (mapScrolling.CurrentLevel is { } level) gameLoop?.SetLevel(level);
         _next?.UnlockAndSetAsCurrent();
         if (_current != null) Lift(_current, false);
-        SoundManager.Play(nextLevelSound);
+        SoundManager.Play(Engine, nextLevelSound);
         powerupManager.HideMenuPanel(false);
         playButton.ShowAtFirst(gameData.MaxUnlockedLevel);
         blocker.SetActive(false);

@@ -57,6 +57,6 @@ public sealed class Reward : Component
             panel.TweenPunchScale(new Vec3(punchAmount, punchAmount, punchAmount), punchDuration, 10, 1f);
             if (_gameData != null) powerupPanel.Load(_gameData);
         }
-        SoundManager.Play(sound);
+        SoundManager.Play(Engine, sound);
     }
 }

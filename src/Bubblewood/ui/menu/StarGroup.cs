@@ -6,15 +6,9 @@ namespace Bubblewood.UI.Menu;
 /// <summary>Flies stars from a point on screen home into the progress panel, from a fixed set of star images.</summary>
 public sealed class StarGroup : Component
 {
-    // One game per thread: parallel test engines must not hear each other's badges.
-    [ThreadStatic] static Action? _starArrived;
-
     /// <summary>Raised as each star reaches the panel.</summary>
-    public static event Action? StarArrived
-    {
-        add => _starArrived += value;
-        remove => _starArrived -= value;
-    }
+    public static event Action? StarArrived { add => StarArrivedEvent.Add(value); remove => StarArrivedEvent.Remove(value); }
+    static readonly ClassEvent StarArrivedEvent = new(nameof(StarArrived));
 
     public RectTransform[] stars = Array.Empty<RectTransform>();
     public float delay;
@@ -36,7 +30,7 @@ public sealed class StarGroup : Component
             _arrived[i] = () =>
             {
                 star.Node.SetActive(false);
-                _starArrived?.Invoke();
+                StarArrivedEvent.Raise(Engine);
             };
         }
     }

@@ -35,7 +35,7 @@ public sealed class ProgressStar : Component
     {
         if (_visible) return;
         _visible = true;
-        SoundManager.Play(sound);
+        SoundManager.Play(Engine, sound);
         Animate();
     }
 

@@ -46,7 +46,7 @@ public sealed class LoseView : View
 
     protected override void LoadView()
     {
-        SoundManager.Play(loseSound);
+        SoundManager.Play(Engine, loseSound);
         loseAnimator.Play();
         buttonSequence.Play();
     }

@@ -59,7 +59,7 @@ public sealed class PopupView : View
         found.Show();
     }
 
-    protected override void LoadView() => SoundManager.Play(popupSound);
+    protected override void LoadView() => SoundManager.Play(Engine, popupSound);
 
     protected override void UnloadView() => _currentPanel?.HidePointer();
 

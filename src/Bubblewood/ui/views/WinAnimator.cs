@@ -62,7 +62,7 @@ public sealed class WinAnimator : Component
         for (int i = 0; i < starCount; i++)
         {
             stars[i].Star.SetActive(true);
-            SoundManager.Play(stars[i].Sound);
+            SoundManager.Play(Engine, stars[i].Sound);
             yield return _starsBetweenDelay;
         }
     }

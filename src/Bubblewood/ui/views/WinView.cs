@@ -53,7 +53,7 @@ public sealed class WinView : View
 
     protected override void LoadView()
     {
-        SoundManager.Play(winSound);
+        SoundManager.Play(Engine, winSound);
         winAnimator.Play(_starCount, _scoreValue, _isRecord);
         buttonSequence.Play();
     }

@@ -53,24 +53,25 @@ public class MusicAndVolumeTests
         var folder = new DataFolder(dir.Path);
         var settings = new StoredSettings(folder);
         var engine = EngineWithMixer();
-        engine.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = engine.Audio.Mixer, settings = settings });
+        var config = engine.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = engine.Audio.Mixer, settings = settings });
         engine.Step(Frame);
 
-        VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
-        Assert.True(VolumeConfig.GetIsMuted(VolumeConfig.Type.Sound));
-        Assert.False(VolumeConfig.GetIsMuted(VolumeConfig.Type.Music));
+        Assert.Same(config, VolumeConfig.For(engine));
+        config.ToggleMute(VolumeConfig.Type.Sound);
+        Assert.True(config.IsMuted(VolumeConfig.Type.Sound));
+        Assert.False(config.IsMuted(VolumeConfig.Type.Music));
         Assert.Equal(1, settings.GetInt(VolumeConfig.SoundKey));
         engine.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out var db);
         Assert.Equal(-80f, db);
 
         // the next run reads the flag back from disk and applies it on its first frame
         var next = EngineWithMixer();
-        next.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = next.Audio.Mixer, settings = new StoredSettings(folder) });
+        var nextConfig = next.CreateNode("Volume").AddComponent(new VolumeConfig { mixer = next.Audio.Mixer, settings = new StoredSettings(folder) });
         next.Step(Frame);
         next.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out db);
         Assert.Equal(-80f, db);
 
-        VolumeConfig.ToggleMute(VolumeConfig.Type.Sound);
+        nextConfig.ToggleMute(VolumeConfig.Type.Sound);
         Assert.Equal(0, new StoredSettings(folder).GetInt(VolumeConfig.SoundKey));
         next.Audio.Mixer.GetFloat(VolumeConfig.SoundKey, out db);
         Assert.Equal(0f, db);

@@ -31,7 +31,7 @@ public class SoundManagerTests
         var data = Sound(0.5f, delay: 0.25f);
         data.volume = new Vec2(0.4f, 0.4f);
         data.pitch = new Vec2(2f, 2f);
-        SoundManager.Play(data);
+        SoundManager.Play(engine, data);
 
         var player = Assert.Single(manager.ActiveSounds);
         Assert.Equal(0.4f, player.audioSource.Volume);
@@ -47,21 +47,22 @@ public class SoundManagerTests
     [Fact]
     public void The_sound_past_the_pool_size_cuts_the_oldest_without_its_end_notice()
     {
-        var (_, manager) = Manager();
+        var (engine, manager) = Manager();
         var finished = new List<SoundPlayer>();
-        SoundPlayer.OnPlayingFinished += finished.Add;
+        var onFinished = ClassEvents.For<SoundPlayer>(engine, finished.Add);
+        SoundPlayer.OnPlayingFinished += onFinished;
         try
         {
-            for (int i = 0; i < 30; i++) SoundManager.Play(Sound(1f));
+            for (int i = 0; i < 30; i++) SoundManager.Play(engine, Sound(1f));
             var first = manager.ActiveSounds[0];
-            SoundManager.Play(Sound(1f));
+            SoundManager.Play(engine, Sound(1f));
 
             Assert.Equal(30, manager.ActiveSounds.Count);
             Assert.Same(first, manager.ActiveSounds[^1]);
             Assert.True(first.audioSource.IsPlaying);
             Assert.DoesNotContain(first, finished);
         }
-        finally { SoundPlayer.OnPlayingFinished -= finished.Add; }
+        finally { SoundPlayer.OnPlayingFinished -= onFinished; }
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public class SoundManagerTests
         var seen = new HashSet<SoundPlayer>();
         for (int i = 0; i < 40; i++)
         {
-            SoundManager.Play(Sound(0.05f));
+            SoundManager.Play(engine, Sound(0.05f));
             seen.Add(manager.ActiveSounds[^1]);
             engine.Run(2, Frame);
         }
@@ -86,9 +87,9 @@ public class SoundManagerTests
     public void No_data_and_no_clips_are_harmless()
     {
         var (engine, manager) = Manager(poolSize: 2);
-        SoundManager.Play(null);
+        SoundManager.Play(engine, null);
         Assert.Empty(manager.ActiveSounds);
-        SoundManager.Play(new SoundData());
+        SoundManager.Play(engine, new SoundData());
         engine.Run(2, Frame);
         Assert.Equal(2, manager.IdleCount);
     }

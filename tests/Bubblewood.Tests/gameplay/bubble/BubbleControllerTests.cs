@@ -10,13 +10,10 @@ public class BubbleControllerTests
 
     void Listen()
     {
-        void Record(string what, BubbleController b)
-        {
-            if (b.Engine == _board.Engine) _events.Add(what + " " + b.Node.Name);
-        }
-        BubbleController.Popped += b => Record("popped", b);
-        BubbleController.Detached += b => Record("detached", b);
-        BubbleController.Ghosted += b => Record("ghosted", b);
+        var engine = _board.Engine;
+        BubbleController.Popped += ClassEvents.For<BubbleController>(engine, b => _events.Add("popped " + b.Node.Name));
+        BubbleController.Detached += ClassEvents.For<BubbleController>(engine, b => _events.Add("detached " + b.Node.Name));
+        BubbleController.Ghosted += ClassEvents.For<BubbleController>(engine, b => _events.Add("ghosted " + b.Node.Name));
     }
 
     [Fact]

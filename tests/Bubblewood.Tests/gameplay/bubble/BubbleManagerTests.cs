@@ -13,12 +13,12 @@ public class BubbleManagerTests
         var shot = board.Spawner.Spawn(board.Tiles.Normal['R']);
         var target = board.Center(new Cell(2, 0, 0));
         bool linked = false;
-        void Check(BubbleController b)
+        // listeners after the manager see the shot already placed and linked
+        var check = ClassEvents.For<BubbleController>(board.Engine, b =>
         {
-            // listeners after the manager see the shot already placed and linked
             if (b == shot) linked = b.Neighbours.Contains(board[1, 0]) && b.Neighbours.Contains(board[3, 0]);
-        }
-        BubbleController.Collided += Check;
+        });
+        BubbleController.Collided += check;
         try
         {
             shot.Shoot(new[] { new Vec3(target.X, target.Y - 6f, 0f), new Vec3(target, 0f) });
@@ -26,7 +26,7 @@ public class BubbleManagerTests
         }
         finally
         {
-            BubbleController.Collided -= Check;
+            BubbleController.Collided -= check;
         }
 
         Assert.True(linked);

@@ -23,11 +23,11 @@ public sealed class TurnCycleTests
         int solved = 0;
         flow.RemainingSolver.RemainingSolved += () => solved++;
         var leftOvers = new List<(string Tile, double Time)>();
-        void OnGhosted(Bubblewood.Gameplay.Bubble.BubbleController b)
+        var onGhosted = ClassEvents.For<Bubblewood.Gameplay.Bubble.BubbleController>(engine, b =>
         {
-            if (b.Engine == engine && b.IsRemaining && !b.IsSelectorMove) leftOvers.Add((b.Tile.Name, engine.Time.GameTime));
-        }
-        Bubblewood.Gameplay.Bubble.BubbleController.Ghosted += OnGhosted;
+            if (b.IsRemaining && !b.IsSelectorMove) leftOvers.Add((b.Tile.Name, engine.Time.GameTime));
+        });
+        Bubblewood.Gameplay.Bubble.BubbleController.Ghosted += onGhosted;
         try
         {
             play.Land(4, 1);
@@ -40,7 +40,7 @@ public sealed class TurnCycleTests
         }
         finally
         {
-            Bubblewood.Gameplay.Bubble.BubbleController.Ghosted -= OnGhosted;
+            Bubblewood.Gameplay.Bubble.BubbleController.Ghosted -= onGhosted;
         }
         Assert.IsType<WinState>(play.Scene.GameLoop.CurrentState);
         Assert.Equal(1, solved);

@@ -64,8 +64,8 @@ public class IndicatorControllerTests
         var map = flow.Scene.Menu.Map;
         flow.RunUntil(() => map.canvasGroup.Interactable); // the map takes no taps while it fades in
         var clicked = new List<int>();
-        void OnClicked(IndicatorController i) => clicked.Add(i.Index);
-        IndicatorController.Clicked += OnClicked;
+        var onClicked = Bubblewood.Platform.ClassEvents.For<IndicatorController>(flow.Engine, i => clicked.Add(i.Index));
+        IndicatorController.Clicked += onClicked;
         try
         {
             foreach (int level in new[] { 5, 3 })
@@ -75,7 +75,7 @@ public class IndicatorControllerTests
                 flow.Engine.Run(6);
             }
         }
-        finally { IndicatorController.Clicked -= OnClicked; }
+        finally { IndicatorController.Clicked -= onClicked; }
         Assert.Equal(new[] { 3 }, clicked);
         Assert.True(flow.Scene.LevelView.IsFocused);
         Assert.Equal(3, flow.Scene.LevelView.Level.Index);
@@ -88,8 +88,8 @@ public class IndicatorControllerTests
         var indicator = flow.Scene.Menu.Map.GetIndicator(1)!;
         var animator = indicator.Animator;
         var punchedAt = new List<double>();
-        void OnPunched() => punchedAt.Add(flow.Engine.Time.RealTime);
-        IndicatorAnimator.StarPunched += OnPunched;
+        var onPunched = Bubblewood.Platform.ClassEvents.For(flow.Engine, () => punchedAt.Add(flow.Engine.Time.RealTime));
+        IndicatorAnimator.StarPunched += onPunched;
         try
         {
             animator.HideStarsImmediate();
@@ -103,6 +103,6 @@ public class IndicatorControllerTests
             for (int i = 0; i < 3; i++) Assert.Equal(start + delay * i, punchedAt[i], 0.02);
             Assert.All(indicator.Visuals.Stars.stars, s => Assert.Equal(Vec3.One, s.LocalScale));
         }
-        finally { IndicatorAnimator.StarPunched -= OnPunched; }
+        finally { IndicatorAnimator.StarPunched -= onPunched; }
     }
 }

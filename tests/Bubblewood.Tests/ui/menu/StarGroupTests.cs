@@ -21,7 +21,7 @@ public sealed class StarGroupTests
             group.stars[i].Node.SetActive(false);
         }
         int arrived = 0;
-        Action count = () => arrived++;
+        var count = ClassEvents.For(engine, () => arrived++);
         StarGroup.StarArrived += count;
         try
         {

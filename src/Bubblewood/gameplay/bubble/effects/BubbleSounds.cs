@@ -36,7 +36,7 @@ public sealed class BubbleSounds : Component
         if (sound == null) return;
         EnsurePlayers();
         if (_players!.TryGetValue(sound, out var player)) player.Play(sound);
-        else SoundManager.Play(sound);
+        else SoundManager.Play(Engine, sound);
     }
 
     public void PlayMatch(BubbleType type) => PlaySound(type.MatchSound);
