@@ -312,7 +312,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
         float top = topPoint.Position.Y;
         for (int pass = 0; pass < MaxBouncyPasses; pass++)
         {
-            if (pass > 0 && origin.Y >= top) return;
+            if (pass > 0 && !TopPoint.IsBelow(origin.Y, top)) return;
             if (!Engine.Physics.Raycast(origin, d, float.PositiveInfinity, bouncyMask, out var wall)) return;
             var toWall = wall.Point - origin;
             float wallDistance = toWall.Length();
@@ -322,7 +322,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
             for (int i = 0; i < _raycastHits.Count; i++)
             {
                 var hit = BubbleOf(_raycastHits[i].Collider);
-                if (hit == null || hit == target || hit.Node.Position.Y > top) continue;
+                if (hit == null || hit == target || TopPoint.IsAbove(hit.Node.Position.Y, top)) continue;
                 Take(hit, level);
                 if (IsExplosive(hit)) GetAffectedExplosive(hit, level + 1, increaseLevel: false);
             }
@@ -343,7 +343,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
         for (int i = 0; i < bubbles.Count; i++)
         {
             var b = bubbles[i];
-            if (b.Color == null || !_colorMap.Contains(b.Color) || b.Node.Position.Y > top) continue;
+            if (b.Color == null || !_colorMap.Contains(b.Color) || TopPoint.IsAbove(b.Node.Position.Y, top)) continue;
             Take(b, level);
             if (IsExplosive(b)) GetAffectedExplosive(b, level + 1, increaseLevel: false);
         }

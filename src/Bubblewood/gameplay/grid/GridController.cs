@@ -128,7 +128,8 @@ public sealed class GridController : Component
         var (low, high) = GetBubblePoints();
         float bottom = startPoint.BottomPoint.Y;
         float top = topPoint.GetPoint().Y;
-        return MathF.Abs(high - low) > MathF.Abs(top - bottom) ? bottom - low : top - high;
+        // strictly taller, allowing for the float steps in the heights
+        return MathF.Abs(high - low) > MathF.Abs(top - bottom) + TopPoint.HeightTolerance ? bottom - low : top - high;
     }
 
     public void AlignPosition()

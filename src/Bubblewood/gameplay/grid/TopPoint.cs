@@ -6,6 +6,19 @@ namespace Bubblewood.Gameplay.Grid;
 /// <summary>Marks the top row of the visible playing area, kept as a height above the bottom row.</summary>
 public sealed class TopPoint : Component
 {
+    /// <summary>
+    /// How far apart two heights must be to count as different from the top point. Rows are placed by
+    /// sums of floats, so a layout's top row can sit a float step above or below the top point
+    /// depending on its row count; every comparison with it allows this much, so all heights behave alike.
+    /// </summary>
+    public const float HeightTolerance = 1e-3f;
+
+    /// <summary>Strictly above the top point: a bubble there is out of sight.</summary>
+    public static bool IsAbove(float y, float top) => y > top + HeightTolerance;
+
+    /// <summary>Strictly below the top point: the top row itself is not.</summary>
+    public static bool IsBelow(float y, float top) => y < top - HeightTolerance;
+
     public Camera mainCamera = null!;
     public GridController gridController = null!;
     public StartPoint startPoint = null!;

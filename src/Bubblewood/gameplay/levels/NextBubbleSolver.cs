@@ -1,4 +1,5 @@
 using Bubblewood.Gameplay.Bubble;
+using Bubblewood.Gameplay.Grid;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Levels;
@@ -86,7 +87,7 @@ public sealed class NextBubbleSolver : Component, INextBubbleSolver
         if (_visitedCells.Contains(cell)) return;
         var centre = grid.CellToWorld(cell);
         float halfWidth = MathF.Abs(sidePoint.Position.X);
-        if (centre.Y > topPoint.Position.Y || centre.X < -halfWidth || centre.X > halfWidth || centre.Y < startPoint.Position.Y) return;
+        if (TopPoint.IsAbove(centre.Y, topPoint.Position.Y) || centre.X < -halfWidth || centre.X > halfWidth || centre.Y < startPoint.Position.Y) return;
         _cellQueue.Enqueue(cell);
         _visitedCells.Add(cell);
     }
@@ -181,7 +182,7 @@ public sealed class NextBubbleSolver : Component, INextBubbleSolver
         {
             var bubble = bubbles[i];
             float y = bubble.Node.Position.Y;
-            if (bubble.Color != null && y > low && y < high) AddResult(bubble);
+            if (bubble.Color != null && y > low && TopPoint.IsBelow(y, high)) AddResult(bubble);
         }
     }
 

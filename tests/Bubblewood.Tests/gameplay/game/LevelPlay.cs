@@ -9,7 +9,8 @@ namespace Bubblewood.Tests.Gameplay.Game;
 /// <summary>
 /// A level drawn as a text picture, played in the real main scene through the simulation's runner.
 /// The picture lists rows from the top, its last line is row 0; odd rows are indented by one space.
-/// Tokens: <c>R O Y G B P</c> normal, <c>r o y g b p</c> bird, <c>S</c> stone, <c>X</c> explosive, <c>.</c> empty.
+/// Tokens: <c>R O Y G B P</c> normal, <c>r o y g b p</c> bird, <c>S</c> stone, <c>X</c> explosive,
+/// <c>C</c> colour, <c>W</c> bouncy, <c>.</c> empty.
 /// </summary>
 public sealed class LevelPlay : IDisposable
 {
@@ -78,6 +79,8 @@ public sealed class LevelPlay : IDisposable
     {
         'S' => "Stone",
         'X' => "Explosive",
+        'C' => "Color",
+        'W' => "Bouncy",
         _ when char.IsUpper(token) => "Normal " + Colours[token],
         _ => "Bird " + Colours[char.ToUpperInvariant(token)],
     };

@@ -110,4 +110,30 @@ public class NextBubbleSolverTests
         rig.Solver.SearchCells(rig.Bubbles);
         Assert.Empty(rig.Solver.DetectedBubbles);
     }
+
+    /// <summary>
+    /// Rows are placed by sums of floats, so a board's top row can stand a float step above or below
+    /// the top point: either way it is out of sight, yet still within the search's reach.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_top_row_is_out_of_sight_whichever_float_step_it_stands_on(int steps)
+    {
+        using var rig = new Rig("""
+            P . . . . . . . . . .
+             R . . . . . . . . . .
+            . . . . . . . . . . .
+            """, topAt: 2);
+        var top = rig.Solver.topPoint;
+        float y = top.Position.Y;
+        for (int i = 0; i < Math.Abs(steps); i++) y = steps > 0 ? MathF.BitIncrement(y) : MathF.BitDecrement(y);
+        top.Position = new Vec3(top.Position.X, y, 0f);
+        var purple = rig.Board.Tiles.Parse("P").Color!;
+        var red = rig.Board.Tiles.Parse("R").Color!;
+        Assert.False(rig.Solver.IsOnScreen(purple, rig.Bubbles));
+        Assert.True(rig.Solver.IsOnScreen(red, rig.Bubbles));
+        Assert.True(rig.Solver.CanReachColor(purple, rig.Bubbles));
+    }
 }
