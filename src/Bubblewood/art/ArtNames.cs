@@ -97,4 +97,7 @@ public static class ArtNames
     public const string BackgroundAutumn = "Background/Autumn";
 
     public static string Background(string season) => "Background/" + season;
+
+    /// <summary>The landscape composition of a backdrop, for windows wider than they are tall.</summary>
+    public static string Wide(string background) => background + " Wide";
 }

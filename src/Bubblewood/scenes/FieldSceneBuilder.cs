@@ -67,6 +67,7 @@ public static class FieldSceneBuilder
         fit.field = field;
         fit.edges = edges;
         fit.boardAtRest = () => gameLoop.CurrentState is ActionState && selector.Interactable;
+        fit.levelOn = () => gameLoop.CurrentState is not (null or EndState);
         return new FieldScene { Field = field, Edges = edges, Fit = fit };
     }
 

@@ -45,6 +45,11 @@ public static class SystemsSceneBuilder
         levelBackground.spriteRenderer = backdrop;
         levelBackground.nightSprite = Art.ArtNames.BackgroundNight;
         levelBackground.autumnSprite = Art.ArtNames.BackgroundAutumn;
+        levelBackground.nightWideSprite = Art.ArtNames.Wide(Art.ArtNames.BackgroundNight);
+        levelBackground.autumnWideSprite = Art.ArtNames.Wide(Art.ArtNames.BackgroundAutumn);
+        levelBackground.fitter = backgroundFitter;
+        backgroundFitter.wideArea = new Vec2(backgroundFitter.area.Y, backgroundFitter.area.X);
+        backgroundFitter.picture = backdrop;
         cameraFitter.Refitted += backgroundFitter.SetScale;
 
         var systems = engine.CreateNode("Systems", root);

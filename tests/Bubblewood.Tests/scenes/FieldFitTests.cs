@@ -12,6 +12,7 @@ public class FieldFitTests
         flow.Engine.Screen.Height = height;
         flow.Engine.Run(1);
         flow.WaitForMenu();
+        Assert.False(flow.Scene.Field.Field.ActiveInHierarchy); // the walls belong to a level
         flow.Scene.MenuUI.PressPlay();
         flow.RunUntil(AtRest(flow));
         return flow;

@@ -21,6 +21,8 @@ public sealed class FieldFit : Component
     public LevelEdges edges = null!;
     /// <summary>True while the turn waits for the player: nothing flies, falls or resolves.</summary>
     public Func<bool> boardAtRest = null!;
+    /// <summary>True from a level's load to its end.</summary>
+    public Func<bool> levelOn = null!;
 
     bool _pending;
     Action _onRefitted = null!;
@@ -44,7 +46,7 @@ public sealed class FieldFit : Component
 
     protected internal override void LateUpdate()
     {
-        bool board = grid.Node.ActiveInHierarchy;
+        bool board = levelOn() && grid.Node.ActiveInHierarchy;
         if (field.ActiveSelf != board) field.SetActive(board);
         if (!_pending || !board || !boardAtRest()) return;
         _pending = false;

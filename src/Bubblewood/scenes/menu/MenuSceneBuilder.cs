@@ -69,6 +69,8 @@ public static class MenuSceneBuilder
         backdrop.image = backdropImage;
         backdrop.nightSprite = ArtNames.BackgroundNight;
         backdrop.autumnSprite = ArtNames.BackgroundAutumn;
+        backdrop.nightWideSprite = ArtNames.Wide(ArtNames.BackgroundNight);
+        backdrop.autumnWideSprite = ArtNames.Wide(ArtNames.BackgroundAutumn);
 
         // The bar along the top, with the settings button.
         var bar = Rect(menuNode, "Top Bar", 0f, 190f, 0f, 0f, 0.5f, 1f);
