@@ -18,9 +18,9 @@ public static class CommandLine
                                 Bot.BotCommands.Usage;
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
-    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home", "editor", "mylevels"];
+    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home", "editor", "mylevels", "hint"];
 
-    const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose|home|editor|mylevels";
+    const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose|home|editor|mylevels|hint";
 
     /// <summary>Frames a screenshot run draws when no --frames is given.</summary>
     public const int DefaultScreenshotFrames = 60;

@@ -25,6 +25,7 @@ internal static class IconArt
         Glyph(list, ArtNames.Icon("Mystery"), Question());
         Glyph(list, ArtNames.Icon("Back"), Back());
         Glyph(list, ArtNames.Icon("Switch"), Switch());
+        Glyph(list, ArtNames.Icon("Hint"), Bulb());
         Add(list, ArtNames.Icon("Lock"), c => LockArt.Padlock(c, M, M + 8f, 26f));
         Add(list, ArtNames.Icon("Bird"), c => BirdArt.Paint(c, "Blue", BirdArt.Pose.Sit, M, M + 2f, 74f, symbol: false));
         Add(list, ArtNames.Icon("Star"), c =>
@@ -71,6 +72,14 @@ internal static class IconArt
         c.Fill(shape.Expand(1.5f), ArtPalette.Ink.WithAlpha(0.25f));
         c.Fill(shape, Paint.Vertical(M - 36f, M + 36f, (0f, ArtColor.White), (1f, ArtColor.Hex("#E4E9F4"))));
     }
+
+    /// <summary>A light bulb: the glass, its neck and two bands of the screw base.</summary>
+    static Shape Bulb() =>
+        Shape.Circle(M, M - 8f, 22f)
+            .SmoothUnion(Shape.RoundBox(M, M + 14f, 10f, 8f, 3f), 8f)
+            .Union(Shape.RoundBox(M, M + 26f, 11f, 3f, 2f))
+            .Union(Shape.RoundBox(M, M + 33f, 8f, 3f, 2f))
+            .Subtract(Shape.Segment(M - 8f, M - 14f, M - 12f, M - 2f, 3f));
 
     static Shape Pause() =>
         Shape.RoundBox(M - 13f, M, 8.5f, 28f, 5f).Union(Shape.RoundBox(M + 13f, M, 8.5f, 28f, 5f));

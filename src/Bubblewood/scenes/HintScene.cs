@@ -6,4 +6,5 @@ namespace Bubblewood.Scenes;
 public sealed class HintScene
 {
     public required ShotSearch Search { get; init; }
+    public required UI.Hint.ShotHint Hint { get; init; }
 }

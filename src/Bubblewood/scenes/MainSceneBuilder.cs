@@ -68,7 +68,11 @@ public static class MainSceneBuilder
             Development = services.IsDevelopment,
         });
         var hud = HudSceneBuilder.Build(new() { Engine = engine, Systems = systems, Shooting = shooting, Flow = flow, Menu = menu, Screens = screens });
-        var hint = HintSceneBuilder.Build(new() { Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting });
+        var hint = HintSceneBuilder.Build(new()
+        {
+            Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting, Screens = screens,
+            Strings = services.Localization, Development = services.IsDevelopment,
+        });
 
         var editor = Editor.EditorSceneBuilder.Build(new()
         {

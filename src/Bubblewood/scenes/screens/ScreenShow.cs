@@ -61,6 +61,15 @@ public sealed class ScreenShow : Component
         var level = scene.GameLoop.CurrentState;
         if (screen == "popup" && level is EventState) _done = true;
         if (level is not ActionState) return;
+        if (screen == "hint")
+        {
+            // The hint needs the player's turn: past the first level's tutorial, the aim on and the launcher at rest.
+            if (scene.GameplayOnboarding.IsShown) scene.GameplayOnboarding.Skip();
+            if (!scene.Shooting.Aiming.IsActivated || scene.Shooting.Selector.IsSwitching) return;
+            scene.Hint.Hint.Show();
+            _done = scene.Hint.Hint.IsShown;
+            return;
+        }
         _done = true;
         switch (screen)
         {
