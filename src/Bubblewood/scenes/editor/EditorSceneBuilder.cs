@@ -97,7 +97,8 @@ public static class EditorSceneBuilder
     static (EditorPanel, EditorBoard, EditorButtons) BuildEditorPage(Inputs s, Node root, LevelEditor editor, MyLevels myLevels,
         ButtonSettings buttons)
     {
-        var page = Stretched(root, "Editor Page");
+        // laid out in the reference box, centred in any window shape
+        var page = Rect(root, "Editor Page", 1080f, 1920f);
         var panel = page.Node.AddComponent<EditorPanel>();
         panel.editor = editor;
         panel.myLevels = myLevels;
@@ -151,7 +152,7 @@ public static class EditorSceneBuilder
         SmallButton(s, column, "Launcher Remove", "Red", "-", right + 60f, -830f, buttons, panel.RemoveLauncherBubble, 0.5f, 1f);
         var mine = TextButton(s, column, "My Levels", "Yellow", "menu_my_levels", 270f, right, -935f, buttons, panel.ShowMyLevels);
 
-        var problems = Rect(column, "Problems", 280f, 420f, right, -1000f, 0.5f, 1f, 0.5f, 1f);
+        var problems = Rect(column, "Problems", 280f, 380f, right, -1050f, 0.5f, 1f, 0.5f, 1f);
         panel.problemsText = Text(problems, "", 30f, Cream, UiTextAnchor.UpperLeft);
         panel.problemsText.Wrap = true;
         panel.problemsText.RichText = true;
@@ -190,7 +191,7 @@ public static class EditorSceneBuilder
 
     static MyLevelsPage BuildListPage(Inputs s, Node root, MyLevels myLevels, ButtonSettings buttons)
     {
-        var pageRect = Stretched(root, "My Levels Page");
+        var pageRect = Rect(root, "My Levels Page", 1080f, 1920f);
         var page = pageRect.Node.AddComponent<MyLevelsPage>();
         page.myLevels = myLevels;
         page.strings = s.Strings;
