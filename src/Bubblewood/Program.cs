@@ -64,6 +64,8 @@ public static class Program
             Seconds = options.Seconds, ReportFrameTimes = options.FrameStats,
         };
         if (options.WindowWidth > 0) (host.Width, host.Height) = (options.WindowWidth, options.WindowHeight);
+        // an ordinary run puts the window back where the player left it; sized, scripted and screenshot runs do not
+        else if (game && options.Frames == 0 && options.ShowScreen == null) host.WindowSettings = services!.StoredSettings;
         Engine engine;
         ArtSpriteSource? sprites = null;
         MainSceneLoad? load = null;

@@ -56,6 +56,8 @@ public static class ArtNames
     public static string Icon(string name) => "UI/Icon " + name;
 
     public const string Panel = "UI/Panel";
+    /// <summary>White rounded outline drawn around the button that has the keyboard focus (nine-sliced, tinted).</summary>
+    public const string FocusRing = "UI/Focus Ring";
     public const string PanelDark = "UI/Panel Dark";
     public const string TopBar = "UI/Top Bar";
     public const string Ribbon = "UI/Ribbon";

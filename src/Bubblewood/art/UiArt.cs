@@ -23,6 +23,7 @@ internal static class UiArt
     public static void Register(List<ArtRecipe> list)
     {
         list.Add(new ArtRecipe(ArtNames.Panel, 192, 192, Centre, Ppu, SliceBorder.All(60), Panel));
+        list.Add(new ArtRecipe(ArtNames.FocusRing, 128, 128, Centre, Ppu, SliceBorder.All(48), FocusRing));
         list.Add(new ArtRecipe(ArtNames.PanelDark, 160, 160, Centre, Ppu, SliceBorder.All(48), PanelDark));
         list.Add(new ArtRecipe(ArtNames.TopBar, 256, 128, new Vec2(0.5f, 0f), Ppu, new SliceBorder(56, 16, 56, 56), TopBar));
         list.Add(new ArtRecipe(ArtNames.Ribbon, 360, 128, Centre, Ppu, new SliceBorder(120, 0, 120, 0), Ribbon));
@@ -60,6 +61,13 @@ internal static class UiArt
         c.Fill(face, Paint.Vertical(22f, 166f, (0f, ArtColor.Hex("#FFF8E8")), (1f, ArtColor.Hex("#FBE7C2"))));
         // inner shadow along the top of the face
         c.Fill(face.Subtract(face.Translate(0f, 6f)), ArtColor.Hex("#B07A40").WithAlpha(0.35f), soft: 6f, blend: Blend.Atop);
+    }
+
+    static void FocusRing(Canvas c)
+    {
+        var box = Shape.RoundBox(64f, 64f, 52f, 52f, 30f);
+        c.Fill(box.Outline(14f), ArtColor.Black.WithAlpha(0.35f), soft: 6f);
+        c.Fill(box.Outline(8f), ArtColor.White);
     }
 
     static void PanelDark(Canvas c)

@@ -8,4 +8,10 @@ public interface IAppHost
 
     /// <summary>Caps the frame rate (0 = uncapped) and switches vertical sync.</summary>
     void SetFrameRate(int targetFrameRate, bool verticalSync);
+
+    /// <summary>Ends the run after this frame, as closing the window does.</summary>
+    void Quit();
+
+    /// <summary>Switches between the window and full screen (desktop only).</summary>
+    void ToggleFullscreen();
 }

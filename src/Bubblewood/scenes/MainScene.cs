@@ -67,4 +67,5 @@ public sealed class MainScene
     public LoseView LoseView => Screens.LoseView;
     public PopupView PopupView => Screens.PopupView;
     public GameplayOnboarding GameplayOnboarding => Hud.GameplayOnboarding;
+    public required Desktop.DesktopScene Desktop { get; init; }
 }

@@ -1,6 +1,7 @@
 using Bubblewood.App.Core;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
+using Bubblewood.Scenes.Desktop;
 using Bubblewood.Scenes.Menu;
 using Bubblewood.Scenes.Presentation;
 using Bubblewood.Scenes.Screens;
@@ -55,12 +56,13 @@ public static class MainSceneBuilder
         });
 
         var ui = engine.CreateNode("UI", root);
-        var menu = MenuSceneBuilder.Build(new()
+        var menuNeeds = new MenuSceneBuilder.Needs
         {
             Engine = engine, Parent = ui, LevelLoader = systems.LevelLoader, DataManager = systems.DataManager, Flow = flow,
             ViewManager = systems.ViewManager, CoreLoop = coreLoop, GameLoop = gameLoop, Strings = services.Localization,
             Sounds = sounds, Development = services.IsDevelopment,
-        });
+        };
+        var menu = MenuSceneBuilder.Build(menuNeeds);
         var screens = ScreensBuilder.Build(new()
         {
             Engine = engine, Parent = ui, Strings = services.Localization, Sounds = sounds, ViewManager = systems.ViewManager,
@@ -72,6 +74,11 @@ public static class MainSceneBuilder
         {
             Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting, Screens = screens,
             Strings = services.Localization, Development = services.IsDevelopment,
+        });
+        var desktop = DesktopSceneBuilder.Build(new()
+        {
+            Engine = engine, Parent = root, Ui = ui, Systems = systems, Shooting = shooting, Flow = flow, MenuNeeds = menuNeeds,
+            Menu = menu, Screens = screens, Hud = hud, StoredSettings = services.StoredSettings,
         });
 
         var editor = Editor.EditorSceneBuilder.Build(new()
@@ -92,7 +99,7 @@ public static class MainSceneBuilder
             Engine = engine, Services = services, Options = options, Root = root,
             Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage, Field = field,
             CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
-            Editor = editor, Replays = replays,
+            Editor = editor, Replays = replays, Desktop = desktop,
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);

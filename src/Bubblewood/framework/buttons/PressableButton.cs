@@ -8,9 +8,11 @@ namespace Bubblewood.Framework.Buttons;
 /// <summary>
 /// A button that sinks and darkens while pressed and bounces when clicked. A click counts only when the
 /// pointer is released over the button it went down on, and the button then stays pressed and deaf for
-/// the settings' hold time, so a double tap cannot fire twice. Runs on real time.
+/// the settings' hold time, so a double tap cannot fire twice. Its face lifts a little while the pointer
+/// hovers over it, and <see cref="Press"/> clicks it from a key or pad. Runs on real time.
 /// </summary>
-public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>One element that sinks while pressed.</summary>
     public sealed record ButtonRect(RectTransform Transform, float StartY, float PressedY);
@@ -24,6 +26,8 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
     public UiGraphic[] darkenElements = Array.Empty<UiGraphic>();
     public RectTransform[] moveElements = Array.Empty<RectTransform>();
     public float moveOffset = -8f;
+    /// <summary>How far the moving elements rise while the pointer hovers over the button.</summary>
+    public float hoverLift = 6f;
     public float clickScale = 1f;
     public bool customClickScale;
     public SoundData? clickSound;
@@ -37,6 +41,8 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
     bool _interactable = true;
     bool _raycastable = true;
     bool _clicked;
+    bool _hovered;
+    bool _pressed;
     Vec3 _startScale = Vec3.One;
 
     public bool IsEnabled => _enabled;
@@ -47,6 +53,11 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
     public bool IsClicked => _clicked;
 
     bool IsPressable => _enabled && _interactable && _raycastable && !_clicked;
+
+    /// <summary>Whether a press would be taken now (keys and pads ask before they move focus to it).</summary>
+    public bool CanPress => IsPressable && Node.ActiveInHierarchy;
+
+    public bool IsHovered => _hovered;
 
     // The scene is wired after the component is added, so the first reset waits for a configured button.
     protected override void OnEnable()
@@ -108,7 +119,7 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
         foreach (var r in _rects)
         {
             tweens.KillTarget(r.Transform, complete: false);
-            r.Transform.AnchoredY = r.StartY;
+            r.Transform.AnchoredY = RestY(r);
         }
         foreach (var g in _graphics)
         {
@@ -116,7 +127,10 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
             g.Graphic.Color = _enabled ? g.EnabledColor : g.DisabledColor;
         }
         _clicked = false;
+        _pressed = false;
     }
+
+    float RestY(ButtonRect r) => _hovered && _enabled ? r.StartY + hoverLift : r.StartY;
 
     void Initialize()
     {
@@ -140,8 +154,38 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
         _initialized = true;
     }
 
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        // a finger "enters" only by pressing; a lift is for a mouse passing over
+        if (Engine.Input.PointerHeld) return;
+        _hovered = true;
+        if (_initialized && !_pressed && IsPressable) MoveElements();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        _hovered = false;
+        if (_initialized && !_pressed) MoveElements();
+    }
+
+    /// <summary>
+    /// Clicks the button as a press and release over it would (keyboard, gamepad): it sinks, then bounces,
+    /// sounds and raises <see cref="Pressed"/> on the next frame. False when it takes no press now.
+    /// </summary>
+    public bool Press()
+    {
+        if (!_initialized) ResetButton();
+        if (!CanPress) return false;
+        PressDown();
+        _clicked = true;
+        StartRoutine(WaitForClick());
+        return true;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
+        // after a press the button rests level until the pointer comes over it again (a touch leaves it there)
+        _hovered = false;
         if (!_initialized) ResetButton();
         if (IsPressable) PressDown();
     }
@@ -180,22 +224,27 @@ public class PressableButton : Component, IPointerDownHandler, IPointerUpHandler
 
     void PressDown()
     {
-        foreach (var r in _rects)
-        {
-            Engine.Tweens.KillTarget(r.Transform, complete: false);
-            r.Transform.TweenAnchorPosY(r.PressedY, settings.pressDuration).SetEase(settings.pressEasing).SetUpdate(true);
-        }
+        _pressed = true;
+        MoveElements();
         foreach (var g in _graphics) TintTo(g, g.PressedColor);
     }
 
     void PressUp()
     {
+        _pressed = false;
+        MoveElements();
+        foreach (var g in _graphics) TintTo(g, _enabled ? g.EnabledColor : g.DisabledColor);
+    }
+
+    /// <summary>Moves the elements down while pressed, else to rest (lifted while hovered).</summary>
+    void MoveElements()
+    {
         foreach (var r in _rects)
         {
             Engine.Tweens.KillTarget(r.Transform, complete: false);
-            r.Transform.TweenAnchorPosY(r.StartY, settings.pressDuration).SetEase(settings.pressEasing).SetUpdate(true);
+            float y = _pressed ? r.PressedY : RestY(r);
+            r.Transform.TweenAnchorPosY(y, settings.pressDuration).SetEase(settings.pressEasing).SetUpdate(true);
         }
-        foreach (var g in _graphics) TintTo(g, _enabled ? g.EnabledColor : g.DisabledColor);
     }
 
     void TintTo(ButtonGraphic g, Color color)

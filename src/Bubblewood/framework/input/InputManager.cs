@@ -100,7 +100,8 @@ public sealed class InputManager : Component, IPointerPosition
         }
     }
 
-    bool IsOverField() => !IsOverTopPanel() && !viewManager.IsVisible();
+    /// <summary>The pointer is on the playing field: below the top bar, with no view shown.</summary>
+    public bool IsOverField() => !IsOverTopPanel() && !viewManager.IsVisible();
 
     bool IsOverTopPanel()
     {

@@ -135,6 +135,12 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         HideVisualization();
     }
 
+    /// <summary>Drops the pop preview of the current launcher bubble; the next hold previews again (after a swap).</summary>
+    public void ClearPreview()
+    {
+        if (_highlighted) RemoveHighlight();
+    }
+
     // ---- pointer validity ----------------------------------------------------
 
     public bool IsMouseValid(Vec2 mousePosition)

@@ -221,6 +221,9 @@ public sealed class BubbleSolver : Component
     }
 
     /// <summary>Marks what the launcher bubble would take, as if it stood in the target cell.</summary>
+    /// <summary>The bubbles the aim's preview shows popping (the shot bubble among them).</summary>
+    public IReadOnlyCollection<BubbleController> Highlighted => _highlighted;
+
     public void Highlight(BubbleController bubble)
     {
         FindMatches(bubble);

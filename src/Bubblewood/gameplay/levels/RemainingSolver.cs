@@ -39,6 +39,9 @@ public sealed class RemainingSolver : Component
     /// <summary>The shortest wait between steps once a phase has to hurry; several go at once then.</summary>
     const float HurriedWait = 1f / 30f;
 
+    /// <summary>How much faster the rest of the bonus runs once the player asks to hurry (a click or a key).</summary>
+    public float hurryFactor = 8f;
+
     WaitForSeconds _startWait = null!;
     WaitForSeconds _popWait = null!;
     WaitForSeconds _moveWait = null!;
@@ -48,6 +51,22 @@ public sealed class RemainingSolver : Component
 
     /// <summary>True from <see cref="SolveRemaining"/> until the end or <see cref="Stop"/>.</summary>
     public bool IsSolving { get; private set; }
+
+    // The player's hurry: a multiplier of its own on top of the pace the budget sets, so the two never fight.
+    float _hurry = 1f;
+
+    /// <summary>Whether the player has asked this bonus to hurry.</summary>
+    public bool IsHurried => _hurry > 1f;
+
+    /// <summary>Runs the rest of this bonus <see cref="hurryFactor"/> times faster; the same bubbles pop, for the same score.</summary>
+    public void Hurry()
+    {
+        if (!IsSolving || IsHurried) return;
+        _hurry = Math.Max(1f, hurryFactor);
+        _startWait.Seconds /= _hurry;
+        _popWait.Seconds /= _hurry;
+        _moveWait.Seconds /= _hurry;
+    }
 
     // The waits are made once, from the values set when the scene was built.
     protected internal override void Start() => CreateWaits();
@@ -63,6 +82,8 @@ public sealed class RemainingSolver : Component
     public void SolveRemaining()
     {
         CreateWaits();
+        _hurry = 1f;
+        _startWait.Seconds = startDelay;
         IsSolving = true;
         var solve = StartRoutine(Solve());
         level?.Own(solve);
@@ -81,7 +102,7 @@ public sealed class RemainingSolver : Component
         levelEnd.Hide();
         yield return UseMoves();
         while (bubbleSpawner.SpawnedBubbles.Count > selectorController.GetBubbleCount()) yield return null;
-        _endWait.Seconds = endDelay;
+        _endWait.Seconds = endDelay / _hurry;
         yield return _endWait;
         IsSolving = false;
         RemainingSolved?.Invoke();
@@ -128,10 +149,10 @@ public sealed class RemainingSolver : Component
         float each = steps > 0 ? MathF.Min(delay, phaseBudget / steps) : delay;
         if (each >= HurriedWait || each >= delay)
         {
-            wait.Seconds = each;
+            wait.Seconds = each / _hurry;
             return 1;
         }
-        wait.Seconds = HurriedWait;
+        wait.Seconds = HurriedWait / _hurry;
         return (int)MathF.Ceiling(HurriedWait / each);
     }
 
@@ -160,7 +181,7 @@ public sealed class RemainingSolver : Component
         float direction = random.Range(0f, 1f) > 0.5f ? 1f : -1f;
         var target = selectorController.Node.Position + new Vec3(direction * side, rise, 0f);
         bubble.ShowTrail();
-        var jump = Engine.Tweens.Jump(bubble.Node, target, jumpPower, 1, jumpDuration);
+        var jump = Engine.Tweens.Jump(bubble.Node, target, jumpPower, 1, jumpDuration / _hurry);
         if (jumpEase != null) jump.SetEase(jumpEase);
         jump.OnComplete(PopInAir(bubble));
         level?.Own(jump);

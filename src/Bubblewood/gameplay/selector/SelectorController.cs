@@ -319,6 +319,15 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
 
     // ---- input --------------------------------------------------------------------------
 
+    /// <summary>A tap on the launcher (or its key): swaps the bubbles with the tap's bounce and sound.</summary>
+    public void SwitchByTap()
+    {
+        Switch();
+        animator.TapRelease();
+        SoundManager.Play(Engine, settings.TapSound);
+        Clicked?.Invoke();
+    }
+
     public void HandleMouseDown(Vec2 mousePosition)
     {
         if (!Interactable || !IsOverCircle(mousePosition)) return;
@@ -339,13 +348,7 @@ public sealed class SelectorController : Component, IMouseDown, IMouseHold, IMou
         if (!Interactable) return;
         if (_isTapping)
         {
-            if (IsOverCircle(mousePosition))
-            {
-                Switch();
-                animator.TapRelease();
-                SoundManager.Play(Engine, settings.TapSound);
-                Clicked?.Invoke();
-            }
+            if (IsOverCircle(mousePosition)) SwitchByTap();
             else
             {
                 animator.TapRevert();

@@ -22,6 +22,8 @@ public sealed class HostOptions
     /// <summary>Seconds each frame advances the game by, whatever the clock says (0 = real time): scripted
     /// screenshots then land on the same moment of an effect every run.</summary>
     public float FixedDelta;
+    /// <summary>Where the window's size, position and full-screen state are kept between runs; none for tools.</summary>
+    public Storage.StoredSettings? WindowSettings;
     /// <summary>Print the mean time per frame when the run ends.</summary>
     public bool ReportFrameTimes;
     /// <summary>Close after this many seconds of wall time (0 = no limit).</summary>

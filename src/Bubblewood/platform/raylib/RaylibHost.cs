@@ -15,6 +15,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
     bool _open;
     bool _closeRequested;
     int _targetFps;
+    RaylibWindowPlacement? _placement;
+    const int MinWidth = 270, MinHeight = 480;
 
     public RaylibHost(HostOptions? options = null)
     {
@@ -45,7 +47,9 @@ public sealed class RaylibHost : IDisposable, IAppHost
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         _open = true;
-        RL.SetWindowMinSize(270, 480);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        _placement = new RaylibWindowPlacement(_options.WindowSettings, MinWidth, MinHeight);
+        _placement.Restore();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         RL.SetTargetFPS(_options.TargetFps);
         Font = GameFont.Load(BundledFonts.Regular);
@@ -84,6 +88,10 @@ public sealed class RaylibHost : IDisposable, IAppHost
 
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
+
+    public void Quit() => RequestClose();
+
+    public void ToggleFullscreen() => _placement?.ToggleFullScreen();
 
     /// <summary>Runs the engine in the window; returns the process exit code.</summary>
     public int Run(Engine engine)
@@ -126,6 +134,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
                 if (_options.FixedDelta > 0f) dt = _options.FixedDelta;
                 last = now;
                 long start = Stopwatch.GetTimestamp();
+                _placement?.Track();
                 engine.Step(dt);
                 stepTicks += Stopwatch.GetTimestamp() - start;
                 if (Renderer!.LastPresented)
@@ -143,6 +152,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         }
         finally
         {
+            _placement?.Remember();
             // the backends die with the window
             engine.InputBackend = null;
             engine.Host = null;

@@ -5,7 +5,7 @@ namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
 /// The pointer from the first touch or else the left mouse button, Escape as the back key, typed text and
-/// editing keys, and the window size.
+/// editing keys, the game's keys, the wheel, the first gamepad found, and the window size.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
@@ -18,6 +18,31 @@ public sealed class RaylibInput : IInputBackend
     };
 
     static bool Repeated(KeyboardKey key) => RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key);
+    static readonly (KeyboardKey Key, Key Game)[] GameKeys =
+    {
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.S, Key.S), (KeyboardKey.W, Key.W),
+        (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two),
+        (KeyboardKey.Three, Key.Three), (KeyboardKey.Four, Key.Four), (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+    };
+
+    static readonly (GamepadButton Button, PadButton Game)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    };
+
+    // Raylib numbers up to four pads; the first one plugged in plays.
+    const int MaxPads = 4;
 
     public void Poll(Input input, Screen screen)
     {
@@ -29,6 +54,9 @@ public sealed class RaylibInput : IInputBackend
         input.SetSecondary(RL.IsMouseButtonDown(MouseButton.Right));
 
         if (RL.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
+        PollKeys(input);
+        input.Scroll(RL.GetMouseWheelMove());
+        PollPad(input);
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
@@ -43,5 +71,34 @@ public sealed class RaylibInput : IInputBackend
             if (Repeated(KeyboardKey.Z)) input.TextInput.Press(shift ? TextKey.Redo : TextKey.Undo);
             if (Repeated(KeyboardKey.Y)) input.TextInput.Press(TextKey.Redo);
         }
+    }
+
+    static void PollKeys(Input input)
+    {
+        foreach (var (key, game) in GameKeys)
+        {
+            input.SetKey(game, RL.IsKeyDown(key));
+            if (RL.IsKeyPressedRepeat(key)) input.RepeatKey(game);
+        }
+        // either Enter key
+        bool enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        input.SetKey(Key.Enter, enter);
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Enter) || RL.IsKeyPressedRepeat(KeyboardKey.KpEnter)) input.RepeatKey(Key.Enter);
+    }
+
+    // Asked afresh every frame, so a pad plugged in or pulled out mid-game is simply there or not.
+    static void PollPad(Input input)
+    {
+        int pad = -1;
+        for (int i = 0; i < MaxPads && pad < 0; i++)
+            if (RL.IsGamepadAvailable(i)) pad = i;
+        if (pad < 0)
+        {
+            input.DisconnectPad();
+            return;
+        }
+        foreach (var (button, game) in PadButtons) input.SetPadButton(game, RL.IsGamepadButtonDown(pad, button));
+        // Raylib's stick y grows downwards
+        input.SetPadStick(new Vec2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
     }
 }

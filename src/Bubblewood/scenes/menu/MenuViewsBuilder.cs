@@ -29,7 +29,7 @@ public static class MenuViewsBuilder
     }
 
     /// <summary>A view's root over the whole screen: its own canvas, a panel group, a shade and a panel that animates.</summary>
-    static (T View, RectTransform Panel) ViewRoot<T>(MenuSceneBuilder.Needs s, Node views, string name, float w, float h)
+    internal static (T View, RectTransform Panel) ViewRoot<T>(MenuSceneBuilder.Needs s, Node views, string name, float w, float h)
         where T : View, new()
     {
         var node = s.Engine.CreateNode(name, views);
@@ -45,7 +45,7 @@ public static class MenuViewsBuilder
         return (view, panel);
     }
 
-    static LocalizedText Ribbon(MenuSceneBuilder.Needs s, RectTransform panel, string key)
+    internal static LocalizedText Ribbon(MenuSceneBuilder.Needs s, RectTransform panel, string key)
     {
         var ribbon = Rect(panel.Node, "Ribbon", 720f, 170f, 0f, 10f, 0.5f, 1f);
         Sliced(ribbon, ArtNames.Ribbon, (120, 0, 120, 0), 1.2f);

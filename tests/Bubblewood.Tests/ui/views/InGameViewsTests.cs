@@ -26,6 +26,8 @@ public class InGameViewsTests
 
         public void Minimize() => Minimized++;
         public void SetFrameRate(int targetFrameRate, bool verticalSync) { }
+        public void Quit() { }
+        public void ToggleFullscreen() { }
     }
 
     sealed class Fixture : IDisposable
