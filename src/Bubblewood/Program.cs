@@ -35,6 +35,8 @@ public static class Program
         if (options.Sim is { } sim) return App.Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         bool game = !options.Gallery && !options.BenchDraw;
+        // the window's fonts rasterise on workers while the rest starts up
+        if (!options.Headless && RaylibHost.HasDisplay()) RaylibHost.PrepareFonts();
         PlatformServices? services = null;
         if (game)
         {
@@ -75,6 +77,8 @@ public static class Program
             engine = new Engine();
             RaylibAudioSink.Attach(engine.Audio);
             LoadingSceneBuilder.Build(engine, services!, null, out load);
+            // painting takes longest: begin before the window even opens
+            load.Begin();
         }
         else
         {

@@ -26,7 +26,8 @@ internal sealed class FontFace : IDisposable
 
     public int BaseSize { get; }
 
-    public unsafe FontFace(Font font)
+    /// <param name="premultiplied">Whether the atlas already holds premultiplied colour; if not it is converted.</param>
+    public unsafe FontFace(Font font, bool premultiplied)
     {
         _font = font;
         BaseSize = font.BaseSize;
@@ -49,7 +50,7 @@ internal sealed class FontFace : IDisposable
         }
         _fallback = Index('?');
         if (_fallback < 0) _fallback = 0;
-        PremultiplyAtlas();
+        if (!premultiplied) PremultiplyAtlas();
     }
 
     // Raylib builds a white atlas with coverage in alpha; the game blends premultiplied, so convert it.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
@@ -21,37 +22,84 @@ public sealed class GameFont : IDisposable
     GameFont(string description) => Description = description;
 
     /// <summary>Loads the typeface; needs an open window.</summary>
-    public static GameFont Load(string weight = BundledFonts.Regular)
+    public static GameFont Load(string weight = BundledFonts.Regular) => Upload(Rasterize(weight));
+
+    /// <summary>Rasterises every size on the calling thread; needs no window, so it can run while one opens.</summary>
+    public static unsafe FontRaster Rasterize(string weight = BundledFonts.Regular)
     {
         var codepoints = Codepoints();
         var bytes = BundledFonts.TryLoad(weight, out var problem);
         string description = "Inter (" + weight + ")";
+        string? warning = null;
         if (bytes == null)
         {
             var path = SystemFontPath();
             if (path != null)
             {
-                Log.Warning($"Font: {problem}; using {path}");
+                warning = $"Font: {problem}; using {path}";
                 bytes = File.ReadAllBytes(path);
                 description = path;
             }
-            else Log.Warning($"Font: {problem} and no system font found; using the built-in font");
+            else warning = $"Font: {problem} and no system font found; using the built-in font";
         }
-        var font = new GameFont(bytes != null ? description : "built-in");
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error); // rasterising warns about tall glyphs such as '|'
-        foreach (int size in Sizes)
+        var raster = new FontRaster(bytes != null ? description : "built-in", warning);
+        if (bytes == null) return raster;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
         {
-            var loaded = bytes != null
-                ? RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length)
-                : RL.GetFontDefault();
-            if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0) continue;
-            font._faces.Add(new FontFace(loaded));
-            if (bytes == null) break; // the built-in font has one size and must not be unloaded twice
+            foreach (int size in Sizes)
+            {
+                var glyphs = RL.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+                if (glyphs == null) continue;
+                Rectangle* recs = null;
+                var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+                // the glyphs' own pictures are only for drawing into images on the CPU, which the game never does
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    RL.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
+                raster.Sizes.Add(new FontRaster.Size(size, codepoints.Length, glyphs, recs, atlas));
+            }
         }
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        return raster;
+    }
+
+    /// <summary>Turns a rasterised typeface into textures; needs an open window.</summary>
+    public static unsafe GameFont Upload(FontRaster raster)
+    {
+        if (raster.Warning != null) Log.Warning(raster.Warning);
+        var font = new GameFont(raster.Description);
+        if (raster.Sizes.Count == 0)
+        {
+            var builtIn = RL.GetFontDefault();
+            if (builtIn.GlyphCount > 0 && builtIn.Texture.Id != 0) font._faces.Add(new FontFace(builtIn, premultiplied: false));
+            return font;
+        }
+        foreach (var size in raster.Sizes)
+        {
+            var atlas = size.Atlas;
+            // coverage is in alpha over white: premultiplied that is grey = alpha, half the memory of RGBA
+            byte* p = (byte*)atlas.Data;
+            int pixels = atlas.Width * atlas.Height;
+            for (int i = 0; i < pixels; i++) p[2 * i] = p[2 * i + 1];
+            var texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
+            TextureCache.MakeSmooth(ref texture);
+            var loaded = new Font
+            {
+                BaseSize = size.Pixels, GlyphCount = size.Count, GlyphPadding = Padding,
+                Texture = texture, Recs = size.Recs, Glyphs = size.Glyphs,
+            };
+            font._faces.Add(new FontFace(loaded, premultiplied: true));
+        }
+        raster.Sizes.Clear();
         for (int i = 0; i < font._faces.Count - 1; i++) font._faces[i].ShareAdvances(font._faces[^1]);
         return font;
     }
+
+    /// <summary>Pixels kept clear around each glyph in the atlas, so smooth sampling never reaches a neighbour.</summary>
+    const int Padding = 4;
 
     static int[] Codepoints()
     {

@@ -36,6 +36,12 @@ public sealed class RaylibHost : IDisposable, IAppHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    static (Task<FontRaster> Regular, Task<FontRaster> Bold)? _fonts;
+
+    /// <summary>Starts rasterising both font weights on worker threads, so they are ready when a window opens.</summary>
+    public static void PrepareFonts() =>
+        _fonts ??= (Task.Run(() => GameFont.Rasterize(BundledFonts.Regular)), Task.Run(() => GameFont.Rasterize(BundledFonts.Bold)));
+
     /// <summary>Opens the window and loads the fonts; textures upload later, as sprites are first drawn.</summary>
     public void Open()
     {
@@ -52,8 +58,11 @@ public sealed class RaylibHost : IDisposable, IAppHost
         _placement.Restore();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         RL.SetTargetFPS(_options.TargetFps);
-        Font = GameFont.Load(BundledFonts.Regular);
-        BoldFont = GameFont.Load(BundledFonts.Bold);
+        PrepareFonts();
+        var (regular, bold) = _fonts!.Value;
+        _fonts = null;
+        Font = GameFont.Upload(regular.Result);
+        BoldFont = GameFont.Upload(bold.Result);
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont)
         {
             IdleRefreshSeconds = _options.SkipUnchangedFrames ? _options.IdleRefreshSeconds : 0,
@@ -170,7 +179,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
                               $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / seconds:F1} fps");
             Console.WriteLine($"presented: {presented} of {frames} frames; whole process: {cpu:F2} CPU-s in {seconds:F2} s " +
                               $"({cpu / seconds:P0} of a core, {cpu * 1000 / frames:F3} ms per frame), " +
-                              $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+                              $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
+                              $"(managed heap now {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB)");
             if (frames > warmUp)
                 Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUp)} bytes per frame");
         }
