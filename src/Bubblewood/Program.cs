@@ -124,6 +124,9 @@ public static class Program
                 load.activated += _ => titleUp = true;
                 host.ExitAfterPresentWhen = () => titleUp;
             }
+            // painting and building leave a heap of garbage behind: once the title is up, give it back
+            load.activated += _ => window.AfterNextPresent(() =>
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
         }
         try
         {

@@ -61,12 +61,13 @@ public sealed class ArtLibrary
             long now = Interlocked.Add(ref done, recipes[i].Cost);
             progress?.Invoke(total == 0 ? 1f : (float)now / total);
         });
+        CanvasBuffers.Clear();
         return new ArtLibrary(sprites);
     }
 
     internal static ArtSprite Paint(ArtRecipe recipe)
     {
-        var canvas = new Canvas(recipe.Width, recipe.Height);
+        using var canvas = new Canvas(recipe.Width, recipe.Height);
         recipe.Paint(canvas);
         return new ArtSprite(recipe.Name, canvas.ToImage(), recipe.Pivot, recipe.PixelsPerUnit, recipe.Slice);
     }

@@ -43,7 +43,7 @@ internal static class BackgroundArt
         float k = f.K;
         // the smooth layers are painted at a quarter of the size and scaled up
         const float q = 0.25f;
-        var sky = new Canvas(W / 4, H / 4);
+        using var sky = new Canvas(W / 4, H / 4);
         sky.FillAll(Paint.Vertical(0f, H * q,
             (0f, ArtColor.Hex("#060A22")), (0.4f, ArtColor.Hex("#142056")), (0.72f, ArtColor.Hex("#2A3478")), (1f, ArtColor.Hex("#4A3F86"))));
         // faint band of the milky way
@@ -201,7 +201,7 @@ internal static class BackgroundArt
         int W = f.W, H = f.H;
         float k = f.K;
         const float q = 0.25f;
-        var sky = new Canvas(W / 4, H / 4);
+        using var sky = new Canvas(W / 4, H / 4);
         sky.FillAll(Paint.Vertical(0f, H * q,
             (0f, ArtColor.Hex("#F59A6B")), (0.35f, ArtColor.Hex("#FFC58C")), (0.62f, ArtColor.Hex("#FFE2B0")), (0.8f, ArtColor.Hex("#FFEBC8")), (1f, ArtColor.Hex("#F7C98F"))));
         // low sun

@@ -22,7 +22,7 @@ internal static class BirdArt
 
     static void PaintSprite(Canvas c, string color, Pose pose)
     {
-        var layer = new Canvas(c.Width, c.Height);
+        using var layer = new Canvas(c.Width, c.Height);
         Paint(layer, color, pose, Size * 0.5f, Size * 0.54f, Size * 0.95f, symbol: false);
         c.Shadow(layer, 0f, 3f, 4f, ArtPalette.Ink.WithAlpha(0.35f));
         c.Draw(layer);

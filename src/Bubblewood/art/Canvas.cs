@@ -7,14 +7,15 @@ namespace Bubblewood.Art;
 /// A float painting surface (premultiplied RGBA) that fills <see cref="Shape"/>s with <see cref="Paint"/>,
 /// composites layers, blurs and finally converts to a straight-alpha <see cref="PixelImage"/>.
 /// </summary>
-public sealed class Canvas
+public sealed class Canvas : IDisposable
 {
     // only big canvases (the backdrops) split their fills into rows across cores; the small ones
     // are already painted side by side, one per core, and extra tasks would only add overhead
     const int ParallelCanvas = 250_000;
     const int ParallelArea = 12_000;
 
-    readonly float[] _p;
+    float[] _p;
+    readonly int _length;
 
     public int Width { get; }
     public int Height { get; }
@@ -23,8 +24,16 @@ public sealed class Canvas
     {
         Width = width;
         Height = height;
-        _p = new float[width * height * 4];
+        _length = width * height * 4;
+        _p = CanvasBuffers.Rent(_length);
         _parallel = width * height >= ParallelCanvas;
+    }
+
+    /// <summary>Hands the surface back for the next canvas to paint on; the canvas is not used after.</summary>
+    public void Dispose()
+    {
+        CanvasBuffers.Return(_p);
+        _p = Array.Empty<float>();
     }
 
     readonly bool _parallel;
@@ -256,7 +265,7 @@ public sealed class Canvas
     /// <summary>Paints a soft shadow of <paramref name="layer"/>'s alpha, offset and blurred, underneath what is here.</summary>
     public void Shadow(Canvas layer, float dx, float dy, float blur, ArtColor color, Blend blend = Blend.Over)
     {
-        var shadow = new Canvas(Width, Height);
+        using var shadow = new Canvas(Width, Height);
         var s = layer._p;
         int ox = (int)MathF.Round(dx), oy = (int)MathF.Round(dy);
         for (int y = 0; y < Height; y++)
@@ -283,12 +292,13 @@ public sealed class Canvas
     public void Blur(float radius)
     {
         int r = Math.Max(1, (int)MathF.Round(radius / 1.7f));
-        var tmp = new float[_p.Length];
+        var tmp = CanvasBuffers.Rent(_length);
         for (int pass = 0; pass < 3; pass++)
         {
             BoxPass(_p, tmp, Width, Height, r, horizontal: true, _parallel);
             BoxPass(tmp, _p, Width, Height, r, horizontal: false, _parallel);
         }
+        CanvasBuffers.Return(tmp);
     }
 
     static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal, bool parallel)
@@ -327,7 +337,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Desaturate(float amount, float darken = 0f)
     {
-        for (int i = 0; i < _p.Length; i += 4)
+        for (int i = 0; i < _length; i += 4)
         {
             float l = _p[i] * 0.3f + _p[i + 1] * 0.55f + _p[i + 2] * 0.15f;
             for (int c = 0; c < 3; c++) _p[i + c] = (_p[i + c] + (l - _p[i + c]) * amount) * (1f - darken);
@@ -337,7 +347,7 @@ public sealed class Canvas
     /// <summary>Multiplies the alpha everywhere (fading a finished picture).</summary>
     public void Fade(float opacity)
     {
-        for (int i = 0; i < _p.Length; i++) _p[i] *= opacity;
+        for (int i = 0; i < _length; i++) _p[i] *= opacity;
     }
 
     /// <summary>Straight alpha at a pixel, for tests and masks.</summary>

@@ -35,7 +35,7 @@ internal static class FoxArt
     static void Paint(Canvas c, Pose pose)
     {
         const float cx = 128f;
-        var layer = new Canvas(Width, Height);
+        using var layer = new Canvas(Width, Height);
 
         // tail curling up beside the body
         bool wag = pose == Pose.Wag || pose == Pose.Happy;

@@ -55,7 +55,7 @@ internal static class IconArt
     /// <summary>A special bubble shrunk to icon size.</summary>
     static void BubbleIcon(Canvas c, string kind)
     {
-        var bubble = new Canvas(BubbleArt.Size, BubbleArt.Size);
+        using var bubble = new Canvas(BubbleArt.Size, BubbleArt.Size);
         SpecialBubbleArt.Paint(bubble, kind);
         c.Fill(Shape.Circle(M, M + 3f, 38f), ArtPalette.Ink.WithAlpha(0.35f), soft: 8f);
         c.Stamp(bubble, BubbleArt.C, BubbleArt.C, M, M, 80f / BubbleArt.Size);

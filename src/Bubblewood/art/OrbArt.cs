@@ -101,7 +101,7 @@ internal static class OrbArt
     static void Full(Canvas c)
     {
         Back(c);
-        var wave = new Canvas(Size, Size);
+        using var wave = new Canvas(Size, Size);
         var tile = new Canvas(WaveWidth, WaveHeight);
         Wave(tile);
         wave.Stamp(tile, 0f, 16f, 0f, M - 4f, 1f);

@@ -7,17 +7,26 @@ namespace Bubblewood.Scenes;
 /// <summary>Hands the painted art catalogue to the renderers: pixels for textures, pixel sizes for UI layout.</summary>
 public sealed class ArtSpriteSource : ISpriteSource, IUiSpriteSizes
 {
-    public ArtSpriteSource(ArtLibrary library) => Library = library;
+    readonly Dictionary<string, (int Width, int Height)> _sizes = new(StringComparer.Ordinal);
+    // pixels wait here until a texture holds them (the source does not keep the library itself)
+    readonly Dictionary<string, byte[]> _pixels = new(StringComparer.Ordinal);
 
-    public ArtLibrary Library { get; }
+    public ArtSpriteSource(ArtLibrary library)
+    {
+        foreach (var name in library.Names)
+        {
+            var sprite = library.Get(name);
+            _sizes[name] = (sprite.Width, sprite.Height);
+            _pixels[name] = sprite.Image.Pixels;
+        }
+    }
 
     public bool TryGetPixels(string name, out int width, out int height, out byte[] rgba)
     {
-        if (Library.TryGet(name, out var sprite))
+        if (_sizes.TryGetValue(name, out var size) && _pixels.TryGetValue(name, out var pixels))
         {
-            width = sprite.Width;
-            height = sprite.Height;
-            rgba = sprite.Image.Pixels;
+            (width, height) = size;
+            rgba = pixels;
             return true;
         }
         width = height = 0;
@@ -25,9 +34,12 @@ public sealed class ArtSpriteSource : ISpriteSource, IUiSpriteSizes
         return false;
     }
 
+    /// <summary>The texture has the pixels now: the painted copy is let go.</summary>
+    public void Uploaded(string name) => _pixels.Remove(name);
+
     public bool TryGetSize(string sprite, out Vec2 size)
     {
-        if (Library.TryGet(sprite, out var found))
+        if (_sizes.TryGetValue(sprite, out var found))
         {
             size = new Vec2(found.Width, found.Height);
             return true;

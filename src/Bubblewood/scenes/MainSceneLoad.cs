@@ -40,15 +40,15 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
     /// <summary>Starts painting at once; the rest follows frame by frame.</summary>
     public void Begin()
     {
-        if (_art != null) return;
+        if (_art != null || _artHandedOver) return;
         var paint = paintArt;
         _art = Task.Run(() => paint(p => Volatile.Write(ref _artProgress, p)));
     }
 
     protected internal override void Update()
     {
-        if (_art == null || _done) return;
-        if (!_art.IsCompleted)
+        if ((_art == null && !_artHandedOver) || _done) return;
+        if (_art is { IsCompleted: false })
         {
             // painters report from several threads, not always in order: the bar only ever grows
             Progress = MathF.Max(Progress, ArtShare * Volatile.Read(ref _artProgress));
@@ -63,7 +63,9 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
                 // show the finished art on the bar for a frame before the build holds the main thread
                 _artHandedOver = true;
                 Progress = ArtShare;
-                artReady?.Invoke(_art.Result);
+                artReady?.Invoke(_art!.Result);
+                // the textures hold the pictures now; the painted library is not kept
+                _art = null;
                 return;
             }
             _scene = MainSceneBuilder.Build(Engine, services, options);

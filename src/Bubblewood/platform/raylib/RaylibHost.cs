@@ -95,6 +95,11 @@ public sealed class RaylibHost : IDisposable, IAppHost
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
+    Action? _afterPresent;
+
+    /// <summary>Runs <paramref name="action"/> once, right after the next frame is on screen.</summary>
+    public void AfterNextPresent(Action action) => _afterPresent += action;
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -149,6 +154,12 @@ public sealed class RaylibHost : IDisposable, IAppHost
                 if (Renderer!.LastPresented)
                 {
                     presented++;
+                    if (_afterPresent != null)
+                    {
+                        var then = _afterPresent;
+                        _afterPresent = null;
+                        then();
+                    }
                     if (_options.ExitAfterPresentWhen?.Invoke() == true) break;
                 }
                 else WaitOutSkippedFrame(start);

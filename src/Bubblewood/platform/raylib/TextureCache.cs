@@ -44,6 +44,7 @@ public sealed class TextureCache : IDisposable
         {
             sprite = Upload(w, h, rgba);
             _sprites[name] = sprite;
+            _source.Uploaded(name);
             return true;
         }
         _missing.Add(name);

@@ -4,4 +4,7 @@ namespace Bubblewood.Platform;
 public interface ISpriteSource
 {
     bool TryGetPixels(string name, out int width, out int height, out byte[] rgba);
+
+    /// <summary>The backend holds the sprite's pixels now and will not ask again; the source may let them go.</summary>
+    void Uploaded(string name) { }
 }
