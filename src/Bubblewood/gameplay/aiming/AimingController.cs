@@ -100,7 +100,11 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     public void HandleMouseDown(Vec2 mousePosition)
     {
         if (!_isActivated || selector.IsSwitching || selector.IsSelling) return;
-        _highlighted = false;
+        // A release the field never heard (it ended over the top bar) leaves the last aim standing:
+        // its preview is undone and its target dropped, so this press never fires along it.
+        if (_highlighted) RemoveHighlight();
+        if (_isAiming) HideVisualization();
+        _canShoot = false;
         _isAiming = true;
         _previousPosition = null;
         if (!IsMouseValid(mousePosition)) return;

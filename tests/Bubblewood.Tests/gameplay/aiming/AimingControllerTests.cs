@@ -170,6 +170,32 @@ public class AimingControllerTests
         Assert.False(rig.Aim.IsAiming);
     }
 
+    /// <summary>
+    /// A drag that ends over the top bar never reaches the field: the next press, a tap on the launcher,
+    /// must switch, not fire along the old aim, and the old preview's rings go out.
+    /// </summary>
+    [Fact]
+    public void A_tap_after_a_release_the_field_never_heard_does_not_fire_along_the_old_aim()
+    {
+        using var rig = new AimRig(TopRow);
+        var bubble = rig.Selector.Bubble!;
+        rig.Press(new Vec2(2.3f, 3f));
+        Assert.Equal(3, rig.Board[1, 8].graphics.PictureOrder); // the reds are previewed
+        // ... the release happens over the top bar, which the field never hears
+
+        var launcher = AimRig.LauncherPosition;
+        rig.Aim.HandleMouseDown(launcher);
+        rig.Selector.IsSelected = true; // the launcher takes the press as a tap to switch
+        rig.Aim.HandleMouseHold(launcher);
+        rig.Aim.HandleMouseUp(launcher);
+
+        Assert.DoesNotContain("Shoot", rig.Selector.Calls);
+        Assert.Null(rig.Selector.ShotPath);
+        Assert.Equal(1, rig.Board[1, 8].graphics.PictureOrder);
+        Assert.DoesNotContain(bubble, rig.Board[2, 8].Neighbours);
+        Assert.Equal("StopAiming", rig.Selector.Calls[^1]);
+    }
+
     [Fact]
     public void No_path_starts_while_the_launcher_switches_or_is_tapped()
     {
