@@ -133,6 +133,8 @@ public static class ShootingSceneBuilder
 
         // Links into the earlier parts that call back into this one.
         rules.Analyzer.aiming = aiming;
+        // the bouncy line follows the shot's own aim, not wherever the pointer has gone since
+        rules.Analyzer.input = aiming.ShotAim;
         rules.Analyzer.selector = selector;
         levelManager.nextBubbleSolver = nextBubble;
         needs.InputManager.receivers.Add(aiming.Node);

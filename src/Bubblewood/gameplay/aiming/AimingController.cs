@@ -34,13 +34,25 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     bool _canShoot;
     bool _highlighted;
     Vec2? _previousPosition;
+    Vec2 _aimPoint;
+    readonly AimedPoint _shotAim = new();
     Tween _deactivateTween;
     Action _onDeactivateDelay = null!;
 
     public Vec2 AlignedPosition { get; private set; }
 
-    /// <summary>Where a shot placed without aiming (a scripted landing) ends, for the spreads that read it.</summary>
-    public void PlaceTarget(Vec2 cellCentre) => AlignedPosition = cellCentre;
+    /// <summary>
+    /// The point the latest shot was aimed at. The bouncy line follows it when the bubble lands; by then
+    /// the live pointer has moved on (on a desktop the mouse never rests), so it must not be read there.
+    /// </summary>
+    public IPointerPosition ShotAim => _shotAim;
+
+    /// <summary>Where a shot placed without aiming (a scripted landing) ends, for the spreads that read it; it is aimed straight at the cell.</summary>
+    public void PlaceTarget(Vec2 cellCentre)
+    {
+        AlignedPosition = cellCentre;
+        _shotAim.MousePosition = cellCentre;
+    }
 
     /// <summary>The point the last path was traced toward (a pointer, or a point along a turned aim).</summary>
     public Vec2 AimPoint { get; private set; }
@@ -127,6 +139,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         if (_canShoot)
         {
             LastShotPath = _bubblePath.ToArray();
+            _shotAim.MousePosition = _aimPoint;
             selector.Shoot(LastShotPath);
         }
         else
@@ -208,6 +221,7 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         if (!hit) return false;
         if (first.Tag != PhysicsLayers.BubbleTag && first.Tag != PhysicsLayers.BorderTag) return false;
         SetAlignedPosition(first.Point);
+        _aimPoint = mousePosition;
         return true;
     }
 
@@ -300,6 +314,11 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     // ---- geometry ------------------------------------------------------------
 
     static Vec2 Flat(Vec3 v) => new(v.X, v.Y);
+
+    sealed class AimedPoint : IPointerPosition
+    {
+        public Vec2 MousePosition { get; set; }
+    }
 
     static Vec2 Direction(Vec2 from, Vec2 to)
     {

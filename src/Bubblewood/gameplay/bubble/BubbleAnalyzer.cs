@@ -15,8 +15,8 @@ namespace Bubblewood.Gameplay.Bubble;
 /// </summary>
 public sealed class BubbleAnalyzer : Component, IBubbleKinds
 {
-    // The bouncy line ends after this many wall hits. A real aim never gets near it, but the pointer is
-    // read when the bubble lands, and a line running sideways between two walls would bounce forever.
+    // The bouncy line ends after this many wall hits. A real aim never gets near it, but the aimed point
+    // may lie level with the top slot, and a line running sideways between two walls would bounce forever.
     internal const int MaxBouncyPasses = 64;
 
     public BubbleType normalType = null!;
@@ -38,6 +38,7 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public IAimTarget aiming = null!;
     public IScorePopup? scoreManager;
     public GridController grid = null!;
+    /// <summary>The point the bouncy line aims at: the shot's own aim in the game (never the live pointer).</summary>
     public IPointerPosition input = null!;
     public ILauncherPoints selector = null!;
     public IBoardBubbles levelManager = null!;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bubblewood.App.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
 using Bubblewood.Scenes;
@@ -235,5 +236,22 @@ public sealed class TurnCycleTests
         play.Settle();
         Assert.Contains("Normal Blue@(2, 0, 0)", Board(play));
         Assert.Single(scene.LevelManager.Bubbles, b => b == shot);
+    }
+
+    /// <summary>
+    /// The bouncy line follows the line the shot was aimed along. The live pointer has gone elsewhere
+    /// by the time the bubble lands (here it rests at the screen's top-left corner).
+    /// </summary>
+    [Fact]
+    public void The_bouncy_line_follows_the_shot_aim_not_the_pointer_where_it_is_at_the_landing()
+    {
+        using var play = new LevelPlay("S S S . . R . . S S S", launcher: "W R R", moves: 4);
+        var scene = play.Scene;
+        var right = SimReport.WorldOf(scene, new Cell(9, 0));
+        Assert.True(play.Runner.Fire(SimAction.Aim(right.X, right.Y), TextWriter.Null));
+        play.Settle();
+        var left = Board(play).Where(b => b.StartsWith("Stone@(0,") || b.StartsWith("Stone@(1,") || b.StartsWith("Stone@(2,")).ToArray();
+        Assert.Equal(3, left.Length); // the left stones, off the aimed line, all stay
+        Assert.True(Board(play).Count(b => b.StartsWith("Stone")) < 6, "the line along the aim took stones on the right");
     }
 }
