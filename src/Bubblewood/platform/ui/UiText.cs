@@ -12,6 +12,8 @@ public sealed class UiText : UiGraphic
     bool _richText = true;
     bool _wrap = true;
     float _lineSpacing = 1f;
+    bool _shrinkToFit;
+    bool _shrunk;
     bool _runsDirty = true;
     bool _layoutDirty = true;
     Vec2 _laidOutSize;
@@ -58,6 +60,21 @@ public sealed class UiText : UiGraphic
         get => _wrap;
         set { if (value != _wrap) { _wrap = value; _layoutDirty = true; } }
     }
+
+    /// <summary>
+    /// Sets the text smaller (down to <see cref="SmallestShrink"/> of its size) when it would not fit its
+    /// rectangle, so a longer translation of a caption stays inside its button.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set { if (value != _shrinkToFit) { _shrinkToFit = value; _runsDirty = true; } }
+    }
+
+    public const float SmallestShrink = 0.6f;
+
+    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float ShownFontSize { get; private set; }
 
     public float LineSpacing
     {
@@ -118,7 +135,43 @@ public sealed class UiText : UiGraphic
         _layoutDirty = false;
         _laidOutSize = size;
         _laidOutWith = measurer;
+        if (_shrunk)
+        {
+            RichTextParser.Parse(_text, _fontSize, _richText, _runs);
+            _shrunk = false;
+        }
+        ShownFontSize = _fontSize;
         TextLayout.Layout(_text, _runs, _fontSize, size, _alignment, _wrap, _lineSpacing, measurer, _tokens, _lines, _pieces);
+        if (!_shrinkToFit) return;
+        for (float scale = 0.95f; scale >= SmallestShrink - 1e-4f && Overflows(size, ShownFontSize); scale -= 0.05f)
+        {
+            ShownFontSize = _fontSize * scale;
+            RichTextParser.Parse(_text, ShownFontSize, _richText, _runs);
+            _shrunk = true;
+            TextLayout.Layout(_text, _runs, ShownFontSize, size, _alignment, _wrap, _lineSpacing, measurer, _tokens, _lines, _pieces);
+        }
+    }
+
+    /// <summary>
+    /// The laid-out lines are wider than the rectangle, or taller than it by more than the last line's
+    /// spacing below its letters.
+    /// </summary>
+    public bool Overflows()
+    {
+        EnsureLayout(UiSystem.For(Engine).TextMeasurer);
+        return Overflows(RectTransform.Size, ShownFontSize);
+    }
+
+    bool Overflows(Vec2 size, float fontSize)
+    {
+        float w = 0, h = 0;
+        foreach (var (lw, lh) in _lines)
+        {
+            w = MathF.Max(w, lw);
+            h += lh;
+        }
+        float leading = _lines.Count > 0 ? _lines[^1].Height - fontSize : 0f;
+        return w > size.X + 0.5f || h - MathF.Max(0f, leading) > size.Y + 0.5f;
     }
 
     internal struct Token

@@ -147,6 +147,8 @@ public static class MenuSceneBuilder
         shadowRect.AnchoredPosition = new Vec2(3f, -5f);
         var shadow = Text(shadowRect, "", size, TextShadow);
         var front = Text(Stretched(label.Node, "Text"), "", size, Cream);
+        // a longer translation shrinks rather than spills out of its button
+        shadow.ShrinkToFit = front.ShrinkToFit = true;
         var caption = owner.AddComponent<LocalizedText>();
         caption.strings = strings;
         caption.key = key;

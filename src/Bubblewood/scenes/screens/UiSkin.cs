@@ -77,7 +77,7 @@ public static class UiSkin
         var label = Stretched(face.Node, "Label");
         label.SizeDelta = new Vec2(0f, -12f);
         label.AnchoredPosition = new Vec2(0f, 8f);
-        Text(label, "<b>" + caption + "</b>", h * 0.42f, Color.White);
+        Text(label, "<b>" + caption + "</b>", h * 0.42f, Color.White).ShrinkToFit = true;
         return Dress<T>(rect, image, face, settings);
     }
 
