@@ -1,4 +1,3 @@
-using Bubblewood.App;
 using Bubblewood.Art;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;
@@ -14,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (App.Bot.BotCommands.TryRun(args, Console.Out, Console.Error, out int botStatus)) return botStatus;
+        if (Bot.BotCommands.TryRun(args, Console.Out, Console.Error, out int botStatus)) return botStatus;
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
         {
@@ -32,7 +31,7 @@ public static class Program
             Console.Error.WriteLine($"Bubblewood: --screenshot: '{PrintableText.Path(shot)}' cannot be written: {why}");
             return 2;
         }
-        if (options.Sim is { } sim) return App.Sim.SimRunner.Run(sim, Console.Out, Console.Error);
+        if (options.Sim is { } sim) return Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         bool game = !options.Gallery && !options.BenchDraw;
         // the window's fonts rasterise on workers while the rest starts up

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Tools.LevelFuzz;

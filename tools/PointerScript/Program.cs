@@ -1,7 +1,7 @@
 using Vec2 = System.Numerics.Vector2;
 using Vec3 = System.Numerics.Vector3;
 using System.Globalization;
-using Bubblewood.App;
+using Bubblewood;
 using Bubblewood.App.Core;
 using Bubblewood.Art;
 using Bubblewood.Gameplay.Game;

@@ -1,5 +1,4 @@
-using Bubblewood.App;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;

@@ -1,4 +1,4 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;

@@ -1,4 +1,3 @@
-using Bubblewood.App;
 
 namespace Bubblewood.Tests.App;
 

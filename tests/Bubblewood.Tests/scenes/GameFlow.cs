@@ -1,4 +1,3 @@
-using Bubblewood.App;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
 using Bubblewood.Platform.Storage;

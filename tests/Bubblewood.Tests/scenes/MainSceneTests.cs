@@ -1,4 +1,3 @@
-using Bubblewood.App;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Scenes;
 using AppGameState = Bubblewood.App.Core.GameState;

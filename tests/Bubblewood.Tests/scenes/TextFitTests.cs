@@ -1,4 +1,3 @@
-using Bubblewood.App;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;

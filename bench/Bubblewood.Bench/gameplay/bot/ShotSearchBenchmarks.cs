@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bot;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;

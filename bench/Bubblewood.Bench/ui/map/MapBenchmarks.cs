@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bubblewood.App;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
 using Bubblewood.Platform.Storage;

@@ -1,4 +1,4 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Platform;
 
 namespace Bubblewood.Tests.App.Hostile;
@@ -52,10 +52,10 @@ public class HostileArgumentTests
         dir.Write("file", "a file, not a folder");
         var shot = Path.Combine(dir.File("file"), "out.png");
         Assert.Equal(2, Program.Main(["--frames", "1", "--screenshot", shot, "--data-dir", dir.File("data")]));
-        Assert.NotNull(Bubblewood.App.OutputFile.WhyNotWritable(shot));
-        Assert.NotNull(Bubblewood.App.OutputFile.WhyNotWritable(dir.Path));
+        Assert.NotNull(Bubblewood.OutputFile.WhyNotWritable(shot));
+        Assert.NotNull(Bubblewood.OutputFile.WhyNotWritable(dir.Path));
 
-        Assert.Null(Bubblewood.App.OutputFile.WhyNotWritable(dir.File("shots/out.png")));
+        Assert.Null(Bubblewood.OutputFile.WhyNotWritable(dir.File("shots/out.png")));
         Assert.Equal(new[] { "shots" }, Directory.GetDirectories(dir.Path).Select(Path.GetFileName));
         Assert.Empty(Directory.GetFiles(dir.File("shots")));
     }

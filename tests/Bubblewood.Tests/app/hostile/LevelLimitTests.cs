@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
 using Bubblewood.Gameplay.Game;

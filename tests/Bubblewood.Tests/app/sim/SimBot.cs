@@ -1,4 +1,4 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Platform;
 using Bubblewood.Scenes;

@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Bubblewood.App;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform.Storage;
 

@@ -1,4 +1,4 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Tests.Gameplay.Bot;

@@ -1,5 +1,5 @@
-using Bubblewood.App.Bot;
-using Bubblewood.App.Sim;
+using Bubblewood.Bot;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bot;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform.Storage;

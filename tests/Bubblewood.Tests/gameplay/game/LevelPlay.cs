@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform.Storage;
 using Bubblewood.Scenes;

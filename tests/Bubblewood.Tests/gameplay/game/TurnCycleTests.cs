@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
 using Bubblewood.Scenes;
@@ -10,7 +10,7 @@ namespace Bubblewood.Tests.Gameplay.Game;
 public sealed class TurnCycleTests
 {
     static string[] Board(LevelPlay play) =>
-        play.Scene.LevelManager.Bubbles.Select(b => $"{b.Tile.Name}@{Bubblewood.App.Sim.SimReport.CellOf(play.Scene, b)}")
+        play.Scene.LevelManager.Bubbles.Select(b => $"{b.Tile.Name}@{Bubblewood.Sim.SimReport.CellOf(play.Scene, b)}")
             .OrderBy(s => s).ToArray();
 
     [Fact]
@@ -186,8 +186,8 @@ public sealed class TurnCycleTests
     public void A_level_shows_the_backdrop_of_its_season(int level, string sprite)
     {
         using var data = new Bubblewood.Tests.TempFolder();
-        var options = new Bubblewood.App.Sim.SimOptions { LevelNumber = level };
-        var runner = Bubblewood.App.Sim.SimRunner.Open(options, TextWriter.Null, new Bubblewood.Platform.Storage.DataFolder(data.Path));
+        var options = new Bubblewood.Sim.SimOptions { LevelNumber = level };
+        var runner = Bubblewood.Sim.SimRunner.Open(options, TextWriter.Null, new Bubblewood.Platform.Storage.DataFolder(data.Path));
         Assert.Equal(0, runner.Start(options, TextWriter.Null));
         runner.Stop();
         var background = runner.Scene.Camera.Node.GetComponentInChildren<Bubblewood.Gameplay.Levels.LevelBackground>()!;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Replay;
 using Bubblewood.Platform;

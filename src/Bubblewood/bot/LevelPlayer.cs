@@ -1,8 +1,8 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Gameplay.Bot;
 using Bubblewood.Platform.Storage;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>
 /// The player bot on the real game: each turn it asks the shot search for the best shot, taps the

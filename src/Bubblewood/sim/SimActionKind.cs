@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 public enum SimActionKind
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>The difficulty table as Markdown: readable on a terminal and pasted as it is into the levels' README.</summary>
 public static class RateTable

@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>A one-line progress bar, redrawn in place on a terminal and written every tenth otherwise.</summary>
 public sealed class ProgressBar

@@ -1,4 +1,4 @@
-namespace Bubblewood.App;
+namespace Bubblewood;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record CommandLineOptions

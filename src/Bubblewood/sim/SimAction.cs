@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>One scripted move: an aimed shot at a world point, or a landing in a board cell.</summary>
 public readonly record struct SimAction(SimActionKind Kind, float X, float Y)

@@ -1,6 +1,6 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>"solve": the bot plays one level to its end and prints the simulation's JSON lines, one per shot.</summary>
 public static class SolveCommand

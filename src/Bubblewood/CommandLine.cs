@@ -2,7 +2,7 @@ using System.Globalization;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
 
-namespace Bubblewood.App;
+namespace Bubblewood;
 
 /// <summary>
 /// Reads the command line. Values are only ever taken as numbers or paths. A bad argument gives a
@@ -31,7 +31,7 @@ public static class CommandLine
     {
         if (args.Count > 0 && args[0] == "sim")
         {
-            var (sim, simError) = App.Sim.SimArguments.Parse(args, 1);
+            var (sim, simError) = Sim.SimArguments.Parse(args, 1);
             return sim == null ? new Result(null, simError) : new Result(new CommandLineOptions { Sim = sim }, null);
         }
         var options = new CommandLineOptions();

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Platform.Storage;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>Reads the arguments of "solve" and "rate"; every value is taken only as a number or a path.</summary>
 public static class BotArguments

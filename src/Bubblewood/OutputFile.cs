@@ -1,6 +1,6 @@
 using Bubblewood.Platform;
 
-namespace Bubblewood.App;
+namespace Bubblewood;
 
 /// <summary>Finds out before a long run whether the file it ends by writing can be written at all.</summary>
 public static class OutputFile

@@ -1,6 +1,6 @@
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>What "solve" plays: a level as the simulation opens it, and how far the bot looks ahead.</summary>
 public sealed record SolveOptions(SimOptions Sim, int Depth);

@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>What "rate" plays: a range of levels, seeds 1..Seeds of each, the bot's depth, worker threads and the curve's file.</summary>
 public sealed record RateOptions

@@ -3,7 +3,7 @@ using Bubblewood.Platform.Resources;
 using Bubblewood.Platform.Storage;
 using Bubblewood.Scenes;
 
-namespace Bubblewood.App;
+namespace Bubblewood;
 
 /// <summary>The running application: the engine, the platform services and the main scene.</summary>
 public sealed class GameApp

@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>The player bot's commands: "solve" plays one level, "rate" plays many over many seeds.</summary>
 public static class BotCommands

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bubblewood.Platform.Storage;
 
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>Reads the arguments after "sim"; every value is taken only as a number or a path.</summary>
 public static class SimArguments

@@ -4,7 +4,7 @@ using Bubblewood.Gameplay.Replay;
 using Bubblewood.Scenes;
 using Bubblewood.Scenes.Replay;
 
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>
 /// <c>sim --replay</c>: plays a recording headless with the sim's frames and writes the sim's lines, one per

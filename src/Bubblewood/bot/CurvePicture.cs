@@ -1,7 +1,7 @@
 using Bubblewood.Art;
 using Bubblewood.Platform;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>
 /// The difficulty curve, painted with the game's own art canvas: a bar per level for the bot's win

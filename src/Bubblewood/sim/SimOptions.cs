@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>What a simulation run plays: a level by number or file, a seed, a data folder and the moves.</summary>
 public sealed record SimOptions

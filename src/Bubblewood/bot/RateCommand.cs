@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Bubblewood.App.Sim;
+using Bubblewood.Sim;
 using Bubblewood.Platform;
 
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>
 /// "rate": the bot plays every level of a range over many seeds, on worker threads with a game each,

@@ -4,7 +4,7 @@ using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Scenes;
 
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>Writes one JSON line about the level: state, moves, score, stars, launcher and board.</summary>
 public sealed class SimReport

@@ -1,4 +1,4 @@
-namespace Bubblewood.App.Bot;
+namespace Bubblewood.Bot;
 
 /// <summary>One level's line of the difficulty table, over all the seeds played.</summary>
 public sealed record RateRow(int Level, string Type, int Moves, int Games, int Wins, double MeanStars, double MeanMovesLeft)

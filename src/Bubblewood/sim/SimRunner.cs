@@ -8,7 +8,7 @@ using Bubblewood.Scenes;
 using Bubblewood.UI.Menu;
 using AppGameState = Bubblewood.App.Core.GameState;
 
-namespace Bubblewood.App.Sim;
+namespace Bubblewood.Sim;
 
 /// <summary>
 /// Plays a level headless in the real main scene: loads it, performs the scripted moves one by one,
