@@ -12,6 +12,8 @@ public sealed class BubbleSolver : Component
 {
     public BubbleAnalyzer analyzer = null!;
     public IBoardBubbles levelManager = null!;
+    /// <summary>Owns a resolution under way, which ends with the level.</summary>
+    public LevelScope? level;
     public ILevelCapacity levelLoader = null!;
     public float popDelay;
     public float afterSolveDelay;
@@ -83,7 +85,8 @@ public sealed class BubbleSolver : Component
             Matched?.Invoke();
             return;
         }
-        StartRoutine(Resolve());
+        var resolve = StartRoutine(Resolve());
+        level?.Own(resolve);
     }
 
     IEnumerator Resolve()

@@ -28,6 +28,8 @@ public sealed class GridController : Component
     public float alignThreshold = 0.01f;
     /// <summary>Cells in an even row; the shifted odd rows hold one fewer.</summary>
     public int columns = LevelConverter.Columns;
+    /// <summary>Owns the wait for an animated alignment, which ends with the level.</summary>
+    public LevelScope? level;
 
     float _targetY;
     Vec3 _alignVelocity;
@@ -160,7 +162,8 @@ public sealed class GridController : Component
             return;
         }
         _targetY = GetAlignedPositionY();
-        StartRoutine(WaitUntilAligned());
+        var wait = StartRoutine(WaitUntilAligned());
+        level?.Own(wait);
     }
 
     IEnumerator WaitUntilAligned()
