@@ -61,7 +61,7 @@ public static class Program
 
         var host = new HostOptions
         {
-            Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.Bubble("Normal Blue"),
+            Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, IconSprite = ArtNames.AppIcon,
             Seconds = options.Seconds, ReportFrameTimes = options.FrameStats,
         };
         if (options.WindowWidth > 0) (host.Width, host.Height) = (options.WindowWidth, options.WindowHeight);

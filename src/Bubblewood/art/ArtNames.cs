@@ -11,6 +11,9 @@ public static class ArtNames
     /// <summary>Picture of a tile: <paramref name="tileName"/> as in level files, e.g. "Normal Red", "Bird Blue", "Stone".</summary>
     public static string Bubble(string tileName) => BubblePrefix + tileName;
 
+    /// <summary>The game's icon: the window's, the taskbar's and the downloads' (tools/AppIcon).</summary>
+    public static readonly string AppIcon = Bubble("Normal Blue");
+
     public const string ExplosiveBase = "Bubble/Explosive Base";
     public const string ExplosiveFill = "Bubble/Explosive Fill";
 
