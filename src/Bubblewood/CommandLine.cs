@@ -18,7 +18,7 @@ public static class CommandLine
                                 Bot.BotCommands.Usage;
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
-    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home", "editor", "mylevels", "hint"];
+    public static readonly string[] Screens = ["title", "menu", "levelview", "level", "popup", "pause", "win", "lose", "home", "editor", "mylevels", "hint", "settings", "quit", "menu-focus", "pause-focus"];
 
     const string ScreenNames = "title|menu|levelview|level|popup|pause|win|lose|home|editor|mylevels|hint";
 

@@ -65,9 +65,10 @@ internal static class UiArt
 
     static void FocusRing(Canvas c)
     {
-        var box = Shape.RoundBox(64f, 64f, 52f, 52f, 30f);
-        c.Fill(box.Outline(14f), ArtColor.Black.WithAlpha(0.35f), soft: 6f);
-        c.Fill(box.Outline(8f), ArtColor.White);
+        // a bright band edged in dark, so it reads on the dark map and on the cream panels alike
+        var box = Shape.RoundBox(64f, 64f, 50f, 50f, 30f);
+        c.Fill(box.Outline(20f), ArtColor.Black.WithAlpha(0.55f), soft: 3f);
+        c.Fill(box.Outline(12f), ArtColor.White);
     }
 
     static void PanelDark(Canvas c)

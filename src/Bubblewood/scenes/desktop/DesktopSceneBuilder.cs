@@ -120,7 +120,7 @@ public static class DesktopSceneBuilder
         var image = ring.AddImage(RingColor, ArtNames.FocusRing, raycastTarget: false);
         image.Type = UiImageType.Sliced;
         image.Border = (48f, 48f, 48f, 48f);
-        image.BorderScale = 0.6f;
+        image.BorderScale = 0.9f;
         ring.Node.SetActive(false);
 
         var focus = node.AddComponent<ButtonFocus>();
@@ -163,11 +163,15 @@ public static class DesktopSceneBuilder
     /// <summary>Adds the "Aim follows the mouse" row and the Quit button under the settings' rows.</summary>
     static (PressableButton Quit, AimFollowToggle Toggle) ExtendSettings(Needs s, DesktopAim aim, ButtonSettings buttons)
     {
+        // the panel grows at both ends; the rows it has move up to make room below them
+        const float grow = 300f;
         var panel = s.Menu.SettingsView.Node.Find("Panel")!.Rect();
-        panel.Height += 320f;
-        panel.AnchoredY -= 20f;
+        for (int i = 0; i < panel.Node.ChildCount; i++)
+            if (panel.Node.GetChild(i).GetComponent<RectTransform>() is { AnchorMin.Y: 0.5f, AnchorMax.Y: 0.5f } row)
+                row.AnchoredY += grow * 0.5f;
+        panel.Height += grow;
 
-        var labelRect = Rect(panel.Node, "Aim Follows Label", 460f, 110f, -150f, -420f);
+        var labelRect = Rect(panel.Node, "Aim Follows Label", 460f, 110f, -150f, -300f);
         var label = Text(labelRect, "", 40f, Ink, UiTextAnchor.MiddleLeft);
         label.Wrap = true;
         var labelText = label.Node.AddComponent<UI.Settings.LocalizedText>();
@@ -177,7 +181,7 @@ public static class DesktopSceneBuilder
         labelText.format = "<b>{0}</b>";
         labelText.Subscribe();
 
-        var switchButton = WideButton<PressableButton>(panel.Node, "Aim Follows Switch", "Blue", 250f, 120f, 230f, -420f, buttons, out var switchLabel);
+        var switchButton = WideButton<PressableButton>(panel.Node, "Aim Follows Switch", "Blue", 250f, 120f, 230f, -300f, buttons, out var switchLabel);
         var state = MenuSceneBuilder.Caption(switchButton.Node, switchLabel, s.Strings, "off", 52f);
         var toggle = switchButton.Node.AddComponent<AimFollowToggle>();
         toggle.button = switchButton;
@@ -186,7 +190,7 @@ public static class DesktopSceneBuilder
         toggle.aim = aim;
         toggle.Load();
 
-        var quit = WideButton<PressableButton>(panel.Node, "Quit", "Red", 360f, 130f, 0f, -560f, buttons, out var quitLabel);
+        var quit = WideButton<PressableButton>(panel.Node, "Quit", "Red", 360f, 130f, 0f, -450f, buttons, out var quitLabel);
         MenuSceneBuilder.Caption(quit.Node, quitLabel, s.Strings, "quit", 58f);
         quit.Pressed += () => s.ViewManager.Show<QuitView>();
         return (quit, toggle);

@@ -51,6 +51,9 @@ public sealed class ScreenShow : Component
             switch (screen)
             {
                 case "menu": _done = true; break;
+                case "menu-focus": ShowFocus(); break;
+                case "settings": scene.ViewManager.Show<SettingsView>(); _done = true; break;
+                case "quit": scene.ViewManager.Show<UI.Desktop.QuitView>(); ShowFocus(); break;
                 case "levelview": scene.MenuUI.SelectLevel(1); _done = true; break;
                 case "popup": PlayEventLevel(); break;
                 case "editor" or "mylevels": Editor.EditorShow.Open(scene, screen); _done = true; break;
@@ -74,6 +77,7 @@ public sealed class ScreenShow : Component
         switch (screen)
         {
             case "pause": scene.ViewManager.Show<PauseView>(); break;
+            case "pause-focus": scene.ViewManager.Show<PauseView>(); ShowFocus(); break;
             case "win": scene.GameLoop.WinLevel(); break;
             // back to the map after a win, where the progress plays
             case "home": scene.GameLoop.WinLevel(); scene.WinView.PressHome(); break;
@@ -81,10 +85,18 @@ public sealed class ScreenShow : Component
         }
     }
 
+    /// <summary>As after a key press: the focus ring comes up on the screen's main button.</summary>
+    void ShowFocus()
+    {
+        _done = true;
+        scene.Desktop.Focus.Focus(null);
+    }
+
     bool IsShown() => screen switch
     {
         "title" => scene.LoadingUI.AcceptsTap,
         "menu" => scene.MenuUI.IsReady,
+        "menu-focus" or "pause-focus" or "quit" => _done && scene.Desktop.Focus.RingShown,
         _ => _done,
     };
 
