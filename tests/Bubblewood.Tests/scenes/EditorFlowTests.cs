@@ -121,6 +121,35 @@ public class EditorFlowTests
     }
 
     [Fact]
+    public void Unsaved_changes_are_dropped_only_when_asked_twice_and_a_rename_follows_the_open_level()
+    {
+        using var flow = InEditor();
+        var scene = flow.Scene;
+        var editor = scene.Editor.Editor;
+        var screen = scene.Editor.Screen;
+        editor.Tool = EditorTool.Bubble("Normal Yellow");
+        editor.Paint(0, 0);
+        Assert.True(scene.Editor.Panel.Save());
+        editor.Paint(1, 0);
+        screen.ShowPage(EditorPage.MyLevels);
+        scene.Editor.List.Rename(scene.Editor.List.rows[0], "Sunny");
+        Assert.Equal("Sunny", editor.Name);
+
+        screen.Edit(null);
+        Assert.Equal(EditorPage.MyLevels, screen.Page);
+        Assert.Equal(2, editor.Document.BubbleCount);
+        screen.Edit("Sunny"); // the level being edited comes back as it stands
+        Assert.Equal(2, editor.Document.BubbleCount);
+        screen.ShowPage(EditorPage.MyLevels);
+        screen.Edit(null);
+        Assert.Equal(EditorPage.MyLevels, screen.Page);
+        screen.Edit(null);
+        Assert.Equal(EditorPage.Editor, screen.Page);
+        Assert.Equal(0, editor.Document.BubbleCount);
+        Assert.Null(editor.Name);
+    }
+
+    [Fact]
     public void The_right_button_erases_a_stroke_and_ctrl_z_brings_it_back()
     {
         using var flow = InEditor();

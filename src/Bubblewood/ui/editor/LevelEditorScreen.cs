@@ -34,6 +34,10 @@ public sealed class LevelEditorScreen : Component
         list.BackRequested += Close;
         list.EditRequested += Edit;
         list.PlayRequested += Play;
+        list.Renamed += (from, to) =>
+        {
+            if (editor.Name == from) editor.Name = to;
+        };
     }
 
     public void Show(EditorPage page)
@@ -60,9 +64,29 @@ public sealed class LevelEditorScreen : Component
 
     void Close() => Closed?.Invoke();
 
-    /// <summary>Opens a saved level in the editor, or a new one for null.</summary>
+    string? _dropAsked;
+
+    /// <summary>
+    /// Opens a saved level in the editor, or a new one for null. Unsaved changes are only dropped when
+    /// the player asks a second time.
+    /// </summary>
     public void Edit(string? name)
     {
+        if (name != null && name == editor.Name && editor.IsDirty)
+        {
+            // the level being edited: back to it as it stands
+            _dropAsked = null;
+            ShowPage(EditorPage.Editor);
+            return;
+        }
+        var asked = name ?? "";
+        if (editor.IsDirty && _dropAsked != asked)
+        {
+            _dropAsked = asked;
+            list.Say(strings.Get("mylevels_unsaved"));
+            return;
+        }
+        _dropAsked = null;
         var document = name != null ? myLevels.Open(name) : null;
         if (document != null) editor.Open(document, name);
         else editor.New();

@@ -27,6 +27,8 @@ public sealed class MyLevelsPage : Component
     public event Action<MyLevel>? PlayRequested;
     public event Action<string?>? EditRequested;
     public event Action? BackRequested;
+    /// <summary>A level got a new name (old, new).</summary>
+    public event Action<string, string>? Renamed;
 
     List<MyLevel> _levels = new();
     int _page;
@@ -96,7 +98,11 @@ public sealed class MyLevelsPage : Component
         if (row.Level == null) return;
         var name = MyLevels.CleanName(text);
         if (name == null || name == row.Level) row.name.SetTextWithoutNotify(row.Level);
-        else if (myLevels.Rename(row.Level, name)) Say(strings.Get("mylevels_renamed", name));
+        else if (myLevels.Rename(row.Level, name))
+        {
+            Say(strings.Get("mylevels_renamed", name));
+            Renamed?.Invoke(row.Level, name);
+        }
         else Say(strings.Get("mylevels_rename_failed", name));
         Reload();
     }

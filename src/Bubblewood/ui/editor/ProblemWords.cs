@@ -8,8 +8,9 @@ public static class ProblemWords
 {
     public static string Say(LevelProblem problem, LocalizationStore strings)
     {
-        var key = "editor_problem_" + problem.Kind;
-        var text = strings.Get(key, problem.X, problem.Y, problem.Value);
+        // the move count is refused below one and past the limit alike
+        var key = problem is { Kind: LevelProblemKind.MoveCount, Value: > 0 } ? "editor_problem_TooManyMoves" : "editor_problem_" + problem.Kind;
+        var text = strings.Get(key, problem.X, problem.Y, problem.Value, LevelLimits.Moves);
         return text == key ? problem.Message : text;
     }
 }

@@ -196,6 +196,21 @@ public class LevelEditorTests
     public void Level_names_are_cleaned_into_file_names_that_stay_in_the_folder(string text, string? name) =>
         Assert.Equal(name, MyLevels.CleanName(text));
 
+    [Theory]
+    [InlineData(LevelProblemKind.MoveCount, 0, "Give the player at least one move.")]
+    [InlineData(LevelProblemKind.MoveCount, 600, "Give the player at most 500 moves.")]
+    [InlineData(LevelProblemKind.NoBubbles, 0, "Paint at least one bubble.")]
+    [InlineData(LevelProblemKind.NoColour, 0, "Add at least one coloured bubble.")]
+    [InlineData(LevelProblemKind.NoBirds, 0, "A birds level needs at least one bird.")]
+    [InlineData(LevelProblemKind.OutsideBoard, 0, "The bubble at (10, 3) is past the edge of the board.")]
+    [InlineData(LevelProblemKind.Other, 0, "the store's own line")]
+    public void Problems_are_told_in_the_players_words_and_others_keep_the_stores_line(LevelProblemKind kind, int value, string words)
+    {
+        var strings = Bubblewood.Platform.Localization.LocalizationStore.Load(ResourceStore.NextToBinary());
+        var problem = new LevelProblem(kind, "the store's own line", 10, 3, value);
+        Assert.Equal(words, Bubblewood.UI.Editor.ProblemWords.Say(problem, strings));
+    }
+
     [Fact]
     public void Every_shipped_level_picture_reads_back_from_the_picture_the_game_writes()
     {
