@@ -4,7 +4,7 @@
 #
 #   bench/window-cost.sh [SCREEN] [SECONDS] [-- extra game args]   SCREEN: title|menu|level|... (default level, 12 s)
 #   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
-#   bench/window-cost.sh --startup [RUNS]                           launch to the title drawn, median of RUNS (default 5)
+#   bench/window-cost.sh --startup [RUNS]                           launch to the title drawn: the first launch, then the median of RUNS more (default 5)
 #
 # Needs xvfb-run (apt-get install xvfb xauth); frozen-bubble from apt for the yardstick.
 set -euo pipefail
@@ -30,14 +30,14 @@ dotnet build -c Release src/Bubblewood -v quiet -nologo >/dev/null
 bin="src/Bubblewood/bin/Release/net10.0/Bubblewood"
 
 if [ "${1:-}" = "--startup" ]; then
+    # the first launch paints the art and caches it in the data folder; the runs after it start from the cache
     runs="${2:-5}"
+    data="$(mktemp -d)"
+    trap 'rm -rf "$data"' EXIT
+    title_time() { xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" 2>/dev/null | sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p'; }
+    echo "first launch (paints the art): $(title_time) s"
     times=()
-    for _ in $(seq "$runs"); do
-        data="$(mktemp -d)"
-        t="$(xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" 2>/dev/null | sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p')"
-        rm -rf "$data"
-        times+=("$t")
-    done
+    for _ in $(seq "$runs"); do times+=("$(title_time)"); done
     printf '%s\n' "${times[@]}" | sort -n | awk '{ a[NR] = $1 } END { printf "launch to title drawn: median %.3f s of %d runs (%s .. %s)\n", a[int((NR + 1) / 2)], NR, a[1], a[NR] }'
     exit 0
 fi

@@ -33,6 +33,7 @@ public static class Program
         }
         if (options.Sim is { } sim) return Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
+        LaunchTimeline.Mark("main");
         bool game = !options.Gallery && !options.BenchDraw;
         // the window's fonts rasterise on workers while the rest starts up
         if (!options.Headless && RaylibHost.HasDisplay()) RaylibHost.PrepareFonts();
@@ -76,8 +77,12 @@ public static class Program
             engine = new Engine();
             RaylibAudioSink.Attach(engine.Audio);
             LoadingSceneBuilder.Build(engine, services!, null, out load);
+            var folder = services!.DataFolder;
+            load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
             // painting takes longest: begin before the window even opens
             load.Begin();
+            // the sounds are synthesised on a worker too, ready before the scene asks for them
+            Task.Run(() => Sound.SoundLibrary.Shared);
         }
         else
         {
@@ -120,7 +125,11 @@ public static class Program
             if (options.TitleTime)
             {
                 bool titleUp = false;
-                load.activated += _ => titleUp = true;
+                load.activated += _ =>
+                {
+                    LaunchTimeline.Mark("scene on");
+                    titleUp = true;
+                };
                 host.ExitAfterPresentWhen = () => titleUp;
             }
             // painting and building leave a heap of garbage behind: once the title is up, give it back
@@ -130,8 +139,9 @@ public static class Program
         try
         {
             int code = window.Run(engine);
+            ArtCache.FinishWriting(TimeSpan.FromSeconds(10));
             if (options.TitleTime)
-                Console.WriteLine($"title drawn after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:F3} s");
+                Console.WriteLine($"title drawn after {LaunchTimeline.Now:F3} s ({LaunchTimeline.Report()})");
             return code;
         }
         catch (InvalidOperationException e) when (e.Message.StartsWith("The window", StringComparison.Ordinal))

@@ -23,6 +23,9 @@ public sealed class ArtLibrary
         }
     }
 
+    /// <summary>A catalogue of pictures painted before (read back from a cache).</summary>
+    internal static ArtLibrary FromSprites(ArtSprite[] sprites) => new(sprites);
+
     public IReadOnlyList<string> Names => _names;
 
     public int Count => _names.Length;

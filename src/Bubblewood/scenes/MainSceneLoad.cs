@@ -63,12 +63,14 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
                 // show the finished art on the bar for a frame before the build holds the main thread
                 _artHandedOver = true;
                 Progress = ArtShare;
+                LaunchTimeline.Mark("art");
                 artReady?.Invoke(_art!.Result);
                 // the textures hold the pictures now; the painted library is not kept
                 _art = null;
                 return;
             }
             _scene = MainSceneBuilder.Build(Engine, services, options);
+            LaunchTimeline.Mark("scene built");
             _scene.Root.SetActive(false);
             Progress = LoadingScreen.ReadyProgress;
             return;

@@ -11,7 +11,7 @@ namespace Bubblewood.Platform.Raylib;
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    const int DirectLookup = 0x0500; // Latin and Cyrillic go through an array, the rest through a map
+    const int DirectLookup = 0x0500; // Latin goes through an array, the rest through a map
 
     Font _font;
     readonly Rectangle[] _recs;

@@ -25,7 +25,7 @@ public sealed class GameFont : IDisposable
     public static GameFont Load(string weight = BundledFonts.Regular) => Upload(Rasterize(weight));
 
     /// <summary>Rasterises every size on the calling thread; needs no window, so it can run while one opens.</summary>
-    public static unsafe FontRaster Rasterize(string weight = BundledFonts.Regular)
+    public static FontRaster Rasterize(string weight = BundledFonts.Regular)
     {
         var codepoints = Codepoints();
         var bytes = BundledFonts.TryLoad(weight, out var problem);
@@ -44,25 +44,37 @@ public sealed class GameFont : IDisposable
         }
         var raster = new FontRaster(bytes != null ? description : "built-in", warning);
         if (bytes == null) return raster;
+        // each size on a core of its own: the largest takes longest, and the window waits for it
+        var sizes = new FontRaster.Size?[Sizes.Length];
+        Parallel.For(0, Sizes.Length, i => sizes[i] = RasterizeSize(bytes, codepoints, Sizes[i]));
+        foreach (var size in sizes)
+            if (size is { } s) raster.Sizes.Add(s);
+        return raster;
+    }
+
+    static unsafe FontRaster.Size? RasterizeSize(byte[] bytes, int[] codepoints, int size)
+    {
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
         {
-            foreach (int size in Sizes)
+            var glyphs = RL.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // coverage is in alpha over white: premultiplied that is grey = alpha, half the memory of RGBA;
+            // the smaller levels are made here too, so the window's thread only uploads
+            byte* p = (byte*)atlas.Data;
+            int pixels = atlas.Width * atlas.Height;
+            for (int i = 0; i < pixels; i++) p[2 * i] = p[2 * i + 1];
+            RL.ImageMipmaps(&atlas);
+            // the glyphs' own pictures are only for drawing into images on the CPU, which the game never does
+            for (int i = 0; i < codepoints.Length; i++)
             {
-                var glyphs = RL.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
-                if (glyphs == null) continue;
-                Rectangle* recs = null;
-                var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-                // the glyphs' own pictures are only for drawing into images on the CPU, which the game never does
-                for (int i = 0; i < codepoints.Length; i++)
-                {
-                    RL.UnloadImage(glyphs[i].Image);
-                    glyphs[i].Image = default;
-                }
-                raster.Sizes.Add(new FontRaster.Size(size, codepoints.Length, glyphs, recs, atlas));
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
             }
+            return new FontRaster.Size(size, codepoints.Length, glyphs, recs, atlas);
         }
-        return raster;
     }
 
     /// <summary>Turns a rasterised typeface into textures; needs an open window.</summary>
@@ -79,13 +91,10 @@ public sealed class GameFont : IDisposable
         foreach (var size in raster.Sizes)
         {
             var atlas = size.Atlas;
-            // coverage is in alpha over white: premultiplied that is grey = alpha, half the memory of RGBA
-            byte* p = (byte*)atlas.Data;
-            int pixels = atlas.Width * atlas.Height;
-            for (int i = 0; i < pixels; i++) p[2 * i] = p[2 * i + 1];
             var texture = RL.LoadTextureFromImage(atlas);
             RL.UnloadImage(atlas);
-            TextureCache.MakeSmooth(ref texture);
+            RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
             var loaded = new Font
             {
                 BaseSize = size.Pixels, GlyphCount = size.Count, GlyphPadding = Padding,
@@ -106,7 +115,6 @@ public sealed class GameFont : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 0xA0; c < 0x180; c++) list.Add(c);   // Latin-1 and Latin Extended-A
-        for (int c = 0x400; c < 0x460; c++) list.Add(c);  // Cyrillic
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193 });
         return list.ToArray();
     }

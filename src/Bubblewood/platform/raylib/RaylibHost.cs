@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        LaunchTimeline.Mark("window");
         _open = true;
         RL.SetWindowMinSize(MinWidth, MinHeight);
         _placement = new RaylibWindowPlacement(_options.WindowSettings, MinWidth, MinHeight);
@@ -63,6 +64,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         _fonts = null;
         Font = GameFont.Upload(regular.Result);
         BoldFont = GameFont.Upload(bold.Result);
+        LaunchTimeline.Mark("fonts");
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont)
         {
             IdleRefreshSeconds = _options.SkipUnchangedFrames ? _options.IdleRefreshSeconds : 0,
@@ -77,12 +79,13 @@ public sealed class RaylibHost : IDisposable, IAppHost
             RL.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    /// <summary>Sprites that become available while the window runs (art painted behind a loading screen).</summary>
+    /// <summary>Sprites that become available while the window runs (art painted behind a loading screen);
+    /// <paramref name="preload"/> is uploaded over the next frames, those drawn first at once.</summary>
     public void UseSprites(ISpriteSource source, IEnumerable<string>? preload = null)
     {
         Textures.Source = source;
         SetIcon();
-        if (preload != null) Textures.Preload(preload);
+        if (preload != null) Textures.PreloadLater(preload);
     }
 
     public void Minimize() => RL.MinimizeWindow();
@@ -94,6 +97,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
         if (verticalSync) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
+
+    static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
     Action? _afterPresent;
 
@@ -154,6 +159,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
                 if (Renderer!.LastPresented)
                 {
                     presented++;
+                    // the rest of the catalogue goes up in the time left over by a shown frame
+                    if (Textures.UploadSome(UploadBudget)) Renderer.Invalidate();
                     if (_afterPresent != null)
                     {
                         var then = _afterPresent;

@@ -50,6 +50,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// a frame with no change only once this many seconds have passed since the last (0 = draw every frame whole).</summary>
     public double IdleRefreshSeconds { get; set; }
 
+    /// <summary>Draws the next frame whole (what is on screen may be out of date: textures changed under it).</summary>
+    public void Invalidate() => _damage.Invalidate();
+
     /// <summary>Whether the last <see cref="Render"/> presented a frame.</summary>
     public bool LastPresented { get; private set; }
 

@@ -59,6 +59,28 @@ public sealed class TextureCache : IDisposable
         FinishUploads();
     }
 
+    readonly Queue<string> _later = new();
+
+    /// <summary>Uploads the named sprites a few at a time in the frames to come (<see cref="UploadSome"/>),
+    /// so that the first screen need not wait for the whole catalogue; any drawn first is uploaded then.</summary>
+    public void PreloadLater(IEnumerable<string> names)
+    {
+        foreach (var name in names) _later.Enqueue(name);
+    }
+
+    public bool HasPendingUploads => _later.Count > 0;
+
+    /// <summary>Uploads queued sprites for up to <paramref name="budget"/>; returns whether any were uploaded.</summary>
+    public bool UploadSome(TimeSpan budget)
+    {
+        if (_later.Count == 0) return false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_later.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
+            TryGet(_later.Dequeue(), out _);
+        FinishUploads();
+        return true;
+    }
+
     /// <summary>Adds a sprite whose pixels are not in the sprite source (a name already known is kept).</summary>
     public void Put(string name, int width, int height, byte[] rgba)
     {

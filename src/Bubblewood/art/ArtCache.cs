@@ -1,0 +1,191 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Bubblewood.Platform;
+using Bubblewood.Platform.Storage;
+
+namespace Bubblewood.Art;
+
+/// <summary>
+/// The painted catalogue kept in the data folder, so a launch after the first skips painting. The file is
+/// keyed by this build of the game (any change to the painters makes a new build, so an old picture is
+/// never shown) and checked whole by a hash; a file that is damaged, foreign or from another build is
+/// ignored and the art painted and written again. Written to a temporary file and moved into place.
+/// </summary>
+public static class ArtCache
+{
+    public const string FileName = "art-cache.bin";
+
+    /// <summary>The catalogue is about 20 MB of pixels; a file past this is not ours.</summary>
+    const int MaxFileBytes = 256 << 20;
+
+    const int MaxSide = 8192;
+
+    static readonly byte[] Magic = "BWART\u0001"u8.ToArray();
+
+    static Task? _writing;
+
+    /// <summary>This build's key: any rebuild of the game changes it.</summary>
+    public static Guid BuildKey => typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
+
+    /// <summary>The cached catalogue from <paramref name="folder"/>, or painted (and cached for next time).</summary>
+    public static ArtLibrary LoadOrPaint(DataFolder folder, Action<float>? progress)
+    {
+        string path = folder.GetAbsolutePath(FileName);
+        var cached = TryRead(path, BuildKey, out var problem);
+        if (cached != null)
+        {
+            progress?.Invoke(1f);
+            return cached;
+        }
+        if (problem != null) Log.Warning($"Art cache '{PrintableText.Name(path)}' {problem}; painting the art again");
+        var art = ArtLibrary.Generate(progress);
+        _writing = Task.Run(() => Write(path, art, BuildKey));
+        return art;
+    }
+
+    /// <summary>Waits (a little) for a cache still being written, so a short run leaves a whole one behind.</summary>
+    public static void FinishWriting(TimeSpan wait) => _writing?.Wait(wait);
+
+    /// <summary>The catalogue in <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
+    public static ArtLibrary? TryRead(string path, Guid key, out string? problem)
+    {
+        problem = null;
+        var check = BoundedFile.Check(path, MaxFileBytes, out var message);
+        if (check == BoundedFile.Problem.Missing) return null;
+        if (check != BoundedFile.Problem.None)
+        {
+            problem = message;
+            return null;
+        }
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return Parse(bytes, key, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException
+                                       or ArgumentException or OverflowException)
+        {
+            problem = "cannot be read: " + PrintableText.Name(e.Message);
+            return null;
+        }
+    }
+
+    // magic, build key, payload length, SHA-256 of the payload, payload: the sprite count, then each
+    // sprite's name, size, placement and compressed length, then every sprite's compressed pixels
+    static ArtLibrary? Parse(byte[] bytes, Guid key, out string? problem)
+    {
+        const int header = 6 + 16 + 8 + 32;
+        problem = "is not a picture cache of this game";
+        if (bytes.Length < header || !bytes.AsSpan(0, 6).SequenceEqual(Magic)) return null;
+        problem = "was written by another build of the game";
+        if (new Guid(bytes.AsSpan(6, 16)) != key) return null;
+        problem = "is damaged";
+        long length = BitConverter.ToInt64(bytes, 22);
+        if (length != bytes.Length - header) return null;
+        var payload = bytes.AsMemory(header);
+        if (!SHA256.HashData(payload.Span).AsSpan().SequenceEqual(bytes.AsSpan(30, 32))) return null;
+
+        using var reader = new BinaryReader(new MemoryStream(bytes, header, bytes.Length - header, writable: false), Encoding.UTF8);
+        int count = reader.ReadInt32();
+        if (count <= 0 || count > 10_000) return null;
+        var entries = new (string Name, int W, int H, Vec2 Pivot, float Ppu, SliceBorder Slice, int Packed)[count];
+        for (int i = 0; i < count; i++)
+        {
+            string name = reader.ReadString();
+            int w = reader.ReadInt32(), h = reader.ReadInt32();
+            var pivot = new Vec2(reader.ReadSingle(), reader.ReadSingle());
+            float ppu = reader.ReadSingle();
+            var slice = new SliceBorder(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            int packed = reader.ReadInt32();
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || packed <= 0 || !(ppu > 0f)) return null;
+            entries[i] = (name, w, h, pivot, ppu, slice, packed);
+        }
+        long offset = header + reader.BaseStream.Position;
+        var starts = new long[count];
+        for (int i = 0; i < count; i++)
+        {
+            starts[i] = offset;
+            offset += entries[i].Packed;
+        }
+        if (offset != bytes.Length) return null;
+
+        var sprites = new ArtSprite[count];
+        bool whole = true;
+        Parallel.For(0, count, i =>
+        {
+            var e = entries[i];
+            var pixels = new byte[e.W * e.H * 4];
+            using var inflate = new DeflateStream(new MemoryStream(bytes, (int)starts[i], e.Packed, writable: false), CompressionMode.Decompress);
+            int read = 0;
+            while (read < pixels.Length)
+            {
+                int n = inflate.Read(pixels, read, pixels.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read != pixels.Length) whole = false;
+            else sprites[i] = new ArtSprite(e.Name, new PixelImage(e.W, e.H, pixels), e.Pivot, e.Ppu, e.Slice);
+        });
+        if (!whole) return null;
+        problem = null;
+        return ArtLibrary.FromSprites(sprites);
+    }
+
+    /// <summary>Writes the catalogue for <paramref name="key"/>; a failure only costs the next launch a repaint.</summary>
+    public static bool Write(string path, ArtLibrary art, Guid key)
+    {
+        string temp = path + ".tmp";
+        try
+        {
+            var packed = new byte[art.Count][];
+            Parallel.For(0, art.Count, i =>
+            {
+                var buffer = new MemoryStream();
+                using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+                    deflate.Write(art.Get(art.Names[i]).Image.Pixels);
+                packed[i] = buffer.ToArray();
+            });
+            var payload = new MemoryStream();
+            using (var writer = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
+            {
+                writer.Write(art.Count);
+                for (int i = 0; i < art.Count; i++)
+                {
+                    var s = art.Get(art.Names[i]);
+                    writer.Write(s.Name);
+                    writer.Write(s.Width);
+                    writer.Write(s.Height);
+                    writer.Write(s.Pivot.X);
+                    writer.Write(s.Pivot.Y);
+                    writer.Write(s.PixelsPerUnit);
+                    writer.Write(s.Slice.Left);
+                    writer.Write(s.Slice.Top);
+                    writer.Write(s.Slice.Right);
+                    writer.Write(s.Slice.Bottom);
+                    writer.Write(packed[i].Length);
+                }
+                foreach (var p in packed) writer.Write(p);
+            }
+            var body = payload.GetBuffer().AsSpan(0, (int)payload.Length);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Magic);
+                file.Write(key.ToByteArray());
+                file.Write(BitConverter.GetBytes((long)body.Length));
+                file.Write(SHA256.HashData(body));
+                file.Write(body);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Art cache '{PrintableText.Name(path)}' could not be written: {PrintableText.Name(e.Message)}");
+            try { File.Delete(temp); } catch (Exception) { /* nothing more to tidy */ }
+            return false;
+        }
+    }
+}
