@@ -20,7 +20,8 @@ public sealed class ScriptedPointer : IInputBackend
     }
 
     bool _back;
-    readonly List<TextKey> _keys = new();
+    readonly List<Key> _keys = new();
+    readonly List<Key> _held = new();
 
     /// <summary>Holds the second (right) mouse button while true.</summary>
     public bool Secondary { get; set; }
@@ -28,8 +29,8 @@ public sealed class ScriptedPointer : IInputBackend
     /// <summary>Puts the pointer (not pressed) at a screen point.</summary>
     public void MoveTo(Vec2 screen) => _at = screen;
 
-    /// <summary>Presses an editing key (undo, redo ...) on the next frame.</summary>
-    public void PressKey(TextKey key) => _keys.Add(key);
+    /// <summary>Holds the keys (a chord such as Ctrl+Z) down for the next frame, then lets them go.</summary>
+    public void PressKeys(params Key[] keys) => _keys.AddRange(keys);
 
     /// <summary>Presses the back key on the next frame.</summary>
     public void PressBack() => _back = true;
@@ -37,7 +38,10 @@ public sealed class ScriptedPointer : IInputBackend
     public void Poll(Input input, Screen screen)
     {
         input.SetSecondary(Secondary);
-        foreach (var key in _keys) input.TextInput.Press(key);
+        foreach (var key in _held) input.SetKey(key, false);
+        _held.Clear();
+        foreach (var key in _keys) input.SetKey(key, true);
+        _held.AddRange(_keys);
         _keys.Clear();
         if (_back)
         {

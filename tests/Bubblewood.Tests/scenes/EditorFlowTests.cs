@@ -121,6 +121,25 @@ public class EditorFlowTests
     }
 
     [Fact]
+    public void The_keys_reach_the_editors_buttons_as_they_reach_every_screens()
+    {
+        using var flow = InEditor();
+        var scene = flow.Scene;
+        scene.Editor.Editor.Tool = EditorTool.Bubble("Normal Red");
+        scene.Editor.Editor.Paint(3, 0);
+        var focus = scene.Desktop.Focus;
+        for (int i = 0; i < 80 && focus.Focused != scene.Editor.Buttons.Test; i++)
+        {
+            flow.Pointer.PressKeys(Bubblewood.Platform.Key.Tab);
+            flow.Engine.Run(2);
+        }
+        Assert.Same(scene.Editor.Buttons.Test, focus.Focused);
+        flow.Pointer.PressKeys(Bubblewood.Platform.Key.Enter);
+        flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
+        Assert.NotNull(scene.GameLoop.Context.Session);
+    }
+
+    [Fact]
     public void Unsaved_changes_are_dropped_only_when_asked_twice_and_a_rename_follows_the_open_level()
     {
         using var flow = InEditor();
@@ -150,7 +169,7 @@ public class EditorFlowTests
     }
 
     [Fact]
-    public void The_right_button_erases_a_stroke_and_ctrl_z_brings_it_back()
+    public void The_right_button_erases_a_stroke_and_ctrl_z_brings_it_back_ctrl_y_or_ctrl_shift_z_again()
     {
         using var flow = InEditor();
         var scene = flow.Scene;
@@ -167,11 +186,16 @@ public class EditorFlowTests
         flow.Pointer.Secondary = false;
         flow.Engine.Run(1);
         Assert.Equal(2, editor.Document.BubbleCount);
-        flow.Pointer.PressKey(Bubblewood.Platform.TextKey.Undo);
+        flow.Pointer.PressKeys(Bubblewood.Platform.Key.LeftControl, Bubblewood.Platform.Key.Z);
         flow.Engine.Run(1);
         Assert.Equal(5, editor.Document.BubbleCount);
-        flow.Pointer.PressKey(Bubblewood.Platform.TextKey.Redo);
-        flow.Engine.Run(1);
+        flow.Pointer.PressKeys(Bubblewood.Platform.Key.RightControl, Bubblewood.Platform.Key.Y);
+        flow.Engine.Run(2);
+        Assert.Equal(2, editor.Document.BubbleCount);
+        flow.Pointer.PressKeys(Bubblewood.Platform.Key.LeftControl, Bubblewood.Platform.Key.Z);
+        flow.Engine.Run(2);
+        flow.Pointer.PressKeys(Bubblewood.Platform.Key.LeftControl, Bubblewood.Platform.Key.LeftShift, Bubblewood.Platform.Key.Z);
+        flow.Engine.Run(2);
         Assert.Equal(2, editor.Document.BubbleCount);
     }
 }

@@ -10,4 +10,5 @@ public enum Key
     PageUp, PageDown, Home, End,
     F11,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Z, Y,
 }

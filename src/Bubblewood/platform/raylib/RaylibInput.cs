@@ -17,7 +17,6 @@ public sealed class RaylibInput : IInputBackend
         (KeyboardKey.Home, TextKey.Home), (KeyboardKey.End, TextKey.End),
     };
 
-    static bool Repeated(KeyboardKey key) => RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key);
     static readonly (KeyboardKey Key, Key Game)[] GameKeys =
     {
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
@@ -29,6 +28,7 @@ public sealed class RaylibInput : IInputBackend
         (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
         (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
     };
 
     static readonly (GamepadButton Button, PadButton Game)[] PadButtons =
@@ -65,12 +65,6 @@ public sealed class RaylibInput : IInputBackend
         }
         foreach (var (key, text) in EditingKeys)
             if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key)) input.TextInput.Press(text);
-        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl))
-        {
-            bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
-            if (Repeated(KeyboardKey.Z)) input.TextInput.Press(shift ? TextKey.Redo : TextKey.Undo);
-            if (Repeated(KeyboardKey.Y)) input.TextInput.Press(TextKey.Redo);
-        }
     }
 
     static void PollKeys(Input input)

@@ -58,14 +58,17 @@ public sealed class EditorPanel : Component
         strings.LocaleChanged -= _refresh;
     }
 
+    /// <summary>Ctrl+Z undoes; Ctrl+Y or Ctrl+Shift+Z redoes (held down, they repeat).</summary>
     protected internal override void Update()
     {
-        var keys = Engine.Input.TextInput;
-        for (int i = 0; i < keys.Count; i++)
+        var input = Engine.Input;
+        if (!input.Control) return;
+        if (input.IsKeyRepeated(Key.Z))
         {
-            if (keys[i].Key == TextKey.Undo) Undo();
-            else if (keys[i].Key == TextKey.Redo) Redo();
+            if (input.Shift) Redo();
+            else Undo();
         }
+        else if (input.IsKeyRepeated(Key.Y)) Redo();
     }
 
     public void Undo() => Say(editor.Undo() ? "" : _status);
