@@ -41,6 +41,7 @@ public static class ArtNames
     public const string FieldRail = "Field/Rail";
     public const string FieldSide = "Field/Side";
     public const string FieldVine = "Field/Vine";
+    public const string MovesPlate = "Field/Moves Plate";
 
     public const string Cobweb = "Cobweb";
     public const string CobwebCenter = "Cobweb/Center";

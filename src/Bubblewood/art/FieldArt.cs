@@ -24,6 +24,7 @@ internal static class FieldArt
     {
         list.Add(new ArtRecipe(ArtNames.FieldRail, RailWidth, RailHeight, new Vec2(0.5f, 0.5f), RailWidth / 0.3f, SliceBorder.None, Rail));
         list.Add(new ArtRecipe(ArtNames.FieldSide, SideWidth, 8, new Vec2(0.5f, 0.5f), SideWidth, SliceBorder.None, Side));
+        list.Add(new ArtRecipe(ArtNames.MovesPlate, 160, 100, new Vec2(0.5f, 0.5f), 128f, SliceBorder.None, MovesPlate));
         list.Add(new ArtRecipe(ArtNames.FieldVine, VineWidth, VineHeight, new Vec2(0.5f, 1f), VineWidth / 1.2f, SliceBorder.None, Vine));
     }
 
@@ -40,6 +41,16 @@ internal static class FieldArt
     static void Side(Canvas c) =>
         c.FillAll(Paint.Linear(0f, 0f, SideWidth, 0f,
             (0f, ArtColor.Hex("#050817").WithAlpha(0.42f)), (0.8f, ArtColor.Hex("#050817").WithAlpha(0.55f)), (1f, ArtColor.Hex("#050817").WithAlpha(0.7f))));
+
+    // the dark plate under the launcher's move count, rimmed like the wood of the bar
+    static void MovesPlate(Canvas c)
+    {
+        var pill = Shape.RoundBox(80f, 50f, 74f, 44f, 40f);
+        c.Fill(pill.Translate(0f, 3f), ArtColor.Hex("#000000").WithAlpha(0.35f), soft: 5f);
+        c.Fill(pill.Expand(2.5f), WoodLight.WithAlpha(0.9f));
+        c.Fill(pill, Paint.Vertical(6f, 94f, (0f, ArtColor.Hex("#2A1C48")), (1f, ArtColor.Hex("#120C26"))));
+        c.Fill(pill.Subtract(pill.Translate(0f, 3f)), ArtColor.White.WithAlpha(0.25f));
+    }
 
     // an ivy strand hanging from the top: a wavering stem with leaves on both sides
     static void Vine(Canvas c)

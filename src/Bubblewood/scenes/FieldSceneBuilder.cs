@@ -2,7 +2,9 @@ using Bubblewood.Art;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Localization;
 using Bubblewood.Scenes.Presentation;
+using Bubblewood.UI.Settings;
 
 namespace Bubblewood.Scenes;
 
@@ -21,6 +23,7 @@ public static class FieldSceneBuilder
         public required ShootingScene Shooting { get; init; }
         public required StageScene Stage { get; init; }
         public required GameLoop GameLoop { get; init; }
+        public required LocalizationStore Strings { get; init; }
     }
 
     /// <summary>Width of the rail drawn outside each wall's inner face: the room a 9:16 window leaves beside the field.</summary>
@@ -56,6 +59,8 @@ public static class FieldSceneBuilder
             }
         }
 
+        PlateTheMoveCounter(needs);
+
         needs.Board.TopPoint.cameraRest = needs.Stage.Overview.positioner;
         var selector = needs.Shooting.Selector;
         var gameLoop = needs.GameLoop;
@@ -69,6 +74,37 @@ public static class FieldSceneBuilder
         fit.boardAtRest = () => gameLoop.CurrentState is ActionState && selector.Interactable;
         fit.levelOn = () => gameLoop.CurrentState is not (null or EndState);
         return new FieldScene { Field = field, Edges = edges, Fit = fit };
+    }
+
+    /// <summary>The launcher's move count on a dark plate that says what it counts.</summary>
+    static void PlateTheMoveCounter(Needs needs)
+    {
+        var counter = needs.Shooting.MoveCounter;
+        var number = counter.counterText;
+        var node = counter.Node;
+        var plate = needs.Engine.CreateNode("Plate", node).AddComponent<SpriteRenderer>();
+        plate.Sprite = ArtNames.MovesPlate;
+        plate.Size = new Vec2(1.3f, 0.8f);
+        plate.SortingLayer = number.SortingLayer;
+        plate.SortingOrder = number.SortingOrder - 1;
+        // the number keeps its node's place (its pulses scale the plate along); a little lower, for the caption
+        node.LocalPosition += new Vec3(0f, -0.15f, 0f);
+        plate.Node.LocalPosition = new Vec3(0f, 0.1f, 0f);
+        counter.plate = plate;
+        number.Size = 0.44f;
+
+        var caption = needs.Engine.CreateNode("Caption", node);
+        caption.LocalPosition = new Vec3(0f, 0.31f, 0f);
+        var text = caption.AddComponent<TextRenderer>();
+        text.Size = 0.2f;
+        text.Bold = true;
+        text.Color = new Color(1f, 0.89f, 0.68f);
+        text.SortingLayer = number.SortingLayer;
+        text.SortingOrder = number.SortingOrder;
+        var label = caption.AddComponent<LocalizedWorldText>();
+        label.strings = needs.Strings;
+        label.key = "moves";
+        label.text = text;
     }
 
     static SpriteRenderer Piece(Engine engine, Node parent, string name, string sprite, float x, Vec2 size,

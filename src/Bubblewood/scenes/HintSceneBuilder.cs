@@ -46,6 +46,9 @@ public static class HintSceneBuilder
         float x = needs.Development ? -220f : -90f;
         var button = UiSkin.RoundButton<PressableButton>(top, "HintButton", "Yellow", "Hint", 110f, x, -84f,
             needs.Screens.ButtonSettings, anchorX: 1f, anchorY: 1f);
+        // on a dark plate: the bar's wood under it is too close in lightness to any text colour
+        var plate = UiSkin.Rect(button.Node, "Caption Plate", 150f, 46f, 0f, -74f);
+        UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.8f), scale: 0.55f);
         var captionRect = UiSkin.Rect(button.Node, "Caption", 160f, 40f, 0f, -74f);
         var caption = captionRect.Node.AddComponent<LocalizedText>();
         caption.strings = needs.Strings;

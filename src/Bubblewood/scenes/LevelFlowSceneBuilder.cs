@@ -77,8 +77,16 @@ public static class LevelFlowSceneBuilder
         {
             var node = engine.CreateNode("Score Text", parent);
             var text = node.AddComponent<ScoreText>();
-            text.text = Label(node, 0.45f);
-            text.text.SortingLayer = SortingLayer.Effects;
+            // readable at a glance on a phone-sized window, above the pop's sparkles and on a dark shadow
+            text.text = Label(node, ScoreTextSize);
+            text.text.SortingLayer = SortingLayer.Foreground;
+            text.text.SortingOrder = 1;
+            var shadowNode = engine.CreateNode("Shadow", node);
+            shadowNode.LocalPosition = new Vec3(0.03f, -0.05f, 0f);
+            text.shadow = Label(shadowNode, ScoreTextSize);
+            text.shadow.Color = new Color(0.05f, 0.03f, 0.12f, 0.75f);
+            text.shadow.SortingLayer = SortingLayer.Foreground;
+            text.startLift = 0.35f;
             return text;
         };
         scoreManager.scoreBar = scoreBar;
@@ -239,6 +247,9 @@ public static class LevelFlowSceneBuilder
         settings.Powerups.Add(new PowerupSetup { Chance = 2, UnlockLevel = 13, UnlockAmount = 2, LevelEvent = LevelEvents.Flash });
         return settings;
     }
+
+    /// <summary>World height of a floating score number before its kind's and value's scaling.</summary>
+    public const float ScoreTextSize = 0.7f;
 
     static TextRenderer Label(Node node, float size)
     {

@@ -53,6 +53,7 @@ public static class MainSceneBuilder
         var field = FieldSceneBuilder.Build(new()
         {
             Engine = engine, Parent = root, Systems = systems, Board = board, Shooting = shooting, Stage = stage, GameLoop = gameLoop,
+            Strings = services.Localization,
         });
 
         var ui = engine.CreateNode("UI", root);

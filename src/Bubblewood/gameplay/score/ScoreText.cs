@@ -10,6 +10,10 @@ public sealed class ScoreText : Component
     public event Action<ScoreText>? Finished;
 
     public TextRenderer text = null!;
+    /// <summary>A dark copy just under the number, so it reads over bright bubbles and sparkles; or none.</summary>
+    public TextRenderer? shadow;
+    /// <summary>How far above the bubble the number starts, clear of the pop's sparkles.</summary>
+    public float startLift;
     public float riseDistance = 0.6f;
     public float duration = 0.7f;
 
@@ -30,14 +34,28 @@ public sealed class ScoreText : Component
         Node.LocalScale = new Vec3(size, size, size);
         text.Text = score.ToString(CultureInfo.InvariantCulture);
         text.Color = text.Color with { A = 1f };
+        if (shadow != null)
+        {
+            shadow.Text = text.Text;
+            shadow.Color = shadow.Color with { A = ShadowAlpha };
+        }
         _rise.Kill();
         _fade.Kill();
-        var p = Node.Position;
+        var p = Node.Position + new Vec3(0f, startLift, 0f);
+        Node.Position = p;
         _rise = Engine.Tweens.Move(Node, new Vec3(p.X, p.Y + riseDistance, p.Z), duration).SetEase(Ease.OutQuad)
             .OnComplete(_onFinished);
-        _fade = Engine.Tweens.To(text, static t => ((TextRenderer)t).Color.A,
-                static (t, a) => ((TextRenderer)t).Color = ((TextRenderer)t).Color with { A = a }, 0f, duration * 0.5f)
+        _fade = Engine.Tweens.To(this, static t => ((ScoreText)t).text.Color.A,
+                static (t, a) => ((ScoreText)t).SetAlpha(a), 0f, duration * 0.5f)
             .SetDelay(duration * 0.5f).OnComplete(_forgetFade);
+    }
+
+    const float ShadowAlpha = 0.75f;
+
+    void SetAlpha(float a)
+    {
+        text.Color = text.Color with { A = a };
+        if (shadow != null) shadow.Color = shadow.Color with { A = a * ShadowAlpha };
     }
 
     /// <summary>End of the animation.</summary>

@@ -13,7 +13,10 @@ public sealed class MoveCounter : Component
     public float scaleDuration = 0.3f;
     public Ease scaleEase = Ease.OutBack;
     public int warningMoves = 5;
+    public Color normalColor = Color.White;
     public Color warningColor = new(1f, 0.35f, 0.3f);
+    /// <summary>The dark plate the number stands on, so it reads on any backdrop.</summary>
+    public SpriteRenderer? plate;
     public float warningDuration = 0.5f;
     public float warningScaleAmount = 0.1f;
 
@@ -77,7 +80,7 @@ public sealed class MoveCounter : Component
 
     void StartWarning()
     {
-        counterText.Color = Color.White;
+        counterText.Color = normalColor;
         _warningColorTween = Engine.Tweens.To(counterText, GetColor, SetColor, warningColor, warningDuration)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         counterText.Node.LocalScale = new Vec3(1f - warningScaleAmount);
@@ -88,7 +91,7 @@ public sealed class MoveCounter : Component
     void ResetGraphics()
     {
         Node.LocalScale = Vec3.One;
-        counterText.Color = Color.White;
+        counterText.Color = normalColor;
         counterText.Node.LocalScale = Vec3.One;
     }
 }

@@ -126,10 +126,13 @@ public static class ScreensBuilder
         UiSkin.Image(counterBack, ArtNames.RoundButton("Yellow"));
         var icon = UiSkin.Rect(counterRect.Node, "Icon", 96f, 96f, 0f, 14f);
         UiSkin.Image(icon, ArtNames.Icon("Bird"));
-        var countRect = UiSkin.Rect(counterRect.Node, "Count", 150f, 60f, 0f, -52f);
+        // the count on a dark plate across the button's lower rim: on the gold itself white reads at less than 2:1
+        var countPlate = UiSkin.Rect(counterRect.Node, "Count Plate", 112f, 60f, 0f, -56f);
+        UiSkin.Sliced(countPlate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.85f), scale: 0.6f);
+        var countRect = UiSkin.Rect(counterRect.Node, "Count", 150f, 60f, 0f, -54f);
         birdCounter = counterRect.Node.AddComponent<BirdCounter>();
         birdCounter.rectTransform = counterRect;
-        birdCounter.counterText = UiSkin.Text(countRect, "0", 52f, Color.White);
+        birdCounter.counterText = UiSkin.Text(countRect, "0", 48f, UiSkin.Cream);
         counterRect.Node.SetActive(false);
         return gameUI;
     }
