@@ -106,7 +106,7 @@ public static class EditorSceneBuilder
         panel.catalog = s.Catalog;
 
         Label(s, page.Node, "Title", "editor_title", 600f, 70f, -200f, -60f, 54f, 0.5f, 1f);
-        panel.nameText = Text(Rect(page.Node, "Name", 420f, 60f, 300f, -62f, 0.5f, 1f), "", 40f, Cream);
+        panel.nameText = Text(Rect(page.Node, "Name", 440f, 60f, 290f, -62f, 0.5f, 1f), "", 32f, Cream);
 
         var back = TextButton(s, page.Node, "Back", "Red", "editor_back", 190f, -430f, -165f, buttons, panel.Back);
         var undo = TextButton(s, page.Node, "Undo", "Blue", "editor_undo", 190f, -220f, -165f, buttons, panel.Undo);

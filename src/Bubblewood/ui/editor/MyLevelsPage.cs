@@ -69,7 +69,7 @@ public sealed class MyLevelsPage : Component
             var score = myLevels.GetScore(level.Name);
             row.best.Text = score == null
                 ? strings.Get("mylevels_unplayed")
-                : strings.Get("mylevels_best", score.Score, new string('*', score.Stars));
+                : strings.Get("mylevels_best", score.Score, score.Stars);
         }
         emptyText.Node.SetActive(_levels.Count == 0);
         emptyText.Text = strings.Get("mylevels_empty");
