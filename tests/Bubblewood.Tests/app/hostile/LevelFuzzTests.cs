@@ -25,7 +25,8 @@ public class LevelFuzzTests
             var level = levels[seed % levels.Length];
             var file = dir.File($"fuzz{n}.json");
             File.WriteAllBytes(file, LevelMutator.Mutate(File.ReadAllText(level), kind, seed));
-            var outcome = FuzzCheck.Run(file, dir.File("data"), TimeSpan.FromSeconds(20));
+            // each takes well under a second alone; the margin is for a machine busy with the other tests
+            var outcome = FuzzCheck.Run(file, dir.File("data"), TimeSpan.FromSeconds(10));
             Assert.True(outcome.Failure == null, $"{Path.GetFileName(level)} {kind} seed {seed}: {outcome.Failure}");
         }
     }
