@@ -67,15 +67,24 @@ public sealed class RaylibInput : IInputBackend
             if (RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key)) input.TextInput.Press(text);
     }
 
-    static void PollKeys(Input input)
+    // Keys that went down since the last frame, from Raylib's queue: a press and a release between two
+    // frames (a quick tap on a slow frame, a scripted key) leave no trace in the key's state, only here.
+    readonly HashSet<KeyboardKey> _pressedSinceLastFrame = new();
+
+    bool IsDown(KeyboardKey key) => RL.IsKeyDown(key) || _pressedSinceLastFrame.Contains(key);
+
+    void PollKeys(Input input)
     {
+        _pressedSinceLastFrame.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+            _pressedSinceLastFrame.Add(k);
         foreach (var (key, game) in GameKeys)
         {
-            input.SetKey(game, RL.IsKeyDown(key));
+            input.SetKey(game, IsDown(key));
             if (RL.IsKeyPressedRepeat(key)) input.RepeatKey(game);
         }
         // either Enter key
-        bool enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        bool enter = IsDown(KeyboardKey.Enter) || IsDown(KeyboardKey.KpEnter);
         input.SetKey(Key.Enter, enter);
         if (RL.IsKeyPressedRepeat(KeyboardKey.Enter) || RL.IsKeyPressedRepeat(KeyboardKey.KpEnter)) input.RepeatKey(Key.Enter);
     }
