@@ -18,7 +18,6 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     public const int MaxRows = 30;
     /// <summary>Rows shown even for a small level, so there is room to start.</summary>
     public const int MinRows = 12;
-    const float RowStep = 0.8660254f;
 
     public LevelEditor editor = null!;
     public BubbleCatalog catalog = null!;
@@ -58,7 +57,7 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
         var document = editor.Document;
         ShownRows = Math.Clamp(document.Rows + 1, MinRows, MaxRows);
         var size = area.Rect.Size;
-        _cell = Math.Min(maxCellSize, Math.Min(size.X / (LevelConverter.Columns + 0.5f), size.Y / ((ShownRows - 1) * RowStep + 1f)));
+        _cell = Math.Min(maxCellSize, BoardCells.Fit(size, ShownRows));
         for (int y = 0; y < MaxRows; y++)
             for (int x = 0; x < LevelConverter.Columns; x++)
             {
@@ -83,15 +82,14 @@ public sealed class EditorBoard : Component, IPointerDownHandler, IDragHandler, 
     }
 
     /// <summary>A cell's centre in the area's space, from its bottom left corner.</summary>
-    public Vec2 Centre(int x, int y) =>
-        new(area.Rect.X + _cell * (x + 0.5f + ((y & 1) != 0 ? 0.5f : 0f)), area.Rect.Y + _cell * (0.5f + y * RowStep));
+    public Vec2 Centre(int x, int y) => BoardCells.Centre(area.Rect, _cell, x, y);
 
     /// <summary>The board cell under a screen point, or null off the cells shown.</summary>
     public (int X, int Y)? CellAt(Vec2 screen)
     {
         if (_cell <= 0f || !area.ScreenToLocal(screen, out var local)) return null;
         float ly = local.Y - area.Rect.Y - _cell * 0.5f;
-        int y = (int)MathF.Round(ly / (_cell * RowStep));
+        int y = (int)MathF.Round(ly / (_cell * BoardCells.RowStep));
         float lx = local.X - area.Rect.X - ((y & 1) != 0 ? _cell * 0.5f : 0f);
         int x = (int)MathF.Floor(lx / _cell);
         if (y < 0 || y >= ShownRows || !LevelConverter.IsOnBoard(x, y)) return null;

@@ -9,7 +9,6 @@ namespace Bubblewood.UI.Editor;
 public sealed class LevelThumbnail : Component
 {
     public const int Rows = 14;
-    const float RowStep = 0.8660254f;
 
     public BubbleCatalog catalog = null!;
     public RectTransform area = null!;
@@ -20,7 +19,7 @@ public sealed class LevelThumbnail : Component
     {
         foreach (var c in cells) c.Node.SetActive(false);
         var size = area.Rect.Size;
-        float cell = Math.Min(size.X / (LevelConverter.Columns + 0.5f), size.Y / ((Rows - 1) * RowStep + 1f));
+        float cell = BoardCells.Fit(size, Rows);
         foreach (var b in json.Bubbles)
         {
             if (b.Position is not { } p || p.Y >= Rows || !LevelConverter.IsOnBoard(p.X, p.Y)) continue;
@@ -28,8 +27,7 @@ public sealed class LevelThumbnail : Component
             var image = cells[p.Y * LevelConverter.Columns + p.X];
             image.Node.SetActive(true);
             image.Sprite = tile.Sprite;
-            image.RectTransform.AnchoredPosition = new Vec2(
-                area.Rect.X + cell * (p.X + 0.5f + ((p.Y & 1) != 0 ? 0.5f : 0f)), area.Rect.Y + cell * (0.5f + p.Y * RowStep));
+            image.RectTransform.AnchoredPosition = BoardCells.Centre(area.Rect, cell, p.X, p.Y);
             image.RectTransform.SizeDelta = new Vec2(cell, cell);
         }
     }
