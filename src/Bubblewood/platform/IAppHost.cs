@@ -14,4 +14,7 @@ public interface IAppHost
 
     /// <summary>Switches between the window and full screen (desktop only).</summary>
     void ToggleFullscreen();
+
+    /// <summary>Saving power: fewer frames while things move, and fewer still while nothing does.</summary>
+    void SetPowerSaving(bool on) { }
 }

@@ -68,4 +68,5 @@ public sealed class MainScene
     public PopupView PopupView => Screens.PopupView;
     public GameplayOnboarding GameplayOnboarding => Hud.GameplayOnboarding;
     public required Desktop.DesktopScene Desktop { get; init; }
+    public required UI.Settings.PowerSaveToggle PowerSave { get; init; }
 }

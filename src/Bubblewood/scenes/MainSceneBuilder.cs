@@ -81,6 +81,7 @@ public static class MainSceneBuilder
             Engine = engine, Parent = root, Ui = ui, Systems = systems, Shooting = shooting, Flow = flow, MenuNeeds = menuNeeds,
             Menu = menu, Screens = screens, Hud = hud, StoredSettings = services.StoredSettings,
         });
+        var powerSave = Settings.PowerSaveBuilder.Build(new() { Menu = menu, Strings = services.Localization, StoredSettings = services.StoredSettings });
 
         var editor = Editor.EditorSceneBuilder.Build(new()
         {
@@ -100,7 +101,7 @@ public static class MainSceneBuilder
             Engine = engine, Services = services, Options = options, Root = root,
             Systems = systems, Board = board, Effector = effector, Rules = rules, Shooting = shooting, Flow = flow, Stage = stage, Field = field,
             CoreLoop = coreLoop, GameLoop = gameLoop, Menu = menu, Screens = screens, Hud = hud, Hint = hint,
-            Editor = editor, Replays = replays, Desktop = desktop,
+            Editor = editor, Replays = replays, Desktop = desktop, PowerSave = powerSave,
         };
         coreLoop.Context = SceneContexts.Core(scene);
         gameLoop.Context = SceneContexts.Level(scene);

@@ -21,7 +21,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
     public RaylibHost(HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
-        _targetFps = _options.TargetFps;
+        _targetFps = _requestedFps = _options.TargetFps;
     }
 
     public TextureCache Textures { get; } = new();
@@ -58,7 +58,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         _placement = new RaylibWindowPlacement(_options.WindowSettings, MinWidth, MinHeight);
         _placement.Restore();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
-        RL.SetTargetFPS(_options.TargetFps);
+        RL.SetTargetFPS(_targetFps);
         PrepareFonts();
         var (regular, bold) = _fonts!.Value;
         _fonts = null;
@@ -90,10 +90,32 @@ public sealed class RaylibHost : IDisposable, IAppHost
 
     public void Minimize() => RL.MinimizeWindow();
 
+    /// <summary>Frames a second while saving power (a moving frame still shows at this rate), and how
+    /// often a still picture is presented again then.</summary>
+    const int PowerSavingFps = 60;
+    const double PowerSavingRefreshSeconds = 1.0;
+
+    bool _powerSaving;
+    int _requestedFps;
+
+    public void SetPowerSaving(bool on)
+    {
+        _powerSaving = on;
+        if (Renderer != null && _options.SkipUnchangedFrames)
+            Renderer.IdleRefreshSeconds = on ? PowerSavingRefreshSeconds : _options.IdleRefreshSeconds;
+        ApplyFrameRate();
+    }
+
+    void ApplyFrameRate()
+    {
+        _targetFps = _powerSaving && (_requestedFps == 0 || _requestedFps > PowerSavingFps) ? PowerSavingFps : _requestedFps;
+        if (_open) RL.SetTargetFPS(_targetFps);
+    }
+
     public void SetFrameRate(int targetFrameRate, bool verticalSync)
     {
-        _targetFps = targetFrameRate;
-        RL.SetTargetFPS(targetFrameRate);
+        _requestedFps = targetFrameRate;
+        ApplyFrameRate();
         if (verticalSync) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
