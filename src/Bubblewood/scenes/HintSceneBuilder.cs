@@ -54,6 +54,7 @@ public static class HintSceneBuilder
         caption.strings = needs.Strings;
         caption.key = "hint";
         caption.text = UiSkin.Text(captionRect, "Hint", 30f, UiSkin.Cream);
+        caption.Subscribe(); // in the chosen language before the first level shows it
 
         var pathNode = engine.CreateNode("Hint Path", node);
         var line = pathNode.AddComponent<LineRenderer>();

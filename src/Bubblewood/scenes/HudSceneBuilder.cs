@@ -31,6 +31,7 @@ public static class HudSceneBuilder
         public required LevelFlowScene Flow { get; init; }
         public required Menu.MenuScene Menu { get; init; }
         public required ScreensScene Screens { get; init; }
+        public required Platform.Localization.LocalizationStore Strings { get; init; }
     }
 
     /// <summary>Progress at which the level's three stars light.</summary>
@@ -84,12 +85,19 @@ public static class HudSceneBuilder
     {
         var node = topPanel.Node;
 
-        // The score on a dark plate at the right of the bar.
-        var plate = UiSkin.Rect(node, "ScorePlate", 250f, 92f, 330f, -8f);
+        // The score on a dark plate at the right of the bar, named over the number, clear of the hint button.
+        var plate = UiSkin.Rect(node, "ScorePlate", 200f, 104f, 280f, -8f);
         UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.55f), scale: 0.7f);
-        var scoreRect = UiSkin.Rect(plate.Node, "Score", 240f, 80f, 0f, 2f);
-        var scoreText = UiSkin.Text(scoreRect, "0", 60f, UiSkin.Gold);
+        var captionRect = UiSkin.Rect(plate.Node, "Caption", 180f, 30f, 0f, 30f);
+        var caption = captionRect.Node.AddComponent<UI.Settings.LocalizedText>();
+        caption.strings = s.Strings;
+        caption.key = "score";
+        caption.text = UiSkin.Text(captionRect, "", 26f, UiSkin.Cream);
+        caption.Subscribe();
+        var scoreRect = UiSkin.Rect(plate.Node, "Score", 184f, 60f, 0f, -14f);
+        var scoreText = UiSkin.Text(scoreRect, "0", 50f, UiSkin.Gold);
         scoreText.Wrap = false;
+        scoreText.ShrinkToFit = true;
         s.Flow.ScoreBar.scoreText = scoreText;
         s.Flow.ScoreBar.smoothTime = 0.35f;
         s.Flow.ScoreBar.prefix = "<b>";

@@ -70,7 +70,7 @@ public static class MainSceneBuilder
             CoreLoop = coreLoop, GameLoop = gameLoop, DataManager = systems.DataManager, Menu = menu,
             Development = services.IsDevelopment,
         });
-        var hud = HudSceneBuilder.Build(new() { Engine = engine, Systems = systems, Shooting = shooting, Flow = flow, Menu = menu, Screens = screens });
+        var hud = HudSceneBuilder.Build(new() { Engine = engine, Systems = systems, Shooting = shooting, Flow = flow, Menu = menu, Screens = screens, Strings = services.Localization });
         var hint = HintSceneBuilder.Build(new()
         {
             Engine = engine, Parent = root, Systems = systems, Rules = rules, Shooting = shooting, Screens = screens,

@@ -55,6 +55,44 @@ public class TextFitTests
         Assert.True(problems.Count == 0, $"{locale}: " + string.Join("; ", problems));
     }
 
+    [Fact]
+    public void Choosing_another_language_translates_every_text_of_the_scene()
+    {
+        using var data = new TempFolder();
+        var services = new PlatformServices(new DataFolder(data.Path), ResourceStore.NextToBinary());
+        var strings = services.Localization;
+        var app = GameApp.Create(services, new MainSceneOptions { SkipLoading = true });
+        app.Engine.Run(1);
+        Assert.True(app.Engine.RunUntil(() => app.Scene.MenuUI.IsReady, 3000));
+        // the English words that German says otherwise
+        var english = new HashSet<string>();
+        foreach (var key in KeysOf("en"))
+        {
+            strings.SelectLocale("en");
+            var en = strings.Get(key);
+            strings.SelectLocale("de");
+            if (en != strings.Get(key) && !en.Contains('{')) english.Add(en);
+        }
+        strings.SelectLocale("en");
+        app.Engine.Run(1);
+        strings.SelectLocale("de");
+        app.Engine.Run(1);
+
+        var texts = new List<UiText>();
+        foreach (var root in app.Engine.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+        var left = texts.Select(t => Plain(t.Text)).Where(english.Contains).Distinct().ToList();
+        Assert.True(left.Count == 0, "still in English: " + string.Join(", ", left));
+    }
+
+    static IEnumerable<string> KeysOf(string locale)
+    {
+        var file = System.IO.Path.Combine(AppContext.BaseDirectory, ResourceStore.FolderName, "Locales", locale + ".json");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return json.RootElement.GetProperty("Strings").EnumerateObject().Select(p => p.Name).ToList();
+    }
+
+    static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]*>", "");
+
     /// <summary>Every text of the scene, shown or not, against its own rectangle.</summary>
     static void Check(Engine engine, SortedSet<string> problems)
     {

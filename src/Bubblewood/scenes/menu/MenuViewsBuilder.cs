@@ -175,7 +175,8 @@ public static class MenuViewsBuilder
     public static VolumeController VolumeRow(MenuSceneBuilder.Needs s, RectTransform panel, string name, string key, float y,
         string parameter, string onIcon, string offIcon, VolumeSettings settings, ButtonSettings buttons)
     {
-        LocalizedLabel(s, panel, name + " Label", key, 600f, 56f, 40f, y + 70f, 42f, Ink, UiTextAnchor.MiddleLeft);
+        // over the slider it names, clear of the mute button to its left
+        LocalizedLabel(s, panel, name + " Label", key, 500f, 56f, 90f, y + 72f, 42f, Ink, UiTextAnchor.MiddleLeft);
         var button = RoundButton<VolumeButton>(panel.Node, name + " Mute", "Blue", onIcon, 120f, -300f, y, buttons, out var glyph);
         button.icon = glyph;
         button.unmutedIcon = ArtNames.Icon(onIcon);

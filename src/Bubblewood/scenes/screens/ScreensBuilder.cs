@@ -151,7 +151,8 @@ public static class ScreensBuilder
         var bar = LoadingBarBuilder.Build(root.Node, strings, 0f, -560f);
         var tap = UiSkin.Rect(root.Node, "TapPrompt", 800f, 120f, 0f, -560f);
         var pulse = UiSkin.Stretched(tap.Node, "Pulse");
-        UiSkin.ShadowedText(pulse.Node, "Text", "<b>" + strings.Get("tap_to_play") + "</b>", 84f, 800f, 120f, 0f, 0f);
+        var tapText = UiSkin.ShadowedText(pulse.Node, "Text", "", 84f, 800f, 120f, 0f, 0f);
+        Follow(tapText, strings, "tap_to_play", Bold, pulse.Node.Children.First(n => n.Name == "Text Shadow").GetComponent<UiText>());
         var loop = pulse.Node.AddComponent<ScaleLoop>();
         loop.scaleAmount = 0.05f;
         loop.loopDuration = 0.7f;
@@ -180,6 +181,21 @@ public static class ScreensBuilder
         var panel = UiSkin.Rect(root.Node, "Panel", w, h, 0f, y);
         UiSkin.Panel(panel);
         return (root, panel, shade);
+    }
+
+    const string Bold = "<b>{0}</b>";
+
+    /// <summary>Keeps a text in the chosen language: choosing another in the settings translates it again.</summary>
+    static UiText Follow(UiText text, LocalizationStore strings, string key, string? format = null, UiText? shadow = null)
+    {
+        var localized = text.Node.AddComponent<LocalizedText>();
+        localized.strings = strings;
+        localized.key = key;
+        localized.text = text;
+        localized.shadow = shadow;
+        localized.format = format;
+        localized.Subscribe();
+        return text;
     }
 
     static UiText RibbonTitle(RectTransform panel, string text, float width = 760f)
@@ -243,13 +259,13 @@ public static class ScreensBuilder
 
         var scoreLine = UiSkin.Rect(panel.Node, "ScoreLine", 700f, 220f, 0f, -10f);
         var label = UiSkin.Rect(scoreLine.Node, "Label", 700f, 70f, 0f, 60f);
-        UiSkin.Text(label, strings.Get("score"), 50f, UiSkin.Ink.WithAlpha(0.8f));
+        Follow(UiSkin.Text(label, "", 50f, UiSkin.Ink.WithAlpha(0.8f)), strings, "score");
         var scoreRect = UiSkin.Rect(scoreLine.Node, "Score", 700f, 120f, 0f, -30f);
         animator.scoreText = UiSkin.Text(scoreRect, "", 104f, UiSkin.Ink);
         var record = UiSkin.Rect(panel.Node, "NewBest", 420f, 100f, 0f, -190f);
         UiSkin.Sliced(record, ArtNames.Button("Yellow"), (52, 56, 52, 44), scale: 0.9f);
         var recordText = UiSkin.Rect(record.Node, "Text", 400f, 80f, 0f, 6f);
-        UiSkin.Text(recordText, "<b>" + strings.Get("new_best") + "</b>", 48f, Color.FromHex("#7A3E00"));
+        Follow(UiSkin.Text(recordText, "", 48f, Color.FromHex("#7A3E00")), strings, "new_best", Bold);
         record.Node.AddComponent<PopIn>();
         animator.elements = [scoreLine.Node, record.Node];
         animator.scoreElement = scoreLine.Node;
@@ -294,14 +310,17 @@ public static class ScreensBuilder
 
         var animator = root.Node.AddComponent<LoseAnimator>();
         var outOfMoves = UiSkin.Rect(panel.Node, "OutOfMoves", 760f, 120f, 0f, 170f);
-        UiSkin.Text(outOfMoves, "<b>" + strings.Get("level_lost") + "</b>", 76f, UiSkin.Ink);
-        var badge = UiSkin.Rect(panel.Node, "Badge", 170f, 170f, 0f, 10f);
+        Follow(UiSkin.Text(outOfMoves, "", 76f, UiSkin.Ink), strings, "level_lost", Bold);
+        // the medallion's 0 is the moves left, and says so under it
+        var badge = UiSkin.Rect(panel.Node, "Badge", 170f, 170f, 0f, 30f);
         UiSkin.Image(badge, ArtNames.MovesBadge);
         var zero = UiSkin.Rect(badge.Node, "Zero", 170f, 110f, 0f, 0f);
         UiSkin.Text(zero, "<b>0</b>", 80f, Color.White);
+        var movesLeft = UiSkin.Rect(badge.Node, "Moves", 400f, 50f, 0f, -112f);
+        Follow(UiSkin.Text(movesLeft, "", 40f, UiSkin.Ink), strings, "moves", Bold);
         badge.Node.AddComponent<PopIn>();
-        var again = UiSkin.Rect(panel.Node, "TryAgain", 760f, 80f, 0f, -130f);
-        UiSkin.Text(again, strings.Get("try_again"), 50f, UiSkin.Ink.WithAlpha(0.8f));
+        var again = UiSkin.Rect(panel.Node, "TryAgain", 760f, 70f, 0f, -160f);
+        Follow(UiSkin.Text(again, "", 50f, UiSkin.Ink.WithAlpha(0.8f)), strings, "try_again");
         animator.elements = [outOfMoves.Node, badge.Node, again.Node];
         view.loseAnimator = animator;
 
@@ -320,7 +339,7 @@ public static class ScreensBuilder
         view.viewManager = inputs.ViewManager;
         view.dataManager = inputs.DataManager;
         view.gameLoop = inputs.GameLoop;
-        RibbonTitle(panel, "<b>" + strings.Get("paused") + "</b>");
+        Follow(RibbonTitle(panel, ""), strings, "paused", Bold);
         // the pause view's own sliders, the same as the settings view's
         var row = inputs.Menu.VolumeRow;
         var volume = panel.Node.AddComponent<VolumePanel>();
@@ -347,6 +366,7 @@ public static class ScreensBuilder
         view.content = content.Node;
         foreach (var levelEvent in LevelEvents.All) BuildEventPanel(content.Node, levelEvent, strings);
         var ok = UiSkin.WideButton<CloseButton>(panel.Node, "OkButton", "Green", strings.Get("ok"), 420f, 140f, 0f, -320f, settings);
+        Follow(ok.Node.GetComponentInChildren<UiText>(includeInactive: true)!, strings, "ok", Bold);
         ok.viewManager = inputs.ViewManager;
         PanelAnimated<PanelAnimation>(root, panel);
         return view;
@@ -360,12 +380,12 @@ public static class ScreensBuilder
         var ribbon = UiSkin.Rect(page.Node, "Ribbon", 800f, 150f, 0f, 440f);
         UiSkin.Ribbon(ribbon);
         var caption = UiSkin.Rect(ribbon.Node, "Caption", 580f, 100f, 0f, 8f);
-        UiSkin.Text(caption, "<b>" + strings.Get("event_" + levelEvent.Name) + "</b>", 56f, Color.White);
+        Follow(UiSkin.Text(caption, "", 56f, Color.White), strings, "event_" + levelEvent.Name, Bold);
         var picture = UiSkin.Rect(page.Node, "Picture", 240f, 240f, 0f, 170f);
         UiSkin.Image(picture, EventPicture(levelEvent));
         picture.Node.AddComponent<ScaleLoop>().playOnEnable = true;
         var text = UiSkin.Rect(page.Node, "Text", 720f, 200f, 0f, -90f);
-        var body = UiSkin.Text(text, strings.Get("event_" + levelEvent.Name + "_text"), 48f, UiSkin.Ink);
+        var body = Follow(UiSkin.Text(text, "", 48f, UiSkin.Ink), strings, "event_" + levelEvent.Name + "_text");
         body.Wrap = true;
         var hand = UiSkin.Rect(page.Node, "Pointer", 128f, 144f, 120f, 70f, 0.5f, 0.5f);
         UiSkin.Image(hand, ArtNames.Hand);
