@@ -13,8 +13,9 @@ public static class CommandLine
     public const string Usage = "usage: Bubblewood [--headless --frames N] [--data-dir DIR] [--dev]\n" +
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
-                                "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time]\n" +
+                                "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time] [--replay RECORDING.json]\n" +
                                 "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...\n" +
+                                "       Bubblewood sim --replay RECORDING.json [--data-dir DIR]\n" +
                                 Bot.BotCommands.Usage;
 
     /// <summary>The screens --show can open straight away (for screenshots of each).</summary>
@@ -45,6 +46,8 @@ public static class CommandLine
         if (options.Headless && !framesGiven) return new Result(null, "--headless needs --frames N");
         if (options.Headless && options.ScreenshotPath != null) return new Result(null, "--screenshot needs the window, not --headless");
         if (options.Headless && (options.ShowScreen != null || options.WindowWidth != 0)) return new Result(null, "--show and --window-size need the window, not --headless");
+        if (options.ReplayPath != null && (options.Headless || options.ShowScreen != null))
+            return new Result(null, "--replay plays in the window, without --headless or --show (sim --replay plays it headless)");
         if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
         if (options.Headless && (options.Seconds > 0 || options.FrameStats || options.TitleTime))
             return new Result(null, "--seconds, --frame-stats and --title-time need the window, not --headless");
@@ -121,6 +124,13 @@ public static class CommandLine
                 if (!TryValue(args, ref i, out var text) || Array.IndexOf(Screens, text) < 0)
                     return "--show needs one of " + ScreenNames;
                 options = options with { ShowScreen = text };
+                return null;
+            }
+            case "--replay":
+            {
+                if (!TryValue(args, ref i, out var text) || !DataFolder.IsUsablePath(text) || !text.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    return "--replay needs a .json recording";
+                options = options with { ReplayPath = text };
                 return null;
             }
             case "--data-dir":

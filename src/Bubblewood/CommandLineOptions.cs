@@ -36,6 +36,9 @@ public sealed record CommandLineOptions
 
     public int WindowHeight { get; init; }
 
+    /// <summary>A recording to play in the window (--replay).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>A screen to drive the game to at once (--show), for looking at or screenshotting it.</summary>
     public string? ShowScreen { get; init; }
 

@@ -34,6 +34,13 @@ public static class Program
         if (options.Sim is { } sim) return Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         LaunchTimeline.Mark("main");
+        Gameplay.Replay.Recording? replay = null;
+        if (options.ReplayPath is { } replayPath && (replay = Gameplay.Replay.RecordingFile.Read(replayPath, out var refused)) == null)
+        {
+            Console.Error.WriteLine($"Bubblewood: {refused}");
+            return 2;
+        }
+
         bool game = !options.Gallery && !options.BenchDraw;
         // the window's fonts rasterise on workers while the rest starts up
         if (!options.Headless && RaylibHost.HasDisplay()) RaylibHost.PrepareFonts();
@@ -76,7 +83,7 @@ public static class Program
             // the first scene paints the art and builds the main scene behind its loading bar
             engine = new Engine();
             RaylibAudioSink.Attach(engine.Audio);
-            LoadingSceneBuilder.Build(engine, services!, null, out load);
+            LoadingSceneBuilder.Build(engine, services!, new MainSceneOptions { RecordPlays = true }, out load);
             var folder = services!.DataFolder;
             load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
             // painting takes longest: begin before the window even opens
@@ -122,6 +129,7 @@ public static class Program
                 load.activated = scene => show = ScreenShow.Attach(scene, shown);
                 if (options.ScreenshotPath != null) host.ScreenshotWhen = () => show?.Settled == true;
             }
+            if (replay != null) load.activated += scene => Scenes.Replay.ReplayStart.Attach(scene, replay);
             if (options.TitleTime)
             {
                 bool titleUp = false;

@@ -93,7 +93,8 @@ public static class MainSceneBuilder
         var replays = Replay.ReplaySceneBuilder.Build(new()
         {
             Engine = engine, Parent = root, Services = services, Options = options, Systems = systems, Board = board,
-            Shooting = shooting, Flow = flow, Screens = screens, GameLoop = gameLoop,
+            Shooting = shooting, Flow = flow, Screens = screens, GameLoop = gameLoop, CoreLoop = coreLoop, Menu = menu,
+            Onboarding = hud.GameplayOnboarding,
         });
 
         var scene = new MainScene

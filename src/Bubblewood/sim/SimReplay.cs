@@ -1,8 +1,5 @@
 using System.Globalization;
-using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Replay;
-using Bubblewood.Scenes;
-using Bubblewood.Scenes.Replay;
 
 namespace Bubblewood.Sim;
 
@@ -24,7 +21,7 @@ public static class SimReplay
         }
         run.Step(); // the application reads its data and opens the menu
         var scene = run.Scene;
-        if (Level(scene, recording, out error) is not { } level)
+        if (ReplayLevel.Find(recording, scene.LevelLoader, scene.MenuUI.SeasonOf, scene.Board.Catalog, scene.Board.CobwebTile, out error) is not { } level)
         {
             errors.WriteLine($"Bubblewood: replay '{name}': {error}");
             return 2;
@@ -52,40 +49,6 @@ public static class SimReplay
         if (!run.Settle(errors)) return 1;
         run.Report("end", null);
         return Compare(name, recording.Result, parts.Result(scene.GameLoop.CurrentState?.ToString() ?? "None"), errors);
-    }
-
-    /// <summary>The level the recording was made on, as this game has it; null when it changed since.</summary>
-    public static LevelContext? Level(MainScene scene, Recording recording, out string? error)
-    {
-        error = null;
-        LevelContext level;
-        if (recording.Level > 0)
-        {
-            if (recording.Level > SimRunner.MaxLevelNumber)
-            {
-                error = $"level {recording.Level} is past the last level ({SimRunner.MaxLevelNumber})";
-                return null;
-            }
-            level = new LevelContext(recording.Level, scene.LevelLoader.GetLevel(recording.Level), scene.MenuUI.SeasonOf(recording.Level));
-        }
-        else
-        {
-            try
-            {
-                var data = LevelConverter.ToData(recording.LevelFile!, "Replay", scene.Board.Catalog, scene.Board.CobwebTile);
-                level = new LevelContext(0, data, Season.Night);
-            }
-            catch (LevelFormatException e)
-            {
-                error = "its level file is not playable: " + e.Message;
-                return null;
-            }
-        }
-        if (RecordingFile.HashOf(level.Data) == recording.LevelHash) return level;
-        error = recording.Level > 0
-            ? $"level {recording.Level} has changed since this play was recorded"
-            : "its level file has changed since this play was recorded";
-        return null;
     }
 
     static RecordedAction? Advance(SimRunner run, ReplayDriver driver, TextWriter errors)

@@ -20,10 +20,12 @@ public sealed class GameLoop : StateMachine<StateContext>
     /// <summary>A level is about to be built (a new play, a retry); nothing of it exists yet.</summary>
     public event Action<LevelContext>? LevelLoading;
 
+    /// <summary>The load state's first step, before anything of the level is built.</summary>
+    internal void OnLevelLoading() => LevelLoading?.Invoke(new LevelContext(Context.LevelIndex, Context.LevelData, Context.Season));
+
     public void LoadLevel(LevelContext levelContext)
     {
         SetLevel(levelContext);
-        LevelLoading?.Invoke(levelContext);
         ChangeState<LoadState>();
     }
 

@@ -9,6 +9,7 @@ public sealed class LoadState : GameState
     protected override void OnStateEnter()
     {
         var c = Context;
+        c.GameLoop.OnLevelLoading();
         var data = c.LevelData;
         c.Grid.Activate();
         c.LevelManager.LoadLevel(data);

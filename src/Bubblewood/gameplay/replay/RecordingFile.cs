@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Bubblewood.Gameplay.Levels;
+using Bubblewood.Platform;
 
 namespace Bubblewood.Gameplay.Replay;
 
@@ -96,7 +97,7 @@ public static class RecordingFile
         if (r.Format != Recording.CurrentFormat)
             return $"recording format {r.Format}, this game reads format {Recording.CurrentFormat}";
         if (r.Game != GameVersion)
-            return $"recorded by Bubblewood {Printable(r.Game)}, this is {GameVersion}; a play only replays on the game that recorded it";
+            return $"recorded by Bubblewood {PrintableText.Name(r.Game)}, this is {GameVersion}; a play only replays on the game that recorded it";
         if (r.Level < 0) return $"level {r.Level} is not a level number";
         if (r.Level == 0 && r.LevelFile == null) return "a level from a file but no levelFile in the recording";
         if (r.LevelHash.Length != 64) return "no level hash";
@@ -133,7 +134,7 @@ public static class RecordingFile
             case RecordedAction.Pause:
                 return a.Seconds is { } s && float.IsFinite(s) && s >= 0f ? null : "a pause needs its seconds";
             default:
-                return $"unknown kind '{Printable(a.Kind)}'";
+                return $"unknown kind '{PrintableText.Name(a.Kind)}'";
         }
     }
 
@@ -142,15 +143,5 @@ public static class RecordingFile
         foreach (var v in values)
             if (!float.IsFinite(v)) return false;
         return true;
-    }
-
-    static string Printable(string? text)
-    {
-        if (text == null) return "";
-        var chars = text.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        var s = new string(chars);
-        return s.Length > 40 ? s[..40] + "..." : s;
     }
 }

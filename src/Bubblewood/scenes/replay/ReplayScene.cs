@@ -10,4 +10,6 @@ public sealed class ReplayScene
 
     /// <summary>The kept plays; null where plays are not kept.</summary>
     public ReplayStore? Store { get; init; }
+
+    public required UI.Replay.ReplayDirector Director { get; init; }
 }

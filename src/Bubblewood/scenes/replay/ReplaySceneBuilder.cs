@@ -3,7 +3,7 @@ using Bubblewood.Platform;
 
 namespace Bubblewood.Scenes.Replay;
 
-/// <summary>Builds the play recorder on the level's parts and, where plays are kept, the store it keeps them in.</summary>
+/// <summary>Builds the play recorder on the level's parts, the store it keeps plays in (where they are kept) and what replays them in the window.</summary>
 public static class ReplaySceneBuilder
 {
     public sealed class Needs
@@ -18,6 +18,9 @@ public static class ReplaySceneBuilder
         public required LevelFlowScene Flow { get; init; }
         public required Screens.ScreensScene Screens { get; init; }
         public required Gameplay.Game.GameLoop GameLoop { get; init; }
+        public required App.Core.CoreLoop CoreLoop { get; init; }
+        public required Menu.MenuScene Menu { get; init; }
+        public required UI.Onboarding.GameplayOnboarding Onboarding { get; init; }
     }
 
     public static ReplayScene Build(Needs needs)
@@ -52,6 +55,7 @@ public static class ReplaySceneBuilder
             store = new ReplayStore(needs.Services.DataFolder);
             recorder.Finished += recording => store.Save(recording, DateTime.UtcNow);
         }
-        return new ReplayScene { Parts = parts, Recorder = recorder, Store = store };
+        var director = ReplayScreensBuilder.Build(needs, recorder, store);
+        return new ReplayScene { Parts = parts, Recorder = recorder, Store = store, Director = director };
     }
 }

@@ -3,6 +3,7 @@ using Bubblewood.Sim;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Gameplay.Replay;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;
 using Bubblewood.Tests.Scenes;
 
@@ -127,6 +128,81 @@ public sealed class ReplayTests
         var end = lines[^1];
         Assert.Equal(recording.Result.State, end.GetProperty("state").GetString());
         Assert.Equal(recording.Result.Score, end.GetProperty("score").GetInt32());
+
+        // and watched in the window's own scene, at 4x, from the play's end view: the same end, progress untouched
+        for (int i = 0; i < 3000 && !(scene.WinView.IsFocused || scene.LoseView.IsFocused); i++) Frame();
+        Assert.True(scene.WinView.IsFocused || scene.LoseView.IsFocused, $"{scene.GameLoop.CurrentState} {scene.CoreLoop.CurrentState} {scene.ViewManager.IsVisible()} {recording.Result}");
+        int score = scene.ScoreManager.Score;
+        var saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        var director = scene.Replays.Director;
+        Assert.True(director.Watch(recording, Bubblewood.UI.Replay.ReplayDirector.Origin.EndView));
+        director.SetSpeed(4f);
+        for (int i = 0; i < 20000 && director.IsPlaying; i++) Frame();
+        Assert.False(director.IsPlaying, "the replay never ended");
+        Assert.Equal(recording.Result.State, scene.GameLoop.CurrentState!.ToString());
+        Assert.True(scene.WinView.IsFocused || scene.LoseView.IsFocused);
+        Assert.Equal(recording.Result.Score, scene.ScoreManager.Score);
+        Assert.Equal(score, scene.ScoreManager.Score);
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(flow.Data.Path, "game.json")));
+        Assert.Single(scene.Replays.Store.Recent());
+        Assert.Null(scene.GameLoop.Context.Session);
+        Assert.Equal(1f, flow.Engine.Time.TimeScale);
+    }
+
+    /// <summary>
+    /// Escape during a replay goes back to where it was watched from: the play's end view as it ended, or the
+    /// level view on the map (which offers the level's best play); the stock and the saved progress are the player's.
+    /// </summary>
+    [Fact]
+    public void Escape_during_a_replay_goes_back_to_the_view_it_was_watched_from()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, SkipOverview = true, RecordPlays = true });
+        var scene = flow.Scene;
+        var director = scene.Replays.Director;
+        flow.WaitForMenu();
+        scene.DataManager.GameData.Powerups[1] = 3;
+        scene.MenuUI.PressPlay();
+        flow.RunUntil(() => scene.Replays.Parts.IsAtRest);
+        scene.Shooting.Selector.Switch();
+        flow.RunUntil(() => scene.Replays.Parts.IsAtRest);
+        scene.GameLoop.WinLevel();
+        flow.RunUntil(() => scene.Replays.Recorder.Last != null && scene.WinView.IsFocused);
+        var recording = scene.Replays.Recorder.Last!;
+        int score = scene.WinView.Score;
+        var saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+
+        Assert.True(director.Watch(recording, Bubblewood.UI.Replay.ReplayDirector.Origin.EndView));
+        flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
+        // the bar is up, so the watcher's pointer does not reach the field
+        Assert.True(scene.ViewManager.Get<Bubblewood.UI.Replay.ReplayView>().IsFocused);
+        flow.Pointer.PressBack();
+        flow.Engine.Run(2);
+        Assert.False(director.IsPlaying);
+        Assert.IsType<WinState>(scene.GameLoop.CurrentState);
+        Assert.True(scene.WinView.IsFocused);
+        Assert.Equal(score, scene.WinView.Score);
+        Assert.Equal(3, scene.DataManager.GameData.Powerups[1]);
+        var now = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        Assert.True(saved == now, saved + "\n" + now);
+
+        // home, then the level view: it offers the level's best play, and Escape from that replay comes back to it
+        scene.WinView.PressHome();
+        flow.WaitForMenu();
+        saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        scene.MenuUI.SelectLevel(1);
+        flow.RunUntil(() => scene.LevelView.IsFocused);
+        flow.Engine.Run(60);
+        var best = scene.LevelView.Node.Find("Watch")!;
+        Assert.True(best.ActiveSelf);
+        flow.Pointer.TapAt(best.Rect().ScreenRect.Center);
+        flow.RunUntil(() => director.IsPlaying);
+        Assert.Equal(recording.Seed, director.Playing!.Seed);
+        flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
+        flow.Pointer.PressBack();
+        flow.RunUntil(() => scene.LevelView.IsFocused);
+        Assert.False(director.IsPlaying);
+        Assert.IsType<Bubblewood.App.Core.MenuState>(scene.CoreLoop.CurrentState);
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(flow.Data.Path, "game.json")));
     }
 
     /// <summary>A recording of level 1 that only looks at the board: it replays to "Action" with no score.</summary>
