@@ -133,7 +133,7 @@ public sealed class ReplayTests
         for (int i = 0; i < 3000 && !(scene.WinView.IsFocused || scene.LoseView.IsFocused); i++) Frame();
         Assert.True(scene.WinView.IsFocused || scene.LoseView.IsFocused, $"{scene.GameLoop.CurrentState} {scene.CoreLoop.CurrentState} {scene.ViewManager.IsVisible()} {recording.Result}");
         int score = scene.ScoreManager.Score;
-        var saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        var saved = Saved(flow);
         var director = scene.Replays.Director;
         Assert.True(director.Watch(recording, Bubblewood.UI.Replay.ReplayDirector.Origin.EndView));
         director.SetSpeed(4f);
@@ -143,7 +143,7 @@ public sealed class ReplayTests
         Assert.True(scene.WinView.IsFocused || scene.LoseView.IsFocused);
         Assert.Equal(recording.Result.Score, scene.ScoreManager.Score);
         Assert.Equal(score, scene.ScoreManager.Score);
-        Assert.Equal(saved, File.ReadAllText(Path.Combine(flow.Data.Path, "game.json")));
+        Assert.Equal(saved, Saved(flow));
         Assert.Single(scene.Replays.Store.Recent());
         Assert.Null(scene.GameLoop.Context.Session);
         Assert.Equal(1f, flow.Engine.Time.TimeScale);
@@ -169,7 +169,7 @@ public sealed class ReplayTests
         flow.RunUntil(() => scene.Replays.Recorder.Last != null && scene.WinView.IsFocused);
         var recording = scene.Replays.Recorder.Last!;
         int score = scene.WinView.Score;
-        var saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        var saved = Saved(flow);
 
         Assert.True(director.Watch(recording, Bubblewood.UI.Replay.ReplayDirector.Origin.EndView));
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState);
@@ -182,13 +182,13 @@ public sealed class ReplayTests
         Assert.True(scene.WinView.IsFocused);
         Assert.Equal(score, scene.WinView.Score);
         Assert.Equal(3, scene.DataManager.GameData.Powerups[1]);
-        var now = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        var now = Saved(flow);
         Assert.True(saved == now, saved + "\n" + now);
 
         // home, then the level view: it offers the level's best play, and Escape from that replay comes back to it
         scene.WinView.PressHome();
         flow.WaitForMenu();
-        saved = File.ReadAllText(Path.Combine(flow.Data.Path, "game.json"));
+        saved = Saved(flow);
         scene.MenuUI.SelectLevel(1);
         flow.RunUntil(() => scene.LevelView.IsFocused);
         flow.Engine.Run(60);
@@ -202,7 +202,13 @@ public sealed class ReplayTests
         flow.RunUntil(() => scene.LevelView.IsFocused);
         Assert.False(director.IsPlaying);
         Assert.IsType<Bubblewood.App.Core.MenuState>(scene.CoreLoop.CurrentState);
-        Assert.Equal(saved, File.ReadAllText(Path.Combine(flow.Data.Path, "game.json")));
+        Assert.Equal(saved, Saved(flow));
+    }
+
+    static string Saved(GameFlow flow)
+    {
+        var path = Path.Combine(flow.Data.Path, "game.json");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
     /// <summary>A recording of level 1 that only looks at the board: it replays to "Action" with no score.</summary>
