@@ -5,6 +5,7 @@ using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Resources;
 using Bubblewood.Sound;
+using Bubblewood.Scenes.Tuning;
 
 namespace Bubblewood.Scenes;
 
@@ -14,18 +15,6 @@ namespace Bubblewood.Scenes;
 /// </summary>
 public static class BoardSceneBuilder
 {
-    /// <summary>World height of the bottom-row marker: in row -7, so the level's row 0 is the even row -6.</summary>
-    public const float StartPointY = -6f;
-
-    /// <summary>
-    /// Room below the top of the screen for the level's top bar: the bar is about 1.95 units tall, half a
-    /// bubble stands above the top row's centre, and the snap to a row may lift it by up to half a row.
-    /// </summary>
-    public const float OffsetFromTop = 2.9f;
-
-    public const int BubblePrespawn = 200;
-    public const int CobwebPrespawn = 4;
-
     public sealed class Needs
     {
         public required Engine Engine { get; init; }
@@ -77,16 +66,16 @@ public static class BoardSceneBuilder
         var pools = engine.CreateNode("Pools", board);
         var bubbleSpawner = pools.AddComponent<BubbleSpawner>();
         bubbleSpawner.bubbleTemplate = parent => BubbleTemplate.Create(parent, catalog.Settings, catalog.ExplosiveSettings);
-        bubbleSpawner.prespawnCount = BubblePrespawn;
+        bubbleSpawner.prespawnCount = BoardTuning.BubblePrespawn;
         bubbleSpawner.explosiveTile = catalog.FindTile(BubbleKindNames.Explosive);
         var cobwebSpawner = pools.AddComponent<CobwebSpawner>();
         cobwebSpawner.cobwebTemplate = parent => CobwebTemplate.Create(parent, cobwebSettings);
-        cobwebSpawner.prespawnCount = CobwebPrespawn;
+        cobwebSpawner.prespawnCount = BoardTuning.CobwebPrespawn;
         grid.bubbleSpawner = bubbleSpawner;
         grid.cobwebSpawner = cobwebSpawner;
 
         var startNode = engine.CreateNode("StartPoint", board);
-        startNode.LocalPosition = new Vec3(0f, StartPointY, 0f);
+        startNode.LocalPosition = new Vec3(0f, BoardTuning.StartPointY, 0f);
         var startPoint = startNode.AddComponent<StartPoint>();
         startPoint.gridController = grid;
         grid.startPoint = startPoint;
@@ -95,7 +84,7 @@ public static class BoardSceneBuilder
         topPoint.mainCamera = camera;
         topPoint.gridController = grid;
         topPoint.startPoint = startPoint;
-        topPoint.offsetFromTop = OffsetFromTop;
+        topPoint.offsetFromTop = BoardTuning.OffsetFromTop;
         grid.topPoint = topPoint;
 
         var parser = pools.AddComponent<BubbleParser>();

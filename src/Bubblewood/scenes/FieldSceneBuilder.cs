@@ -4,6 +4,7 @@ using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Localization;
 using Bubblewood.Scenes.Presentation;
+using Bubblewood.Scenes.Tuning;
 using Bubblewood.UI.Settings;
 
 namespace Bubblewood.Scenes;
@@ -39,7 +40,7 @@ public static class FieldSceneBuilder
         var engine = needs.Engine;
         var field = engine.CreateNode("Field", needs.Parent);
         field.SetActive(false);
-        float inner = ShootingSceneBuilder.WallX;
+        float inner = ShootingTuning.WallX;
         Piece(engine, field, "Left Rail", ArtNames.FieldRail, -inner - RailWidth / 2f, new Vec2(RailWidth, Height), SortingLayer.Board, -10, flip: false);
         Piece(engine, field, "Right Rail", ArtNames.FieldRail, inner + RailWidth / 2f, new Vec2(RailWidth, Height), SortingLayer.Board, -10, flip: true);
 

@@ -13,6 +13,7 @@ using Bubblewood.Sound;
 using Bubblewood.UI.Onboarding;
 using Bubblewood.UI.Powerups;
 using Bubblewood.UI.Score;
+using Bubblewood.Scenes.Tuning;
 
 namespace Bubblewood.Scenes;
 
@@ -34,16 +35,6 @@ public static class HudSceneBuilder
         public required Platform.Localization.LocalizationStore Strings { get; init; }
     }
 
-    /// <summary>Progress at which the level's three stars light.</summary>
-    public static readonly float[] StarThresholds = LevelFlowSceneBuilder.StarThresholds;
-
-    /// <summary>Icon of each power-up kind, in the order of the kinds.</summary>
-    public static readonly string[] PowerupIcons = ["Extra Moves", "Bouncy", "Color", "Flash"];
-
-    /// <summary>The level events whose tutorial points at a power-up button, by kind.</summary>
-    public static readonly LevelEvent[] PowerupEvents =
-        [LevelEvents.ExtraBubbles, LevelEvents.Bouncy, LevelEvents.ColorBubble, LevelEvents.Flash];
-
     const float OptionSize = 150f;
     const float OptionGap = 18f;
 
@@ -64,7 +55,7 @@ public static class HudSceneBuilder
         panel.Node.SetActive(false);
         s.Flow.PowerupManager.gamePanel = panel;
         s.Flow.PowerupSolver.options = panel.options;
-        s.Flow.PowerupSolver.extraBubblesEffect = BuildExtraBubbles(s, panel.options[0]).Play;
+        s.Flow.PowerupSolver.extraBubblesEffect = BuildExtraBubbles(s, panel.options[PowerupTuning.ExtraBubbles]).Play;
 
         var overlay = BuildOverlay(s);
         overlay.Menu.playButton = s.Menu.PlayButton;
@@ -120,11 +111,11 @@ public static class HudSceneBuilder
 
         var progress = s.Systems.ScoreManager.progressUI;
         progress.progressBar = bar;
-        progress.stars = new ProgressStar[StarThresholds.Length];
+        progress.stars = new ProgressStar[ScoreTuning.StarThresholds.Length];
         string[] sounds = [SoundNames.Star1, SoundNames.Star2, SoundNames.Star3];
-        for (int i = 0; i < StarThresholds.Length; i++)
+        for (int i = 0; i < ScoreTuning.StarThresholds.Length; i++)
         {
-            float t = StarThresholds[i];
+            float t = ScoreTuning.StarThresholds[i];
             // the last star sits inside the bar's end rather than past it
             float x = -barWidth / 2f + inset + bar.maxWidth * t - (t >= 1f ? 26f : 0f);
             var holder = UiSkin.Rect(frame.Node, $"Star {i + 1}", 78f, 78f, x, 4f);
@@ -179,7 +170,8 @@ public static class HudSceneBuilder
         var face = UiSkin.Stretched(rect.Node, "Face");
         var slot = UiSkin.Image(face, ArtNames.PowerupSlot, raycast: true);
         var iconRect = UiSkin.Rect(face.Node, "Icon", size * 0.74f, size * 0.74f, 0f, 2f * k0);
-        var icon = UiSkin.Image(iconRect, ArtNames.Icon(PowerupIcons[kind % PowerupIcons.Length]));
+        string iconName = PowerupTuning.Kinds[kind].Icon;
+        var icon = UiSkin.Image(iconRect, ArtNames.Icon(iconName));
         float corner = size / 2f - 14f * k0;
         var badge = UiSkin.Rect(face.Node, "Counter", 64f * k0, 64f * k0, corner, corner);
         var counter = UiSkin.Image(badge, ArtNames.CounterBadge);
@@ -201,7 +193,6 @@ public static class HudSceneBuilder
         option.clickableDefault = clickable;
         option.worldCamera = camera;
         option.iconImage = icon;
-        string iconName = PowerupIcons[kind % PowerupIcons.Length];
         option.normalIcon = ArtNames.Icon(iconName);
         option.disabledIcon = ArtNames.Icon(iconName + " Disabled");
         option.counterText = count;
@@ -241,7 +232,7 @@ public static class HudSceneBuilder
         var node = s.Engine.CreateNode("Extra Bubbles", s.Flow.PowerupSolver.Node);
         var effect = node.AddComponent<ExtraBubblesEffect>();
         var settings = new ExtraBubbleEffectSettings();
-        effect.extraBubblesAmount = 9;
+        effect.extraBubblesAmount = PowerupTuning.ExtraBubblesSpray;
         effect.powerup = extraOption;
         effect.selector = s.Shooting.Selector.Node;
         effect.levelManager = s.Systems.LevelManager;
@@ -317,8 +308,8 @@ public static class HudSceneBuilder
         powerup.pointer = pointer;
         powerup.darken = darken;
         var options = s.Flow.PowerupSolver.options;
-        for (int k = 0; k < PowerupEvents.Length && k < options.Length; k++)
-            if (options[k].button is { } button) powerup.eventMap.Add((PowerupEvents[k], button));
+        for (int k = 0; k < options.Length; k++)
+            if (options[k].button is { } button) powerup.eventMap.Add((PowerupTuning.Kinds[k].Event, button));
 
         var selector = root.Node.AddComponent<SelectorOnboarding>();
         selector.selectorController = s.Shooting.Selector;

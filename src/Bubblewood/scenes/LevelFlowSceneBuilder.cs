@@ -13,6 +13,7 @@ using Bubblewood.Scenes.Screens;
 using Bubblewood.Sound;
 using Bubblewood.UI.Powerups;
 using Bubblewood.UI.Score;
+using Bubblewood.Scenes.Tuning;
 
 namespace Bubblewood.Scenes;
 
@@ -22,19 +23,6 @@ namespace Bubblewood.Scenes;
 /// </summary>
 public static class LevelFlowSceneBuilder
 {
-    // Scoring: falls count half as much again; three stars take about twice the layout's points.
-    public const float DetachedMultiplier = 1.5f;
-    public const float RemainingMultiplier = 1f;
-    public const float SelectorMoveValue = 25f;
-    public const float TargetScoreMultiplier = 2f;
-    public static readonly float[] StarThresholds = { 0.35f, 0.65f, 1f };
-
-    public const float OrbMaxFill = 600f;
-    public const float OrbSellAmount = 60f;
-
-    /// <summary>Power-up kinds, in the order of the settings, the buttons and the saved stock.</summary>
-    public const int ExtraBubblesKind = 0, BouncyKind = 1, ColorKind = 2, FlashKind = 3;
-
     public sealed class Needs
     {
         public required Engine Engine { get; init; }
@@ -64,26 +52,18 @@ public static class LevelFlowSceneBuilder
         var spawner = texts.AddComponent<ScoreTextSpawner>();
         spawner.parent = texts;
         spawner.bubbleTypes = catalog.Types;
-        spawner.settings = new ScoreTextSettings
-        {
-            NormalSize = 1f,
-            ExplodedSize = 1.15f,
-            DetachedSize = 1.1f,
-            RemainingSize = 1.2f,
-            SelectorMoveSize = 1.3f,
-            DynamicScaling = AnimationCurve.Linear(0f, 0.8f, 1f, 1.3f),
-        };
+        spawner.settings = ScoreTuning.ScoreTexts();
         spawner.textTemplate = parent =>
         {
             var node = engine.CreateNode("Score Text", parent);
             var text = node.AddComponent<ScoreText>();
             // readable at a glance on a phone-sized window, above the pop's sparkles and on a dark shadow
-            text.text = Label(node, ScoreTextSize);
+            text.text = Label(node, ScoreTuning.TextSize);
             text.text.SortingLayer = SortingLayer.Foreground;
             text.text.SortingOrder = 1;
             var shadowNode = engine.CreateNode("Shadow", node);
             shadowNode.LocalPosition = new Vec3(0.03f, -0.05f, 0f);
-            text.shadow = Label(shadowNode, ScoreTextSize);
+            text.shadow = Label(shadowNode, ScoreTuning.TextSize);
             text.shadow.Color = new Color(0.05f, 0.03f, 0.12f, 0.75f);
             text.shadow.SortingLayer = SortingLayer.Foreground;
             text.startLift = 0.35f;
@@ -91,21 +71,21 @@ public static class LevelFlowSceneBuilder
         };
         scoreManager.scoreBar = scoreBar;
         scoreManager.scoreTextSpawner = spawner;
-        scoreManager.detachedMultiplier = DetachedMultiplier;
-        scoreManager.remainingMultiplier = RemainingMultiplier;
-        scoreManager.selectorMoveValue = SelectorMoveValue;
-        scoreManager.targetScoreMultiplier = TargetScoreMultiplier;
+        scoreManager.detachedMultiplier = ScoreTuning.DetachedMultiplier;
+        scoreManager.remainingMultiplier = ScoreTuning.RemainingMultiplier;
+        scoreManager.selectorMoveValue = ScoreTuning.SelectorMoveValue;
+        scoreManager.targetScoreMultiplier = ScoreTuning.TargetScoreMultiplier;
 
         // Birds.
-        var birdSettings = new BirdSettings { Offset = 2f, MoveSound = sounds.Find(SoundNames.BirdChirp) };
+        var birdSettings = new BirdSettings { Offset = BirdTuning.Offset, MoveSound = sounds.Find(SoundNames.BirdChirp) };
         foreach (var color in catalog.Colors) birdSettings.Skins.Add(new BirdSkin(color, color.Name));
         var birdPool = engine.CreateNode("Birds", flow);
         var birdSpawner = birdPool.AddComponent<BirdSpawner>();
-        birdSpawner.prespawnCount = 8;
+        birdSpawner.prespawnCount = BirdTuning.Prespawn;
         birdSpawner.birdTemplate = parent =>
         {
             var node = engine.CreateNode("Bird", parent);
-            node.LocalScale = new Vec3(1.1f);
+            node.LocalScale = new Vec3(BirdTuning.Scale);
             var bird = node.AddComponent<BirdController>();
             var sprite = node.AddComponent<SpriteRenderer>();
             sprite.SortingLayer = SortingLayer.Effects;
@@ -161,9 +141,9 @@ public static class LevelFlowSceneBuilder
         orb.scoreManager = scoreManager;
         orb.stand = stand;
         orb.selector = selector;
-        orb.maxFillScore = OrbMaxFill;
-        orb.bubbleSellAmount = OrbSellAmount;
-        orb.tapRange = 0.8f;
+        orb.maxFillScore = OrbTuning.MaxFill;
+        orb.bubbleSellAmount = OrbTuning.SellAmount;
+        orb.tapRange = OrbTuning.TapRange;
         // hidden until a level with the orb shows it (it stood on the title screen otherwise)
         orbNode.SetActive(false);
         standNode.SetActive(false);
@@ -180,15 +160,13 @@ public static class LevelFlowSceneBuilder
 
         // Power-ups: the buttons are on the level screen (HudSceneBuilder); the mover and the solver here.
         var powerups = flow.AddComponent<PowerupManager>();
-        powerups.settings = Settings();
-        var extraType = new BubbleType("Extra Bubbles");
-        var optionTiles = new[]
-        {
-            new BubbleTile("Extra Bubbles", extraType, null, ArtNames.Bubble("Normal Green")),
-            catalog.Tile(BubbleKindNames.Bouncy),
-            catalog.Tile(BubbleKindNames.Color),
-            catalog.Tile(BubbleKindNames.Flash),
-        };
+        powerups.settings = PowerupTuning.Settings();
+        var extraType = new BubbleType(PowerupTuning.Kinds[PowerupTuning.ExtraBubbles].Name);
+        var optionTiles = new BubbleTile[PowerupTuning.Kinds.Length];
+        for (int k = 0; k < optionTiles.Length; k++)
+            optionTiles[k] = PowerupTuning.Kinds[k].BubbleKind is { } kind
+                ? catalog.Tile(kind)
+                : new BubbleTile(PowerupTuning.Kinds[k].Name, extraType, null, ArtNames.Bubble("Normal Green"));
         var mover = flow.AddComponent<PowerupMover>();
         mover.selector = selector;
         var solver = flow.AddComponent<PowerupSolver>();
@@ -200,7 +178,7 @@ public static class LevelFlowSceneBuilder
         solver.colorType = catalog.Type(BubbleKindNames.Color);
         solver.flashType = catalog.Type(BubbleKindNames.Flash);
         solver.orbType = catalog.Type(BubbleKindNames.Orb);
-        solver.extraBubblesAmount = 5;
+        solver.extraBubblesAmount = PowerupTuning.ExtraBubblesAmount;
         solver.extraBubblesSound = sounds.Find(SoundNames.PowerUp);
 
         // The end of a won level.
@@ -236,20 +214,6 @@ public static class LevelFlowSceneBuilder
             RemainingSolver = remaining,
         };
     }
-
-    static PowerupSettings Settings()
-    {
-        // Power-ups show on the map from level 3; each kind joins the draw from the level that introduces it.
-        var settings = new PowerupSettings { ShowLevel = 3, MaxStars = 10, DropAmount = 1 };
-        settings.Powerups.Add(new PowerupSetup { Chance = 4, UnlockLevel = 10, UnlockAmount = 2, LevelEvent = LevelEvents.ExtraBubbles });
-        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 11, UnlockAmount = 2, LevelEvent = LevelEvents.Bouncy });
-        settings.Powerups.Add(new PowerupSetup { Chance = 3, UnlockLevel = 12, UnlockAmount = 2, LevelEvent = LevelEvents.ColorBubble });
-        settings.Powerups.Add(new PowerupSetup { Chance = 2, UnlockLevel = 13, UnlockAmount = 2, LevelEvent = LevelEvents.Flash });
-        return settings;
-    }
-
-    /// <summary>World height of a floating score number before its kind's and value's scaling.</summary>
-    public const float ScoreTextSize = 0.7f;
 
     static TextRenderer Label(Node node, float size)
     {

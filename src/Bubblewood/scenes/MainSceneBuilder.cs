@@ -31,7 +31,9 @@ public static class MainSceneBuilder
         var effector = EffectsBuilder.Build(new() { Engine = engine, Parent = root, Camera = systems.Camera, Catalog = board.Catalog, Sounds = sounds });
         var rules = RulesSceneBuilder.Build(new()
         {
-            Engine = engine, Parent = root, Board = board, LevelManager = systems.LevelManager, LevelLoader = systems.LevelLoader,
+            Engine = engine, Parent = root, Kind = board.Catalog.Type, Parser = board.BubbleParser, Spawner = board.BubbleSpawner,
+            Grid = board.Grid, TopPoint = board.TopPoint.Node, BubbleSettings = board.Catalog.Settings,
+            Bubbles = systems.LevelManager, Capacity = systems.LevelLoader,
             Pointer = systems.InputManager, ScorePopup = systems.ScoreManager, Effector = effector,
         });
         // The launcher, the aim and what a level adds around them.

@@ -6,6 +6,7 @@ using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
 using Bubblewood.Sound;
+using Bubblewood.Scenes.Tuning;
 
 namespace Bubblewood.Scenes;
 
@@ -17,18 +18,6 @@ namespace Bubblewood.Scenes;
 /// </summary>
 public static class ShootingSceneBuilder
 {
-    /// <summary>The launcher's centre, below the board's bottom row.</summary>
-    public static readonly Vec3 LauncherPosition = new(0f, -8.2f, 0f);
-
-    /// <summary>The field's side edges: the board's outer bubble edges.</summary>
-    public const float WallX = 5.5f;
-
-    /// <summary>
-    /// The aim's rays follow the bubble's centre, so the walls they bounce off stand one bubble radius
-    /// inside the field's edge: a bouncing bubble touches the edge and never crosses it.
-    /// </summary>
-    public const float WallFaceX = WallX - 0.5f;
-
     public sealed class Needs
     {
         public required Engine Engine { get; init; }
@@ -46,8 +35,8 @@ public static class ShootingSceneBuilder
         var (engine, root, board, rules) = (needs.Engine, needs.Parent, needs.Board, needs.Rules);
         var (levelManager, levelLoader, sounds) = (needs.LevelManager, needs.LevelLoader, needs.Sounds);
         var shooting = engine.CreateNode("Shooting", root);
-        var leftWall = Wall(engine, shooting, "Left Wall", -WallFaceX - 0.5f);
-        var rightWall = Wall(engine, shooting, "Right Wall", WallFaceX + 0.5f);
+        var leftWall = Wall(engine, shooting, "Left Wall", -ShootingTuning.WallFaceX - 0.5f);
+        var rightWall = Wall(engine, shooting, "Right Wall", ShootingTuning.WallFaceX + 0.5f);
 
         var settings = new SelectorSettings
         {
@@ -56,7 +45,7 @@ public static class ShootingSceneBuilder
         };
         var node = engine.CreateNode("Selector", shooting);
         node.SetActive(false);
-        node.Position = LauncherPosition;
+        node.Position = ShootingTuning.LauncherPosition;
         var positioner = node.AddComponent<TargetPositioner>();
         positioner.settings = settings;
         var animator = node.AddComponent<SelectorAnimator>();
@@ -71,7 +60,7 @@ public static class ShootingSceneBuilder
         counterText.Bold = true;
         counterText.SortingLayer = SortingLayer.UI;
         counter.counterText = counterText;
-        counter.warningMoves = 5;
+        counter.warningMoves = ShootingTuning.WarningMoves;
         var selector = node.AddComponent<SelectorController>();
         selector.topTarget = Target(engine, node, positioner, settings, 90f, 1f);
         selector.rightTarget = Target(engine, node, positioner, settings, 330f, 0.75f);
@@ -93,7 +82,7 @@ public static class ShootingSceneBuilder
 
         // The launcher's colours come from what its shots can reach.
         var sidePoint = engine.CreateNode("Side Point", shooting);
-        sidePoint.Position = new Vec3(WallX, LauncherPosition.Y, 0f);
+        sidePoint.Position = new Vec3(ShootingTuning.WallX, ShootingTuning.LauncherPosition.Y, 0f);
         var nextBubble = shooting.AddComponent<NextBubbleSolver>();
         nextBubble.startPoint = node;
         nextBubble.sidePoint = sidePoint;

@@ -8,6 +8,8 @@ using Bubblewood.Gameplay.Levels;
 using Bubblewood.Gameplay.Score;
 using Bubblewood.Gameplay.Selector;
 using Bubblewood.Platform;
+using Bubblewood.Scenes;
+using Bubblewood.Scenes.Tuning;
 
 namespace Bubblewood.Tests.Gameplay;
 
@@ -91,58 +93,26 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity, I
 
         TopPoint = Engine.CreateNode("Top Point");
         TopPoint.Position = new Vec3(0f, 100f, 0f);
-        Detached = Engine.CreateNode("Detached");
         Selector = new Launcher(Engine.CreateNode("Launcher"));
-
-        Analyzer = Engine.CreateNode("Analyzer").AddComponent<BubbleAnalyzer>();
-        var k = Tiles.Kinds;
-        Analyzer.normalType = k.Normal;
-        Analyzer.birdType = k.Bird;
-        Analyzer.lockedType = k.Locked;
-        Analyzer.transparentType = k.Transparent;
-        Analyzer.stoneType = k.Stone;
-        Analyzer.explosiveType = k.Explosive;
-        Analyzer.orbType = k.Orb;
-        Analyzer.flashType = k.Flash;
-        Analyzer.bouncyType = k.Bouncy;
-        Analyzer.colorType = k.Color;
-        Analyzer.parser = Parser;
-        Analyzer.spawner = Spawner;
-        Analyzer.detachedTransform = Detached;
-        Analyzer.effector = Effector;
-        Analyzer.aiming = Aiming;
-        Analyzer.scoreManager = Score;
-        Analyzer.grid = Grid;
-        Analyzer.input = Input;
-        Analyzer.selector = Selector;
-        Analyzer.levelManager = this;
-        Analyzer.levelLoader = this;
-        Analyzer.topPoint = TopPoint;
-        Analyzer.explosionRadius = 0.6f;
-        Analyzer.orbRadius = 1.1f;
-        Analyzer.flashRange = 5f;
-        Analyzer.bouncyMask = PhysicsLayers.Mask(PhysicsLayers.Wall, PhysicsLayers.Border);
-        Analyzer.bubbleFilter = new ContactFilter(PhysicsLayers.Mask(PhysicsLayers.Bubble));
-
-        Solver = Engine.CreateNode("Solver").AddComponent<BubbleSolver>();
-        Solver.analyzer = Analyzer;
-        Solver.levelManager = this;
-        Solver.levelLoader = this;
-        Solver.popDelay = PopDelay;
-        Solver.afterSolveDelay = AfterSolveDelay;
-        Solver.bubbleParent = Grid.bubbleGroup;
-        Solver.bubbleSettings = Settings;
 
         // recorded before the bubble manager acts on them, so Events reads in the order things happen
         BubbleController.Ghosted += OnGhosted;
         BubbleController.Popped += OnPopped;
         BubbleController.Detached += OnDetached;
-        Manager = Engine.CreateNode("Bubble Manager").AddComponent<BubbleManager>();
-        Manager.bubbleSpawner = Spawner;
-        Manager.bubbleSolver = Solver;
-        Manager.bubbleAnalyzer = Analyzer;
-        Manager.bubbleEffector = Effector;
-        Manager.gridController = Grid;
+
+        // The rules as the game builds them, with the shipped reach; only the waves are slowed so each
+        // wave's time reads apart in a test.
+        var rules = RulesSceneBuilder.Build(new()
+        {
+            Engine = Engine, Parent = root, Kind = Tiles.Kinds.Of, Parser = Parser, Spawner = Spawner, Grid = Grid,
+            TopPoint = TopPoint, BubbleSettings = Settings, Bubbles = this, Capacity = this, Pointer = Input,
+            Tuning = RulesTuning.Shipped with { PopDelay = PopDelay, AfterSolveDelay = AfterSolveDelay },
+            ScorePopup = Score, Effector = Effector, Aim = Aiming, Launcher = Selector,
+        });
+        Analyzer = rules.Analyzer;
+        Solver = rules.Solver;
+        Manager = rules.Manager;
+        Detached = rules.Detached;
 
         tune?.Invoke(this);
     }
@@ -399,5 +369,9 @@ public sealed class BoardFixture : IDisposable, IBoardBubbles, ILevelCapacity, I
         public readonly BubbleType Normal = new("Normal"), Bird = new("Bird"), Locked = new("Locked"),
             Transparent = new("Transparent"), Stone = new("Stone"), Explosive = new("Explosive"), Orb = new("Orb"),
             Flash = new("Flash"), Bouncy = new("Bouncy"), Color = new("Color");
+
+        /// <summary>The kind of a kind name, as the catalogue answers it.</summary>
+        public BubbleType Of(string name) => new[] { Normal, Bird, Locked, Transparent, Stone, Explosive, Orb, Flash, Bouncy, Color }
+            .First(k => k.Name == name);
     }
 }

@@ -30,7 +30,7 @@ public class FieldFitTests
     static void AssertFramed(MainScene scene, bool wide)
     {
         float below = ViewTop(scene) - TopRow(scene);
-        Assert.InRange(below, BoardSceneBuilder.OffsetFromTop - 0.5f, BoardSceneBuilder.OffsetFromTop + 0.5f);
+        Assert.InRange(below, Bubblewood.Scenes.Tuning.BoardTuning.OffsetFromTop - 0.5f, Bubblewood.Scenes.Tuning.BoardTuning.OffsetFromTop + 0.5f);
         Assert.InRange(scene.Stage.Fox.Node.Position.Y - ViewBottom(scene), 0f, 0.2f);
         Assert.True(scene.Field.Field.ActiveInHierarchy);
         Assert.Equal(wide, scene.Field.Edges.Node.ActiveInHierarchy);

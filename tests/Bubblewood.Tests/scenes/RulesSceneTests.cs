@@ -11,10 +11,12 @@ public class RulesSceneTests
     public void A_shot_flown_onto_a_built_level_pops_its_group_drops_what_hung_from_it_and_the_lists_follow()
     {
         var level = new LevelFixture();
+        var board = level.Board;
         var rules = RulesSceneBuilder.Build(new()
         {
-            Engine = level.Engine, Parent = level.Engine.CreateNode("Main"), Board = level.Board, LevelManager = level.Manager,
-            LevelLoader = level.Loader, Pointer = new StillPointer(),
+            Engine = level.Engine, Parent = level.Engine.CreateNode("Main"), Kind = board.Catalog.Type, Parser = board.BubbleParser,
+            Spawner = board.BubbleSpawner, Grid = board.Grid, TopPoint = board.TopPoint.Node, BubbleSettings = board.Catalog.Settings,
+            Bubbles = level.Manager, Capacity = level.Loader, Pointer = new StillPointer(),
         });
         var red = level.Tile("Normal Red");
         // top row: red, red, green; below the first red hangs a blue

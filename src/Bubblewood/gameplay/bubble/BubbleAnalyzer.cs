@@ -75,18 +75,21 @@ public sealed class BubbleAnalyzer : Component, IBubbleKinds
     public BubbleType ColorType => colorType;
 
     /// <summary>Takes the ten kind references from the catalogue's kind assets.</summary>
-    public void UseKinds(BubbleCatalog catalog)
+    public void UseKinds(BubbleCatalog catalog) => UseKinds(catalog.Type);
+
+    /// <summary>Takes the ten kind references, each by its kind name.</summary>
+    public void UseKinds(Func<string, BubbleType> kind)
     {
-        normalType = catalog.Type(BubbleKindNames.Normal);
-        birdType = catalog.Type(BubbleKindNames.Bird);
-        lockedType = catalog.Type(BubbleKindNames.Locked);
-        transparentType = catalog.Type(BubbleKindNames.Transparent);
-        stoneType = catalog.Type(BubbleKindNames.Stone);
-        explosiveType = catalog.Type(BubbleKindNames.Explosive);
-        orbType = catalog.Type(BubbleKindNames.Orb);
-        flashType = catalog.Type(BubbleKindNames.Flash);
-        bouncyType = catalog.Type(BubbleKindNames.Bouncy);
-        colorType = catalog.Type(BubbleKindNames.Color);
+        normalType = kind(BubbleKindNames.Normal);
+        birdType = kind(BubbleKindNames.Bird);
+        lockedType = kind(BubbleKindNames.Locked);
+        transparentType = kind(BubbleKindNames.Transparent);
+        stoneType = kind(BubbleKindNames.Stone);
+        explosiveType = kind(BubbleKindNames.Explosive);
+        orbType = kind(BubbleKindNames.Orb);
+        flashType = kind(BubbleKindNames.Flash);
+        bouncyType = kind(BubbleKindNames.Bouncy);
+        colorType = kind(BubbleKindNames.Color);
     }
 
     protected internal override void Start() => CreateCollections();

@@ -133,6 +133,6 @@ public class LevelLimitTests
         Assert.InRange(time.GameTime - before, 0.0, 15.0);
         var shot = JsonDocument.Parse(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]).RootElement;
         Assert.Equal(0, shot.GetProperty("moves").GetInt32());
-        Assert.True(shot.GetProperty("score").GetInt32() >= (LevelLimits.Moves - 1) * (int)Bubblewood.Scenes.LevelFlowSceneBuilder.SelectorMoveValue);
+        Assert.True(shot.GetProperty("score").GetInt32() >= (LevelLimits.Moves - 1) * (int)Bubblewood.Scenes.Tuning.ScoreTuning.SelectorMoveValue);
     }
 }

@@ -13,7 +13,7 @@ namespace Bubblewood.Tests.App.Sim;
 public static class RandomShots
 {
     /// <summary>How far a bubble's centre may travel sideways: its edge touches the field's edge.</summary>
-    public const float FieldHalfWidth = ShootingSceneBuilder.WallX - 0.5f;
+    public const float FieldHalfWidth = Bubblewood.Scenes.Tuning.ShootingTuning.WallX - 0.5f;
 
     public readonly record struct Result(int Shots, int Landings, List<string> Faults);
 

@@ -54,7 +54,7 @@ public sealed class SimCommandTests
         int movesBefore = lines[^3].GetProperty("moves").GetInt32() - 1;
         Assert.True(movesBefore > 0, "the bot should win with moves to spare");
         // Every remaining move became a launcher bubble worth a fixed bonus.
-        int bonus = movesBefore * (int)Bubblewood.Scenes.LevelFlowSceneBuilder.SelectorMoveValue;
+        int bonus = movesBefore * (int)Bubblewood.Scenes.Tuning.ScoreTuning.SelectorMoveValue;
         Assert.True(winningShot.GetProperty("score").GetInt32() >= bonus);
         Assert.True(lines.Where(l => l.GetProperty("event").GetString() == "shot").Sum(l => l.GetProperty("popped").GetInt32()) > 0);
 

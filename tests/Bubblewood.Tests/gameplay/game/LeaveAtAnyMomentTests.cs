@@ -53,7 +53,7 @@ public sealed class LeaveAtAnyMomentTests
                     break;
                 case 1: // fly a bouncy bubble into the launcher
                 case 2: // and take it back
-                    scene.Flow.PowerupSolver.Options[LevelFlowSceneBuilder.BouncyKind].Press();
+                    scene.Flow.PowerupSolver.Options[Bubblewood.Scenes.Tuning.PowerupTuning.Bouncy].Press();
                     break;
                 case 3: // the winning shot: three reds, then the left-over moves jump out
                     Assert.True(_play.Runner.Fire(SimAction.Land(2, 0), TextWriter.Null));
@@ -73,7 +73,7 @@ public sealed class LeaveAtAnyMomentTests
         var selector = scene.Shooting.Selector;
         var board = string.Join(" ", scene.LevelManager.Bubbles.Select(b => $"{b.Tile.Name}@{SimReport.CellOf(scene, b)}").Order());
         string Slot(SelectorTarget t) => t.Bubble?.Tile.Name ?? "-";
-        var option = scene.Flow.PowerupSolver.Options[LevelFlowSceneBuilder.BouncyKind];
+        var option = scene.Flow.PowerupSolver.Options[Bubblewood.Scenes.Tuning.PowerupTuning.Bouncy];
         return $"{scene.GameLoop.CurrentState} | board {board} | launcher {Slot(selector.TopTarget)}, {Slot(selector.RightTarget)}, {Slot(selector.LeftTarget)}"
                + $" | moves {selector.MoveCount} | score {scene.ScoreManager.ExactScore} | orb {scene.Flow.Orb.Fill} active {scene.Flow.Orb.IsActive}"
                + $" | bouncy {option.Amount} | spawned {scene.Board.BubbleSpawner.SpawnedBubbles.Count}"

@@ -51,7 +51,7 @@ public sealed class TurnCycleTests
             Assert.Equal(flow.RemainingSolver.remainingPopDelay, leftOvers[i].Time - leftOvers[i - 1].Time, 1);
         Assert.Equal(0f, flow.LevelEnd.spriteRenderer.Alpha, 2); // faded by the resolution itself
         // The match (10 + 50 + 50), the left-overs (30 + 30 + 10 + 10), four moves at the launcher move value.
-        int expected = 190 + 4 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
+        int expected = 190 + 4 * (int)Bubblewood.Scenes.Tuning.ScoreTuning.SelectorMoveValue;
         Assert.Equal(expected, play.Scene.ScoreManager.Score);
         Assert.Equal(expected, play.Scene.WinView.Score);
     }
@@ -61,7 +61,7 @@ public sealed class TurnCycleTests
     {
         using var play = new LevelPlay("R R . . . . . . . . .", launcher: "R R", moves: 3, levelEvent: "Bouncy", powerups: true);
         var scene = play.Scene;
-        Assert.True(scene.Flow.PowerupSolver.Options[LevelFlowSceneBuilder.BouncyKind].Unlocked);
+        Assert.True(scene.Flow.PowerupSolver.Options[Bubblewood.Scenes.Tuning.PowerupTuning.Bouncy].Unlocked);
         play.Land(2, 0);
         play.RunUntil(() => scene.Flow.RemainingSolver.IsSolving);
         Assert.True(scene.Flow.LevelEnd.IsHiding);
@@ -70,7 +70,7 @@ public sealed class TurnCycleTests
 
         play.Settle();
         Assert.IsType<WinState>(scene.GameLoop.CurrentState);
-        int expected = 30 + 2 * (int)LevelFlowSceneBuilder.SelectorMoveValue;
+        int expected = 30 + 2 * (int)Bubblewood.Scenes.Tuning.ScoreTuning.SelectorMoveValue;
         Assert.Equal(expected, scene.ScoreManager.Score);
         Assert.True(scene.WinView.IsRecord);
         var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(play.Data.Path, "game.json"))).RootElement;
@@ -121,7 +121,7 @@ public sealed class TurnCycleTests
         orb.HandleMouseUp(at);
         play.Settle();
         Assert.Equal(1, play.Scene.Shooting.Selector.MoveCount);
-        Assert.Equal(LevelFlowSceneBuilder.OrbSellAmount + 10f, orb.Fill); // the sale and the sold bubble's points
+        Assert.Equal(Bubblewood.Scenes.Tuning.OrbTuning.SellAmount + 10f, orb.Fill); // the sale and the sold bubble's points
 
         orb.HandleMouseDown(at);
         orb.HandleMouseUp(at);
