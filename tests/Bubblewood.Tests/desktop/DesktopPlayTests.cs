@@ -35,4 +35,24 @@ public class DesktopPlayTests
         // the map plays the progression of a won level, which opens the next one
         flow.RunUntil(() => scene.DataManager.GameData.MaxUnlockedLevel == 2, 4000);
     }
+
+    [Fact]
+    public void The_second_levels_pop_up_and_swap_tutorial_are_passed_with_keys()
+    {
+        using var flow = new GameFlow(new Bubblewood.Scenes.MainSceneOptions { SkipLoading = true, SkipOverview = true });
+        flow.Data.Write("game.json", "{\"MaxUnlockedLevel\": 2}");
+        var player = new KeyPlayer(flow, KeyPlayer.Device.Keyboard);
+        var scene = flow.Scene;
+        flow.WaitForMenu();
+        player.Confirm(); // the first key shows the ring on the play button
+        flow.RunUntil(() => scene.Desktop.Focus.Focused == scene.Menu.PlayButton && scene.Menu.PlayButton.CanPress, 2000);
+        player.Confirm();
+        flow.RunUntil(() => scene.PopupView.IsFocused, 4000);
+        flow.RunUntil(() => scene.Desktop.Focus.Focused != null, 600);
+        player.Confirm(); // "Got it"
+        flow.RunUntil(() => scene.GameplayOnboarding.IsShown, 2000);
+        flow.Engine.Run(120);
+        player.Keys.Tap(Key.Tab); // the swap the tutorial asks for
+        flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState && !scene.GameplayOnboarding.IsShown, 2000);
+    }
 }
