@@ -94,8 +94,10 @@ warn that the publisher is unknown (the game is not signed): choose \"More info\
         sed "s/@VERSION@/$version/" "$support/Info.plist" > "$app/Info.plist"
         readme "$stage/README.txt" \
             "Unzip the archive and move Bubblewood.app to Applications. The game is not signed by a known
-developer, so the first start needs a right-click on Bubblewood.app, then Open, then Open again. If
-macOS says the app is damaged, run this once in Terminal: xattr -dr com.apple.quarantine /Applications/Bubblewood.app" \
+developer, so macOS asks before the first start: right-click Bubblewood.app and choose Open (on newer
+macOS: try to open it once, then System Settings > Privacy & Security > Open Anyway). If macOS says
+the app is damaged, run this once in Terminal: xattr -dr com.apple.quarantine /Applications/Bubblewood.app
+Bubblewood-osx-arm64 is for Apple silicon (M1 and later), Bubblewood-osx-x64 for Intel Macs." \
             "~/.config/Bubblewood in your home folder (a hidden folder; in Finder press Cmd+Shift+. to see it)." \
             "Move Bubblewood.app to the Bin. Your progress: rm -r ~/.config/Bubblewood in Terminal."
         (cd "$stage" && zip_folder "$out/bubblewood-$rid.zip" Bubblewood.app README.txt)

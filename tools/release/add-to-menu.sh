@@ -4,7 +4,9 @@
 set -eu
 here="$(cd "$(dirname "$0")" && pwd)"
 case "$here" in
-    *[\"\`\$\\%]*) echo "add-to-menu.sh: move the folder to a path without \" \` \$ \\ or % first" >&2; exit 1 ;;
+    *[\"\`\$\\%\&\|]*) echo "add-to-menu.sh: move the folder to a path without \" \` \$ \\ % & or | first" >&2; exit 1 ;;
+    *"
+"*) echo "add-to-menu.sh: move the folder to a path without a line break first" >&2; exit 1 ;;
 esac
 apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
 icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/128x128/apps"
