@@ -97,7 +97,7 @@ warn that the publisher is unknown (the game is not signed): choose \"More info\
 developer, so macOS asks before the first start: right-click Bubblewood.app and choose Open (on newer
 macOS: try to open it once, then System Settings > Privacy & Security > Open Anyway). If macOS says
 the app is damaged, run this once in Terminal: xattr -dr com.apple.quarantine /Applications/Bubblewood.app
-Bubblewood-osx-arm64 is for Apple silicon (M1 and later), Bubblewood-osx-x64 for Intel Macs." \
+(bubblewood-osx-arm64.zip is for Apple silicon, M1 and later; bubblewood-osx-x64.zip for Intel Macs.)" \
             "~/.config/Bubblewood in your home folder (a hidden folder; in Finder press Cmd+Shift+. to see it)." \
             "Move Bubblewood.app to the Bin. Your progress: rm -r ~/.config/Bubblewood in Terminal."
         (cd "$stage" && zip_folder "$out/bubblewood-$rid.zip" Bubblewood.app README.txt)
