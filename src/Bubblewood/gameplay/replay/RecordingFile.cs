@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Gameplay.Replay;
 
@@ -64,30 +65,21 @@ public static class RecordingFile
     /// <summary>Reads a recording file; null with a one-line reason naming the file.</summary>
     public static Recording? Read(string path, out string? error)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try
+        string name = PrintableText.Name(Path.GetFileName(path));
+        // only an ordinary file of a sensible size: a pipe or a device in its place must not hang the game
+        var text = BoundedFile.TryReadAllText(path, (int)MaxBytes, out var problem, out var why);
+        if (text == null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            error = problem switch
             {
-                error = $"replay '{name}': no such file";
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                error = $"replay '{name}': not a recording (over {MaxBytes / (1024 * 1024)} MB)";
-                return null;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"replay '{name}': cannot be read ({e.Message})";
+                BoundedFile.Problem.Missing => $"replay '{name}': no such file",
+                BoundedFile.Problem.TooLarge => $"replay '{name}': not a recording (over {MaxBytes / (1024 * 1024)} MB)",
+                _ => $"replay '{name}' {why}",
+            };
             return null;
         }
-        var recording = Parse(text, out var why);
-        error = why == null ? null : $"replay '{name}': {why}";
+        var recording = Parse(text, out var reason);
+        error = reason == null ? null : $"replay '{name}': {reason}";
         return recording;
     }
 

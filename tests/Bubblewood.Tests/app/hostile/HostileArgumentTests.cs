@@ -33,6 +33,21 @@ public class HostileArgumentTests
     }
 
     [Theory]
+    [InlineData("pipe")]
+    [InlineData("zero")]
+    public void A_replay_file_that_is_a_pipe_or_a_device_is_refused_without_blocking(string kind)
+    {
+        if (!SpecialFiles.Supported) return;
+        using var dir = new TempFolder();
+        var path = dir.File("play.json");
+        SpecialFiles.Make(kind, path);
+        string? error = null;
+        var read = SpecialFiles.WithinSeconds(10, () => Bubblewood.Gameplay.Replay.RecordingFile.Read(path, out error));
+        Assert.Null(read);
+        Assert.Equal("replay 'play.json' is empty or not an ordinary file", error);
+    }
+
+    [Theory]
     [InlineData(0, int.MaxValue)]
     [InlineData(0, 100)]
     [InlineData(11, 0)]
