@@ -171,15 +171,9 @@ public static class DesktopSceneBuilder
                 row.AnchoredY += grow * 0.5f;
         panel.Height += grow;
 
-        var labelRect = Rect(panel.Node, "Aim Follows Label", 460f, 110f, -150f, -300f);
-        var label = Text(labelRect, "", 40f, Ink, UiTextAnchor.MiddleLeft);
-        label.Wrap = true;
-        var labelText = label.Node.AddComponent<UI.Settings.LocalizedText>();
-        labelText.strings = s.Strings;
-        labelText.key = "aim_follows_mouse";
-        labelText.text = label;
-        labelText.format = "<b>{0}</b>";
-        labelText.Subscribe();
+        var label = MenuViewsBuilder.LocalizedLabel(s.MenuNeeds, panel, "Aim Follows Label", "aim_follows_mouse",
+            460f, 110f, -150f, -300f, 40f, Ink, UiTextAnchor.MiddleLeft);
+        label.text.Wrap = true;
 
         var switchButton = WideButton<PressableButton>(panel.Node, "Aim Follows Switch", "Blue", 250f, 120f, 230f, -300f, buttons, out var switchLabel);
         var state = MenuSceneBuilder.Caption(switchButton.Node, switchLabel, s.Strings, "off", 52f);

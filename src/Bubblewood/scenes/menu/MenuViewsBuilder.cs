@@ -69,7 +69,7 @@ public static class MenuViewsBuilder
         return Text(rect, "", size, color, alignment);
     }
 
-    static LocalizedText LocalizedLabel(MenuSceneBuilder.Needs s, RectTransform parent, string name, string key,
+    internal static LocalizedText LocalizedLabel(MenuSceneBuilder.Needs s, RectTransform parent, string name, string key,
         float w, float h, float x, float y, float size, Color color, UiTextAnchor alignment = UiTextAnchor.MiddleCenter)
     {
         var text = Label(parent, name, w, h, x, y, size, color, alignment);
