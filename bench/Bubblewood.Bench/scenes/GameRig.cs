@@ -103,8 +103,10 @@ public sealed class GameRig : IDisposable
             _pointer.Position = Scene.Camera.WorldToScreen(target);
             _pointer.Held = true;
         }
-        else if (Scenario == GameScenario.ShotsResolving && _run != null && !_run.IsOver() && _run.IsSettled())
+        else if (Scenario == GameScenario.ShotsResolving && _run != null && !_run.IsOver())
         {
+            _run.ClosePopups();
+            if (!_run.IsSettled()) return;
             _run.Fire(_bot.Choose(Scene), Console.Error);
             Shots++;
         }

@@ -56,6 +56,9 @@ public sealed class Engine
 
     /// <summary>Run in order right after input is polled (the UI's event system registers here).</summary>
     public List<IInputProcessor> InputProcessors { get; } = new();
+
+    /// <summary>Called at the start of each frame, before the input processors.</summary>
+    public List<IFrameStartHandler> FrameStartHandlers { get; } = new();
     public IRenderBackend? RenderBackend { get; set; }
 
     /// <summary>The window or device the game runs in; none headless.</summary>
@@ -132,6 +135,11 @@ public sealed class Engine
 
         Input.BeginFrame();
         InputBackend?.Poll(Input, Screen);
+        for (int i = 0; i < FrameStartHandlers.Count; i++)
+        {
+            try { FrameStartHandlers[i].OnFrameStart(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         for (int i = 0; i < InputProcessors.Count; i++)
         {
             try { InputProcessors[i].ProcessInput(); }

@@ -9,7 +9,7 @@ namespace Bubblewood.Scenes;
 /// painted on worker threads, then the scene (with its level store) is built on the main thread and
 /// held inactive until the loading screen lets it start.
 /// </summary>
-public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
+public sealed class MainSceneLoad : Component, ISceneLoad, IFrameStartHandler
 {
     /// <summary>Share of the bar the art takes; the scene build fills the rest up to the ready mark.</summary>
     const float ArtShare = 0.75f;
@@ -77,13 +77,13 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IInputProcessor
         }
     }
 
-    protected override void OnEnable() => Engine.InputProcessors.Add(this);
+    protected override void OnEnable() => Engine.FrameStartHandlers.Add(this);
 
-    protected override void OnDisable() => Engine.InputProcessors.Remove(this);
+    protected override void OnDisable() => Engine.FrameStartHandlers.Remove(this);
 
     // The scene starts at the very beginning of a frame, before the frame's Starts, so its first frame
     // (title shown, menu and views put away) runs whole before anything is drawn.
-    public void ProcessInput()
+    public void OnFrameStart()
     {
         if (_scene == null || _done || !AllowSceneActivation) return;
         _scene.Root.SetActive(true);

@@ -38,7 +38,12 @@ public static class SimReplay
                 run.ResetCounts();
                 if (Advance(run, driver, errors) is not { } action) return 1;
                 // the line is written once the action has played out, or when the next one is due
-                for (int i = 0; i < SimRunner.MaxSettleFrames && !run.IsSettled() && !driver.IsNextDue(GameTime(run)); i++) run.Step();
+                for (int i = 0; i < SimRunner.MaxSettleFrames; i++)
+                {
+                    run.ClosePopups();
+                    if (run.IsSettled() || driver.IsNextDue(GameTime(run))) break;
+                    run.Step();
+                }
                 run.Report("shot", action.Kind, action.At is [var x, var y] ? new Vec2(x, y) : null);
             }
         }
@@ -61,7 +66,7 @@ public static class SimReplay
             for (int i = 0; i < SimRunner.MaxSettleFrames; i++)
             {
                 // at the end of a frame, as in the window
-                run.IsSettled();
+                run.ClosePopups();
                 driver.Tick(GameTime(run));
                 if (performed != null) return performed;
                 run.Step();

@@ -235,13 +235,19 @@ public sealed class SimRunner : IEngineBound
         return true;
     }
 
+    /// <summary>Closes a level event's pop-up and skips its tutorial, as a player taps them away.</summary>
+    public void ClosePopups()
+    {
+        if (_scene.GameLoop.CurrentState is not EventState) return;
+        if (_scene.PopupView.IsFocused) _scene.PopupView.PressClose();
+        if (_scene.GameplayOnboarding.IsShown) _scene.GameplayOnboarding.Skip();
+    }
+
     /// <summary>The player has control again (or the level is over): the next move may start.</summary>
     public bool IsSettled()
     {
-        var state = _scene.GameLoop.CurrentState;
-        if (state is EventState && _scene.PopupView.IsFocused) _scene.PopupView.PressClose();
-        if (state is EventState && _scene.GameplayOnboarding.IsShown) _scene.GameplayOnboarding.Skip();
         if (IsOver()) return true;
+        var state = _scene.GameLoop.CurrentState;
         var selector = _scene.Shooting.Selector;
         // Pops and falls still under way have not scored yet: every bubble out must be on the board or in the launcher.
         int resting = _scene.LevelManager.Bubbles.Count + selector.GetBubbleCount();
@@ -255,6 +261,7 @@ public sealed class SimRunner : IEngineBound
     {
         for (int i = 0; i < MaxSettleFrames; i++)
         {
+            ClosePopups();
             if (IsSettled()) return true;
             _engine.Step(FrameTime);
         }

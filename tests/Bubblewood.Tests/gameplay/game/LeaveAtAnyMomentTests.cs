@@ -42,6 +42,7 @@ public sealed class LeaveAtAnyMomentTests
                 if (scene.GameLoop.CurrentState is WinState) _step++;
                 return;
             }
+            _play.Runner.ClosePopups();
             if (!_play.Runner.IsSettled()) return;
             switch (_step)
             {
