@@ -98,8 +98,9 @@ internal static class SpecialBubbleArt
     /// <summary>The bomb shell with a round window; the rotating fill shows through it from underneath.</summary>
     static void ExplosiveBase(Canvas c)
     {
-        var shell = ArtColor.Hex("#3A3D5C");
-        var deep = ArtColor.Hex("#14152A");
+        // a steel shell light enough to stand out from the night sky, ringed in warning orange
+        var shell = ArtColor.Hex("#6C7396");
+        var deep = ArtColor.Hex("#262940");
         var window = Shape.Circle(C, C + 4f, ExplosiveWindow);
         c.Fill(Body.Subtract(window), Art.Paint.Radial(C - R * 0.3f, C - R * 0.4f, R * 1.6f,
             (0f, shell.Lighten(0.35f)), (0.45f, shell), (1f, deep)));
@@ -115,6 +116,7 @@ internal static class SpecialBubbleArt
         }
         // glass over the window
         c.Fill(Shape.Ellipse(C - 9f, C - 10f, 13f, 6f, -30f).Intersect(window), ArtColor.White.WithAlpha(0.55f), soft: 3f);
+        c.Fill(Shape.Ring(C, C, R - 4f, 4.5f), ArtColor.Hex("#FFB13B"), opacity: 0.95f);
         c.Fill(Shape.Ring(C, C, R - 1f, 2.4f), deep);
         // fuse cap and spark at the top
         var cap = Shape.RoundBox(C + R * 0.42f, C - R * 0.7f, 9f, 6f, 2f, 40f);

@@ -319,6 +319,11 @@ public static class HudSceneBuilder
         selector.pointer = pointer;
         selector.darken = darken;
         selector.eventMap.Add(LevelEvents.Switch);
+        // from above, onto the launcher's top: pointing up from below, the hand would cover the move count
+        var handPoint = s.Engine.CreateNode("Tutorial Point", s.Shooting.Selector.Node);
+        handPoint.LocalPosition = new Vec3(0f, 0.45f, 0f);
+        selector.handTarget = handPoint;
+        selector.handTurn = 180f;
 
         var cover = root.Node.AddComponent<OverlayCover>();
         cover.viewManager = s.Systems.ViewManager;

@@ -263,13 +263,14 @@ public static class MenuSceneBuilder
         var counter = Text(counterRect, "", 60f, Cream);
         counter.RichText = false;
 
-        var starsNode = Rect(content.Node, "Stars", 190f, 60f, 0f, 78f);
+        // on the badge's rim, well short of the next badge one slot up the path
+        var starsNode = Rect(content.Node, "Stars", 190f, 60f, 0f, 62f);
         var stars = starsNode.Node.AddComponent<IndicatorStars>();
         stars.stars = new Node[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 44f;
-            var star = Rect(starsNode.Node, "Star " + i, 48f, 48f, x, i == 1 ? 10f : 0f);
+            var star = Rect(starsNode.Node, "Star " + i, 44f, 44f, x, i == 1 ? 8f : 0f);
             Image(star, ArtNames.StarFilled);
             star.Node.LocalRotation = (1 - i) * 14f;
             stars.stars[i] = star.Node;

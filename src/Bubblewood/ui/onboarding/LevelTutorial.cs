@@ -13,6 +13,11 @@ public abstract class LevelTutorial : Component
     public Follower follower = null!;
     public ImageFader pointer = null!;
     public ImageFader darken = null!;
+    /// <summary>Turns the hand (around its fingertip) while this tutorial shows it, so it can point from
+    /// above at something with words under it; it is upright again once it has faded.</summary>
+    public float handTurn;
+
+    bool _turned;
 
     Action _onPointerFadedOut = null!;
 
@@ -23,6 +28,8 @@ public abstract class LevelTutorial : Component
     {
         follower.Target = target;
         follower.Node.SetActive(true);
+        _turned = handTurn != 0f;
+        pointer.Node.LocalRotation = handTurn;
         follower.Follow();
         pointer.OnFadeOutComplete -= _onPointerFadedOut;
         pointer.FadeIn();
@@ -44,6 +51,8 @@ public abstract class LevelTutorial : Component
     {
         pointer.OnFadeOutComplete -= _onPointerFadedOut;
         follower.Node.SetActive(false);
+        if (_turned) pointer.Node.LocalRotation = 0f;
+        _turned = false;
     }
 
     /// <summary>Takes hand and backdrop down at once.</summary>

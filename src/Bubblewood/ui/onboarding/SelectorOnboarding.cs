@@ -12,6 +12,8 @@ public sealed class SelectorOnboarding : LevelTutorial
     public SelectorController selectorController = null!;
     public InputManager inputManager = null!;
     public PowerupSolver? powerupSolver;
+    /// <summary>Where the hand points, when not at the launcher's centre.</summary>
+    public Node? handTarget;
 
     /// <summary>Authored: the level events this tutorial teaches.</summary>
     public readonly List<LevelEvent> eventMap = new();
@@ -62,7 +64,7 @@ public sealed class SelectorOnboarding : LevelTutorial
         _group.Enabled = _lifted;
         powerupSolver?.SetOptions(false);
         // The launcher takes its taps through the field's input, which a touchable backdrop would hold back.
-        ShowHand(selectorController.Node, backdropTouchable: false);
+        ShowHand(handTarget ?? selectorController.Node, backdropTouchable: false);
     }
 
     void OnSelectorClicked()

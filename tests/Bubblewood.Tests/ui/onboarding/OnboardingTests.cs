@@ -50,6 +50,30 @@ public sealed class OnboardingTests : IDisposable
     }
 
     [Fact]
+    public void The_launcher_tutorials_hand_leaves_the_move_count_readable_and_stands_up_again_after()
+    {
+        _f.Play(LevelWith(_f, LevelEvents.Switch));
+        _f.ClosePopup();
+        _f.Run(1f);
+        var hand = _f.Scene.Screens.Canvas.Node.Find("Onboarding")!.Find("Follower")!.Find("Hand")!.GetComponent<RectTransform>()!;
+        var camera = _f.Scene.Camera;
+        var plate = _f.Scene.Shooting.MoveCounter.plate!;
+        var centre = plate.Node.Position;
+        var half = new Vec3(plate.Size.X / 2f, plate.Size.Y / 2f, 0f);
+        var a = camera.WorldToScreen(centre - half);
+        var b = camera.WorldToScreen(centre + half);
+        var counter = Rect.FromMinMax(Vec2.Min(a, b), Vec2.Max(a, b));
+        Assert.False(hand.ScreenRect.Overlaps(counter), $"hand {hand.ScreenRect} over the move count {counter}");
+
+        var selector = _f.Scene.Shooting.Selector;
+        var at = new Vec2(selector.Node.Position.X, selector.Node.Position.Y);
+        selector.HandleMouseDown(at);
+        selector.HandleMouseUp(at);
+        _f.Run(1f);
+        Assert.Equal(0f, hand.Node.LocalRotation);
+    }
+
+    [Fact]
     public void The_power_up_tutorial_lifts_its_button_and_completes_on_its_press_without_spending_it()
     {
         _f.Play(LevelWith(_f, LevelEvents.Bouncy));
