@@ -98,6 +98,30 @@ public class DesktopMenuTests
     }
 
     [Fact]
+    public void The_title_quit_button_asks_and_the_back_key_says_no()
+    {
+        using var flow = new GameFlow();
+        var keys = new ScriptedKeys();
+        var host = new Host();
+        flow.Engine.InputBackend = keys;
+        flow.Engine.Host = host;
+        var scene = flow.Scene;
+        flow.RunUntil(() => scene.LoadingUI.AcceptsTap);
+        keys.Tap(Key.Tab);
+        flow.Engine.Run(3);
+        Assert.Same(scene.Desktop.TitleQuit, scene.Desktop.Focus.Focused);
+        keys.Tap(Key.Space);
+        flow.Engine.Run(3);
+        flow.RunUntil(() => scene.Desktop.QuitView.IsFocused);
+        flow.Engine.Run(60);
+        keys.Tap(PadButton.B); // the back key, as Escape is
+        flow.Engine.Run(3);
+        Assert.False(scene.Desktop.QuitView.IsFocused);
+        Assert.True(scene.LoadingUI.IsShown);
+        Assert.Equal(0, host.Quits);
+    }
+
+    [Fact]
     public void Window_keys_work_anywhere_and_alt_enter_presses_nothing()
     {
         using var menu = new Menu();

@@ -41,7 +41,8 @@ internal sealed class RaylibWindowPlacement
     /// <summary>Once a frame: notes the windowed place, which is what comes back after full screen.</summary>
     public void Track()
     {
-        if (IsFullScreen) return;
+        // a minimized window reports no place worth keeping
+        if (IsFullScreen || RL.IsWindowMinimized()) return;
         var at = RL.GetWindowPosition();
         _windowed = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
         _known = true;
