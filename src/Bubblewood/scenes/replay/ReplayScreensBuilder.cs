@@ -68,7 +68,8 @@ static class ReplayScreensBuilder
 
         // the level's best play, when one is kept
         var levelView = needs.Menu.LevelView;
-        var best = WatchButton(levelView.Node, strings, "best_play", -660f, settings);
+        // right under the panel, above the controls hint
+        var best = WatchButton(levelView.Node, strings, "best_play", -603f, settings, height: 100f);
         best.Node.SetActive(false);
         levelView.OnPlayInStarted += () => best.Node.SetActive(store?.Best(levelView.Level.Index) != null);
         best.Pressed += () =>
@@ -78,9 +79,9 @@ static class ReplayScreensBuilder
         return director;
     }
 
-    static PressableButton WatchButton(Node view, LocalizationStore strings, string key, float y, ButtonSettings settings)
+    static PressableButton WatchButton(Node view, LocalizationStore strings, string key, float y, ButtonSettings settings, float height = 130f)
     {
-        var button = UiSkin.WideButton<PressableButton>(view, "Watch", "Blue", "", 420f, 130f, 0f, y, settings);
+        var button = UiSkin.WideButton<PressableButton>(view, "Watch", "Blue", "", 420f, height, 0f, y, settings);
         Caption(button.Node, strings, key);
         button.Node.AddComponent<PopIn>().duration = 0.3f;
         return button;
