@@ -205,6 +205,40 @@ public sealed class ReplayTests
         Assert.Equal(saved, Saved(flow));
     }
 
+    /// <summary>A play left through the pause view is kept up to the board at rest after its last shot, and replays to it.</summary>
+    [Fact]
+    public void A_play_left_halfway_is_kept_and_replays_to_where_it_was_left()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, SkipOverview = true, RecordPlays = true });
+        var scene = flow.Scene;
+        var parts = scene.Replays.Parts;
+        flow.WaitForMenu();
+        scene.MenuUI.PressPlay();
+        var aiming = scene.Shooting.Aiming;
+        foreach (var point in new[] { new Vec2(-1f, 3f), new Vec2(2.5f, 4f) })
+        {
+            flow.RunUntil(() => parts.IsAtRest);
+            aiming.HandleMouseDown(point);
+            flow.Engine.Run(5);
+            aiming.HandleMouseHold(point);
+            aiming.HandleMouseUp(point);
+        }
+        // left while the second shot is still on its way: that shot is not kept
+        flow.Engine.Run(3);
+        var pause = scene.Screens.PauseView;
+        scene.ViewManager.Show(pause);
+        pause.PressExit();
+        flow.RunUntil(() => scene.Replays.Recorder.Last != null);
+        var recording = scene.Replays.Recorder.Last!;
+        Assert.Equal(PlayResult.Left, recording.Result.State);
+        Assert.Single(recording.Actions, a => a.Kind == RecordedAction.Aim);
+
+        using var data = new TempFolder();
+        var file = scene.Replays.Store!.Recent()[0];
+        var errors = new StringWriter();
+        Assert.True(SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = data.Path }, TextWriter.Null, errors) == 0, errors.ToString());
+    }
+
     static string Saved(GameFlow flow)
     {
         var path = Path.Combine(flow.Data.Path, "game.json");
