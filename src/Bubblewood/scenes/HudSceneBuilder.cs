@@ -80,11 +80,7 @@ public static class HudSceneBuilder
         var plate = UiSkin.Rect(node, "ScorePlate", 200f, 104f, 280f, -8f);
         UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.55f), scale: 0.7f);
         var captionRect = UiSkin.Rect(plate.Node, "Caption", 180f, 30f, 0f, 30f);
-        var caption = captionRect.Node.AddComponent<UI.Settings.LocalizedText>();
-        caption.strings = s.Strings;
-        caption.key = "score";
-        caption.text = UiSkin.Text(captionRect, "", 26f, UiSkin.Cream);
-        caption.Subscribe();
+        UI.Settings.LocalizedText.Attach(UiSkin.Text(captionRect, "", 26f, UiSkin.Cream), s.Strings, "score");
         var scoreRect = UiSkin.Rect(plate.Node, "Score", 184f, 60f, 0f, -14f);
         var scoreText = UiSkin.Text(scoreRect, "0", 50f, UiSkin.Gold);
         scoreText.Wrap = false;

@@ -218,11 +218,7 @@ public static class EditorSceneBuilder
         var hint = Text(Stretched(fieldRect.Node, "Hint"), s.Strings.Get("mylevels_import_hint"), 30f, new Color(1f, 1f, 1f, 0.45f),
             UiTextAnchor.MiddleLeft);
         hint.RectTransform.SizeDelta = new Vec2(-40f, 0f);
-        var hintWords = hint.Node.AddComponent<UI.Settings.LocalizedText>();
-        hintWords.strings = s.Strings;
-        hintWords.key = "mylevels_import_hint";
-        hintWords.text = hint;
-        hintWords.Subscribe(); // follows a change of language
+        UI.Settings.LocalizedText.Attach(hint, s.Strings, "mylevels_import_hint");
         var field = fieldRect.Node.AddComponent<InputField>();
         field.TextComponent = fieldText;
         field.Placeholder = hint;

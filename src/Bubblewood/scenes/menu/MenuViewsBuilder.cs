@@ -73,13 +73,7 @@ public static class MenuViewsBuilder
         float w, float h, float x, float y, float size, Color color, UiTextAnchor alignment = UiTextAnchor.MiddleCenter)
     {
         var text = Label(parent, name, w, h, x, y, size, color, alignment);
-        var localized = text.Node.AddComponent<LocalizedText>();
-        localized.strings = s.Strings;
-        localized.key = key;
-        localized.text = text;
-        localized.format = "<b>{0}</b>";
-        localized.Subscribe();
-        return localized;
+        return LocalizedText.Attach(text, s.Strings, key, "<b>{0}</b>");
     }
 
     // ---- level view -------------------------------------------------------------

@@ -188,13 +188,7 @@ public static class ScreensBuilder
     /// <summary>Keeps a text in the chosen language: choosing another in the settings translates it again.</summary>
     static UiText Follow(UiText text, LocalizationStore strings, string key, string? format = null, UiText? shadow = null)
     {
-        var localized = text.Node.AddComponent<LocalizedText>();
-        localized.strings = strings;
-        localized.key = key;
-        localized.text = text;
-        localized.shadow = shadow;
-        localized.format = format;
-        localized.Subscribe();
+        LocalizedText.Attach(text, strings, key, format, shadow);
         return text;
     }
 

@@ -24,6 +24,19 @@ public sealed class LocalizedText : Component
 
     public string? Argument => _argument;
 
+    /// <summary>Puts the text in the chosen language now and again whenever another is chosen.</summary>
+    public static LocalizedText Attach(UiText text, LocalizationStore strings, string key, string? format = null, UiText? shadow = null)
+    {
+        var localized = text.Node.AddComponent<LocalizedText>();
+        localized.strings = strings;
+        localized.key = key;
+        localized.text = text;
+        localized.format = format;
+        localized.shadow = shadow;
+        localized.Subscribe();
+        return localized;
+    }
+
     protected internal override void Start() => Subscribe();
 
     /// <summary>Starts following the language; the scene calls it once the references are set.</summary>
