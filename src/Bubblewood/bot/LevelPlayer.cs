@@ -23,6 +23,9 @@ public static class LevelPlayer
             if (status != 0) return null;
             var scene = run.Scene;
             int moves = scene.Shooting.Selector.MoveCount;
+            // The search traces from where the launcher stands once its aiming recoil is over: hold that long.
+            var selectorSettings = scene.Shooting.Selector.settings;
+            run.AimHoldFrames = (int)MathF.Ceiling(selectorSettings.AimDuration / SimRunner.FrameTime) + 2;
             int shots = 0;
             try
             {

@@ -40,6 +40,7 @@ public static class HintSceneBuilder
         search.analyzer = needs.Rules.Analyzer;
         search.levelManager = needs.Systems.LevelManager;
         search.fallMultiplier = needs.Systems.ScoreManager.detachedMultiplier;
+        search.recoil = needs.Shooting.Selector.settings.AimDistance;
 
         // Top right of the level bar; a development run keeps that corner for its cheats button.
         var top = needs.Screens.GameUI.topPanel!.Node;

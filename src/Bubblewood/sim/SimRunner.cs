@@ -24,7 +24,8 @@ public sealed class SimRunner : IEngineBound
     /// <summary>Generated levels are made one after another; this keeps a typo from generating for ages.</summary>
     public const int MaxLevelNumber = 5000;
 
-    const int AimHoldFrames = 3;
+    /// <summary>Frames an aim is held before its release (the player bot holds until the launcher's recoil is over).</summary>
+    public int AimHoldFrames { get; set; } = 3;
 
     readonly MainScene _scene;
     readonly Engine _engine;

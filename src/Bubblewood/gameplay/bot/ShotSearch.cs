@@ -41,6 +41,9 @@ public sealed class ShotSearch : Component
     /// <summary>Distance from the launcher bubble of the pointer point that fires a plan: past its tap circle, clear of the orb.</summary>
     public float aimReach = 2.5f;
 
+    /// <summary>How far the launcher draws back while the player aims: every path starts from there.</summary>
+    public float recoil;
+
     readonly SearchPointer _pointer = new();
     readonly List<Landing> _landings = new(128);
     readonly Dictionary<Cell, int> _landingIndex = new(128);
@@ -73,6 +76,7 @@ public sealed class ShotSearch : Component
         var swap = SwapBubble(shot);
         var realInput = analyzer.input;
         analyzer.input = _pointer;
+        var rest = DrawBack();
         try
         {
             SweepLandings();
@@ -91,6 +95,7 @@ public sealed class ShotSearch : Component
         }
         finally
         {
+            selector.Node.LocalPosition = rest;
             analyzer.input = realInput;
             solver.Clear();
             analyzer.Clear();
@@ -98,7 +103,20 @@ public sealed class ShotSearch : Component
     }
 
     /// <summary>Traces a plan's aim again, so its path can be shown; false when it no longer reaches the board.</summary>
-    public bool TracePlan(in ShotPlan plan) => aiming.TracePath(plan.AimPoint);
+    public bool TracePlan(in ShotPlan plan)
+    {
+        var rest = DrawBack();
+        try { return aiming.TracePath(plan.AimPoint); }
+        finally { selector.Node.LocalPosition = rest; }
+    }
+
+    /// <summary>Puts the launcher where the aim's recoil takes it, for the paths to start there; returns where it was.</summary>
+    Vec3 DrawBack()
+    {
+        var rest = selector.Node.LocalPosition;
+        selector.Node.LocalPosition = rest - new Vec3(0f, recoil, 0f);
+        return rest;
+    }
 
     /// <summary>The bubble a tap on the launcher would bring up, when it differs from the one up now.</summary>
     BubbleController? SwapBubble(BubbleController shot)
