@@ -54,6 +54,7 @@ public sealed class ShotSearch : Component
     readonly List<BubbleController> _liftedOrder = new(256);
     readonly Queue<BubbleController> _queue = new(256);
     readonly ShotPlan[] _best = new ShotPlan[AheadCandidates];
+    bool[] _validAtRest = Array.Empty<bool>();
 
     /// <summary>Shots played forward by the last search (landings times bubbles tried).</summary>
     public int LastTries { get; private set; }
@@ -76,6 +77,7 @@ public sealed class ShotSearch : Component
         var swap = SwapBubble(shot);
         var realInput = analyzer.input;
         analyzer.input = _pointer;
+        MarkValidAtRest();
         var rest = DrawBack();
         try
         {
@@ -140,6 +142,18 @@ public sealed class ShotSearch : Component
         return new Vec2(o.X, o.Y) + new Vec2(MathF.Cos(a), MathF.Sin(a)) * aimReach;
     }
 
+    /// <summary>
+    /// Which aims the launcher takes before it draws back: a press must already be a valid aim, or the
+    /// recoil never starts. The points are the ones the sweep will trace from the drawn-back launcher.
+    /// </summary>
+    void MarkValidAtRest()
+    {
+        int count = AngleCount;
+        if (_validAtRest.Length < count) _validAtRest = new bool[count];
+        var back = new Vec2(0f, -recoil);
+        for (int i = 0; i < count; i++) _validAtRest[i] = aiming.IsMouseValid(AimPointAt(AngleAt(i)) + back);
+    }
+
     /// <summary>Every landing cell once, with the run of neighbouring aims that reach it; the longest run wins.</summary>
     void SweepLandings()
     {
@@ -156,7 +170,7 @@ public sealed class ShotSearch : Component
         Cell runCell = default;
         for (int i = 0; i < count; i++)
         {
-            bool hit = aiming.TracePath(AimPointAt(AngleAt(i)));
+            bool hit = _validAtRest[i] && aiming.TracePath(AimPointAt(AngleAt(i)));
             var cell = hit ? AlignedCell() : default;
             if (runStart >= 0 && (!hit || cell != runCell)) CloseRun(runCell, runStart, i - 1);
             if (!hit) runStart = -1;

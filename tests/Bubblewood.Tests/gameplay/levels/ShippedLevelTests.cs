@@ -62,6 +62,30 @@ public sealed class ShippedLevelTests
     }
 
     /// <summary>
+    /// Each bubble kind, launcher kind, cobwebs, the orb and the power-ups first appear on a level that brings
+    /// nothing else new, so a player meets one new thing at a time before it is mixed with the others.
+    /// </summary>
+    [Fact]
+    public void Every_new_kind_is_met_on_a_level_that_brings_nothing_else_new()
+    {
+        var f = new LevelFixture();
+        var seen = new HashSet<string>();
+        for (int i = 1; i <= f.Loader.DefaultLevelsCount; i++)
+        {
+            var data = f.Loader.GetLevel(i);
+            var things = new HashSet<string>();
+            foreach (var t in data.BubbleTiles) things.Add(t.Tile.Type.Name);
+            foreach (var t in data.CustomSpawn) things.Add(t.Type.Name);
+            if (data.CobwebTiles.Count > 0) things.Add("cobweb");
+            if (data.Orb) things.Add("orb");
+            if (data.Powerups) things.Add("power-ups");
+            things.ExceptWith(seen);
+            Assert.True(things.Count <= 1, $"{data.Name} brings {things.Count} new things: {string.Join(", ", things)}");
+            seen.UnionWith(things);
+        }
+    }
+
+    /// <summary>
     /// A greedy bot wins the later levels within their moves: they are tight, never unwinnable. The seed deals
     /// the launcher's colours; it is 2 since sounds and looks stopped drawing from the rules' random source,
     /// which changed the colours every seed deals.
