@@ -166,7 +166,7 @@ public sealed class ShotSearchTests
         Assert.Equal(0, status);
         var table = output.ToString();
         Assert.Contains("| level | type | moves | bot win rate | mean stars | mean moves left |", table);
-        Assert.Contains("| 1 | Bubbles | 26 |", table);
+        Assert.Matches(@"\| 1 \| Bubbles \| \d+ \| \d+% \|", table);
         Assert.Contains("| 2 | Bubbles |", table);
         Assert.Contains("4/4 games", errors.ToString());
         var bytes = File.ReadAllBytes(picture);

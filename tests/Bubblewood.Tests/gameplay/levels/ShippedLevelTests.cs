@@ -86,17 +86,24 @@ public sealed class ShippedLevelTests
     }
 
     /// <summary>
-    /// A greedy bot wins the later levels within their moves: they are tight, never unwinnable. The seed deals
-    /// the launcher's colours; it is 2 since sounds and looks stopped drawing from the rules' random source,
-    /// which changed the colours every seed deals.
+    /// The game's own player bot, looking one shot ahead, wins the later levels on most seeds within their
+    /// moves: the move counts are tuned to it (see the levels' README), tight but never unwinnable. The
+    /// greedy test bot that used to play here is weaker than the levels are now tuned for.
     /// </summary>
     [Theory]
     [InlineData(16)]
     [InlineData(29)]
     [InlineData(40)]
-    public void The_greedy_bot_wins(int level)
+    public void The_player_bot_wins_on_most_seeds(int level)
     {
-        var result = LevelBot.Play(level, seed: 2);
-        Assert.True(result.State == "Win", result.ToString());
+        var results = new List<string>();
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var result = Bubblewood.Bot.LevelPlayer.Play(new Bubblewood.Sim.SimOptions { LevelNumber = level, Seed = seed }, 2,
+                TextWriter.Null, TextWriter.Null, out int status);
+            Assert.Equal(0, status);
+            results.Add(result!.State);
+        }
+        Assert.True(results.Count(r => r == "Win") >= 2, $"level {level}: {string.Join(", ", results)}");
     }
 }
