@@ -140,91 +140,82 @@ public sealed class RaylibHost : IDisposable, IAppHost
         Open();
         SetIcon();
         if (_options.PreloadSprites != null) Textures.Preload(_options.PreloadSprites);
-        engine.InputBackend = Input;
-        engine.RenderBackend = Renderer;
-        engine.Host = this;
-        if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
-        engine.Screen.Width = RL.GetScreenWidth();
-        engine.Screen.Height = RL.GetScreenHeight();
-
-        bool focused = true;
-        long frames = 0, presented = 0;
-        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-        long drawTicks = 0, stepTicks = 0, presentTicks = 0;
-        // allocation is counted after a warm-up, when every pool and buffer has found its size
-        const int warmUp = 30;
-        long allocatedAtWarmUp = 0;
+        Attach(engine);
+        var stats = new FrameStatistics();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
+        bool focused = true;
         try
         {
             while (!_closeRequested && !RL.WindowShouldClose())
             {
                 if (_options.Seconds > 0 && clock.Elapsed.TotalSeconds >= _options.Seconds) break;
                 bool nowFocused = RL.IsWindowFocused();
-                if (nowFocused != focused && frames > 0)
-                    engine.NotifyFocus(nowFocused);
+                if (nowFocused != focused && stats.Frames > 0) engine.NotifyFocus(nowFocused);
                 focused = nowFocused;
 
-                bool lastFrame = _options.Frames > 0 && frames + 1 >= _options.Frames
+                bool lastFrame = _options.Frames > 0 && stats.Frames + 1 >= _options.Frames
                                  || _options.ScreenshotWhen?.Invoke() == true;
                 if (lastFrame && _options.ScreenshotPath != null) Renderer!.RequestScreenshot(_options.ScreenshotPath);
 
                 double now = clock.Elapsed.TotalSeconds;
-                float dt = frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
+                float dt = stats.Frames == 0 ? 1f / Math.Max(30, _options.TargetFps) : (float)(now - last);
                 if (_options.FixedDelta > 0f) dt = _options.FixedDelta;
                 last = now;
-                long start = Stopwatch.GetTimestamp();
-                _placement?.Track();
-                engine.Step(dt);
-                stepTicks += Stopwatch.GetTimestamp() - start;
-                if (Renderer!.LastPresented)
-                {
-                    presented++;
-                    // the rest of the catalogue goes up in the time left over by a shown frame
-                    if (Textures.UploadSome(UploadBudget)) Renderer.Invalidate();
-                    if (_afterPresent != null)
-                    {
-                        var then = _afterPresent;
-                        _afterPresent = null;
-                        then();
-                    }
-                    if (_options.ExitAfterPresentWhen?.Invoke() == true) break;
-                }
-                else WaitOutSkippedFrame(start);
-                drawTicks += Renderer!.LastDrawTicks;
-                presentTicks += Renderer.LastPresentTicks;
-                frames++;
-                if (frames == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                if (lastFrame) break;
+                if (!Frame(engine, dt, stats) || lastFrame) break;
             }
         }
         finally
         {
             _placement?.Remember();
-            // the backends die with the window
-            engine.InputBackend = null;
-            engine.Host = null;
-            engine.RenderBackend = null;
+            Detach(engine);
         }
 
-        if (_options.ReportFrameTimes && frames > 0)
-        {
-            double ms = 1000.0 / Stopwatch.Frequency;
-            double draw = drawTicks * ms / frames, present = presentTicks * ms / frames;
-            double update = stepTicks * ms / frames - draw - present;
-            double seconds = clock.Elapsed.TotalSeconds;
-            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds;
-            Console.WriteLine($"frames: {frames}; mean CPU per frame: {update + draw:F3} ms (update {update:F3} ms, " +
-                              $"draw calls {draw:F3} ms); present and wait {present:F3} ms; {frames / seconds:F1} fps");
-            Console.WriteLine($"presented: {presented} of {frames} frames; whole process: {cpu:F2} CPU-s in {seconds:F2} s " +
-                              $"({cpu / seconds:P0} of a core, {cpu * 1000 / frames:F3} ms per frame), " +
-                              $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
-                              $"(managed heap now {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB)");
-            if (frames > warmUp)
-                Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUp)} bytes per frame");
-        }
+        if (_options.ReportFrameTimes) stats.Report(clock.Elapsed.TotalSeconds);
         return Renderer is { ScreenshotFailed: true } ? 1 : 0;
+    }
+
+    void Attach(Engine engine)
+    {
+        engine.InputBackend = Input;
+        engine.RenderBackend = Renderer;
+        engine.Host = this;
+        if (Font != null) UiSystem.For(engine).TextMeasurer = new RaylibTextMeasurer(Font);
+        engine.Screen.Width = RL.GetScreenWidth();
+        engine.Screen.Height = RL.GetScreenHeight();
+    }
+
+    // the backends die with the window
+    static void Detach(Engine engine)
+    {
+        engine.InputBackend = null;
+        engine.Host = null;
+        engine.RenderBackend = null;
+    }
+
+    /// <summary>Steps and draws one frame; false when the run is to end now.</summary>
+    bool Frame(Engine engine, float dt, FrameStatistics stats)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _placement?.Track();
+        engine.Step(dt);
+        long step = Stopwatch.GetTimestamp() - start;
+        if (Renderer!.LastPresented)
+        {
+            stats.Presented();
+            // the rest of the catalogue goes up in the time left over by a shown frame
+            if (Textures.UploadSome(UploadBudget)) Renderer.Invalidate();
+            if (_afterPresent != null)
+            {
+                var then = _afterPresent;
+                _afterPresent = null;
+                then();
+            }
+            if (_options.ExitAfterPresentWhen?.Invoke() == true) return false;
+        }
+        else WaitOutSkippedFrame(start);
+        stats.Count(step, Renderer.LastDrawTicks, Renderer.LastPresentTicks);
+        return true;
     }
 
     /// <summary>A frame that was not presented still takes its share of time and reads the input.</summary>
