@@ -81,7 +81,7 @@ public static class MainSceneBuilder
         var desktop = DesktopSceneBuilder.Build(new()
         {
             Engine = engine, Parent = root, Ui = ui, Systems = systems, Shooting = shooting, Flow = flow, MenuNeeds = menuNeeds,
-            Menu = menu, Screens = screens, Hud = hud, StoredSettings = services.StoredSettings,
+            Menu = menu, Screens = screens, Hud = hud, StoredSettings = services.StoredSettings, GameLoop = gameLoop,
         });
         var powerSave = Settings.PowerSaveBuilder.Build(new() { Menu = menu, Strings = services.Localization, StoredSettings = services.StoredSettings });
 

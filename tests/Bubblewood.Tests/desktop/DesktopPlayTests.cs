@@ -25,7 +25,10 @@ public class DesktopPlayTests
         player.Confirm(); // the map's play button
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState, 4000);
 
+        flow.Engine.Run(2);
+        Assert.True(scene.Desktop.ControlsHint.IsShown); // the first level names the controls until the player aims
         int moves = player.PlayLevel(scene.LevelLoader.GetLevel(1).MoveCount);
+        Assert.False(scene.Desktop.ControlsHint.IsShown);
         flow.RunUntil(() => scene.WinView.IsFocused, 20000);
         Assert.True(moves > 0, $"moves {moves} max {scene.LevelLoader.GetLevel(1).MoveCount} state {scene.GameLoop.CurrentState}");
 
@@ -54,5 +57,6 @@ public class DesktopPlayTests
         flow.Engine.Run(120);
         player.Keys.Tap(Key.Tab); // the swap the tutorial asks for
         flow.RunUntil(() => scene.GameLoop.CurrentState is ActionState && !scene.GameplayOnboarding.IsShown, 2000);
+        Assert.False(scene.Desktop.ControlsHint.IsShown);
     }
 }

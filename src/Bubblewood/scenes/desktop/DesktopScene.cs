@@ -18,4 +18,5 @@ public sealed class DesktopScene
     public required PressableButton TitleQuit { get; init; }
     public required PressableButton SettingsQuit { get; init; }
     public required AimFollowToggle AimFollowToggle { get; init; }
+    public required ControlsHint ControlsHint { get; init; }
 }

@@ -42,6 +42,7 @@ public static class DesktopSceneBuilder
         public required ScreensScene Screens { get; init; }
         public required HudScene Hud { get; init; }
         public required StoredSettings StoredSettings { get; init; }
+        public required Gameplay.Game.GameLoop GameLoop { get; init; }
 
         public InputManager InputManager => Systems.InputManager;
         public ViewManager ViewManager => Systems.ViewManager;
@@ -86,7 +87,7 @@ public static class DesktopSceneBuilder
         var quitView = BuildQuitView(s, buttons);
         var titleQuit = BuildTitleQuit(s, buttons);
         var (settingsQuit, toggle) = ExtendSettings(s, aim, buttons);
-        BuildControlsHint(s);
+        var hint = BuildControlsHint(s);
 
         focus.preferred.AddRange([
             s.Menu.PlayButton, s.Menu.LevelView.nextButton!, keys.resumeButton, s.Screens.WinView.homeButton,
@@ -95,7 +96,7 @@ public static class DesktopSceneBuilder
         return new DesktopScene
         {
             Focus = focus, Aim = aim, PlayKeys = playKeys, Keys = keys, MapKeys = mapKeys, QuitView = quitView,
-            TitleQuit = titleQuit, SettingsQuit = settingsQuit, AimFollowToggle = toggle,
+            TitleQuit = titleQuit, SettingsQuit = settingsQuit, AimFollowToggle = toggle, ControlsHint = hint,
         };
     }
 
@@ -190,21 +191,24 @@ public static class DesktopSceneBuilder
         return (quit, toggle);
     }
 
-    static void BuildControlsHint(Needs s)
+    static ControlsHint BuildControlsHint(Needs s)
     {
-        var view = s.Menu.LevelView;
-        var panel = view.Node.Find("Panel")!.Rect();
-        var rect = Rect(panel.Node, "Controls Hint", 980f, 260f, 0f, -700f);
-        var text = Text(rect, "", 38f, Cream);
+        // low over the field, clear of the board and of the launcher
+        var rect = Rect(s.Screens.GameUI.Node, "Controls Hint", 940f, 230f, 0f, -300f);
+        UiSkin.Fill(rect, new Color(0.02f, 0.03f, 0.1f, 0.6f));
+        var text = Text(UiFactory.CreateRect(rect.Node, "Text", new Vec2(880f, 210f)), "", 40f, Cream);
         text.Wrap = true;
         var localized = rect.Node.AddComponent<UI.Settings.LocalizedText>();
         localized.strings = s.Strings;
         localized.key = "controls_hint";
         localized.text = text;
         localized.Subscribe();
-        var hint = view.Node.AddComponent<ControlsHint>();
-        hint.levelView = view;
+        var hint = s.Screens.GameUI.Node.AddComponent<ControlsHint>();
+        hint.gameLoop = s.GameLoop;
+        hint.selector = s.Selector;
+        hint.aiming = s.Aiming;
         hint.hint = rect.Node;
         hint.Subscribe();
+        return hint;
     }
 }
