@@ -47,15 +47,15 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
     /// </summary>
     public IPointerPosition ShotAim => _shotAim;
 
-    /// <summary>Where a shot placed without aiming (a scripted landing) ends, for the spreads that read it; it is aimed straight at the cell.</summary>
-    public void PlaceTarget(Vec2 cellCentre)
+    /// <summary>
+    /// Where a shot placed without aiming (a scripted landing, a replayed shot) ends, for the spreads that read it;
+    /// it is aimed straight at the cell unless the point it was aimed at is given.
+    /// </summary>
+    public void PlaceTarget(Vec2 cellCentre, Vec2? aimedAt = null)
     {
         AlignedPosition = cellCentre;
-        _shotAim.MousePosition = cellCentre;
+        _shotAim.MousePosition = aimedAt ?? cellCentre;
     }
-
-    /// <summary>The point the last path was traced toward (a pointer, or a point along a turned aim).</summary>
-    public Vec2 AimPoint { get; private set; }
 
     public bool IsActivated => _isActivated;
     public bool IsAiming => _isAiming;
@@ -198,7 +198,6 @@ public sealed class AimingController : Component, IMouseDown, IMouseHold, IMouse
         _linePoints.Clear();
         _bubblePath.Clear();
         if (selector.Bubble is not { } bubble) return false;
-        AimPoint = mousePosition;
         var origin = Flat(bubble.Node.Position);
         var direction = Direction(origin, mousePosition);
         _linePoints.Add(new Vec3(origin, 0f));

@@ -214,7 +214,9 @@ public sealed class PlayRecorder : Component
             var p = bubble.Node.Position;
             points = [[p.X, p.Y], [aiming.AlignedPosition.X, aiming.AlignedPosition.Y]];
         }
-        Add(new RecordedAction { Kind = RecordedAction.Aim, At = [aiming.AimPoint.X, aiming.AimPoint.Y], Path = points });
+        // the point the bouncy line will follow when this shot lands
+        var at = aiming.ShotAim.MousePosition;
+        Add(new RecordedAction { Kind = RecordedAction.Aim, At = [at.X, at.Y], Path = points });
         _clock.Shot();
     }
 

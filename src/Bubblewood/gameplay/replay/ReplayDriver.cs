@@ -117,7 +117,8 @@ public sealed class ReplayDriver : IDisposable
         }
     }
 
-    // The shot the aim fired, along the path it flew; the aim's target is where spreads centre.
+    // The shot the aim fired, along the path it flew; the aim's target is where spreads centre, and the point
+    // it was aimed at is what the bouncy line follows.
     void Shoot(RecordedAction action)
     {
         var points = action.Path!;
@@ -125,7 +126,7 @@ public sealed class ReplayDriver : IDisposable
         for (int i = 0; i < points.Length; i++) path[i] = new Vec3(points[i][0], points[i][1], 0f);
         HideAim();
         var aiming = _parts.Aiming;
-        aiming.PlaceTarget(Flat(path[^1]));
+        aiming.PlaceTarget(Flat(path[^1]), new Vec2(action.At![0], action.At[1]));
         _parts.Selector.Shoot(path);
     }
 

@@ -44,21 +44,31 @@ public sealed class ReplayTests
     }
 
     /// <summary>
-    /// Level 1 played in the full scene (menu, camera pass, pointer drags, a swap, a pause) at uneven frame
-    /// times, recorded, then replayed by <c>sim --replay</c> at the sim's even frames: every shot leaves the
-    /// same board, launcher, moves and score, and the replay ends where the play did.
+    /// A level played in the full scene (menu, camera pass, pop-up and tutorial, pointer drags, a swap, a pause,
+    /// a power-up and an orb sale where the level has them) at uneven frame times, recorded, then replayed by
+    /// <c>sim --replay</c> at the sim's even frames: every shot leaves the same board, launcher, moves and
+    /// score, and the replay ends where the play did; watched again in the window's scene at 4x, it ends there too.
     /// </summary>
-    [Fact]
-    public void A_play_recorded_in_the_full_scene_replays_headless_with_the_same_board_after_every_shot()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    [InlineData(22)]
+    public void A_play_recorded_in_the_full_scene_replays_headless_with_the_same_board_after_every_shot(int level)
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, RecordPlays = true });
         var mouse = new Mouse();
         flow.Engine.InputBackend = mouse;
         var scene = flow.Scene;
         var parts = scene.Replays.Parts;
-        scene.Replays.Recorder.newSeed = () => 4242;
+        scene.Replays.Recorder.newSeed = () => 4242 + level;
         var jitter = new RandomSource(9);
-        void Frame() => flow.Engine.Step(jitter.Range(1f / 144f, 1f / 45f));
+        void Frame()
+        {
+            // a player reads the pop-up and skips the tutorial
+            if (scene.GameLoop.CurrentState is EventState && scene.PopupView.IsFocused) scene.PopupView.PressClose();
+            if (scene.GameLoop.CurrentState is EventState && scene.GameplayOnboarding.IsShown) scene.GameplayOnboarding.Skip();
+            flow.Engine.Step(jitter.Range(1f / 144f, 1f / 45f));
+        }
         void RunUntil(Func<bool> condition)
         {
             for (int i = 0; i < 20_000 && !condition(); i++) Frame();
@@ -67,7 +77,10 @@ public sealed class ReplayTests
         Vec2 Screen(Vec3 world) => scene.Camera.WorldToScreen(world);
 
         flow.WaitForMenu();
-        scene.MenuUI.PressPlay();
+        for (int k = 0; k < 4; k++) scene.DataManager.GameData.Powerups[k] = 2;
+        var data0 = scene.LevelLoader.GetLevel(level);
+        scene.GameLoop.SetLevel(new Bubblewood.Gameplay.Levels.LevelContext(level, data0, scene.MenuUI.SeasonOf(level)));
+        scene.CoreLoop.ChangeState<Bubblewood.App.Core.GameState>();
         RunUntil(() => parts.IsAtRest);
         var played = new List<JsonElement>();
         var report = new StringWriter();
@@ -78,6 +91,16 @@ public sealed class ReplayTests
             if (shot == 2)
             {
                 mouse.Tap(Screen(scene.Shooting.Selector.Node.Position));
+                RunUntil(() => !mouse.IsBusy && parts.IsAtRest);
+            }
+            if (shot == 1 && data0.Powerups)
+            {
+                scene.Flow.PowerupSolver.Options[1].button!.Press();
+                RunUntil(() => parts.IsAtRest);
+            }
+            if (shot == 4 && scene.Flow.Orb.IsActive)
+            {
+                mouse.Tap(Screen(scene.Flow.Orb.Node.Position));
                 RunUntil(() => !mouse.IsBusy && parts.IsAtRest);
             }
             if (shot == 3)
@@ -105,13 +128,15 @@ public sealed class ReplayTests
         Assert.Equal(played.Count, recording.Actions.Count(a => a.Kind == RecordedAction.Aim));
         Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Swap);
         Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Pause);
+        if (data0.Powerups) Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Powerup);
+        if (data0.Orb) Assert.Contains(recording.Actions, a => a.Kind == RecordedAction.Orb);
         Assert.True(played.Count >= 5);
 
         // what was kept in the data folder is what replays
         var kept = scene.Replays.Store!.Recent();
         Assert.Single(kept);
         Assert.Equal(RecordingFile.Write(recording), File.ReadAllText(kept[0]));
-        Assert.True(File.Exists(scene.Replays.Store.BestPath(1)));
+        Assert.True(File.Exists(scene.Replays.Store.BestPath(level)));
 
         using var data = new TempFolder();
         var output = new StringWriter();
