@@ -4,6 +4,7 @@
 #   title: what the game reports (from its own process start to the first title frame presented);
 #   wall:  from the command being started until it has exited right after that frame (what a player
 #          waits for, including `dotnet run`'s own build check and the SDK's start-up).
+# Each is measured on a first start (new data folder) and a later one (the art cache already there).
 #
 #   bench/download-startup.sh [RUNS]      (default 7; builds artifacts/publish/linux-x64 when missing)
 set -euo pipefail
@@ -13,23 +14,36 @@ published="artifacts/publish/linux-x64/Bubblewood"
 [ -x "$published" ] || tools/release.sh linux-x64 >/dev/null
 dotnet build -c Release src/Bubblewood -v quiet -nologo >/dev/null
 
-measure() { # LABEL COMMAND...  -> "title wall" seconds
-    local data start end title
-    data="$(mktemp -d)"
+measure() { # DATA_FOLDER COMMAND...  -> "title wall" seconds
+    local data="$1" start end title
+    shift
     start="$(date +%s.%N)"
     title="$(xvfb-run -a -s "-screen 0 1920x1200x24" "$@" --title-time --data-dir "$data" 2>/dev/null | sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p')"
     end="$(date +%s.%N)"
-    rm -rf "$data"
     echo "$title $(awk -v a="$start" -v b="$end" 'BEGIN { printf "%.3f", b - a }')"
 }
 
 median() { sort -n | awk '{ a[NR] = $1 } END { printf "%.2f s (%s .. %s)", a[int((NR + 1) / 2)], a[1], a[NR] }'; }
 
-pub_title=() pub_wall=() run_title=() run_wall=()
+# "first": a new data folder each time (the art is painted); "later": one kept folder (the art is read
+# from its cache, as on a player's second start).
+declare -A title wall
+kept_pub="$(mktemp -d)" kept_run="$(mktemp -d)"
+trap 'rm -rf "$kept_pub" "$kept_run"' EXIT
+measure "$kept_pub" "$published" >/dev/null
+measure "$kept_run" dotnet run -c Release --project src/Bubblewood -- >/dev/null
 for _ in $(seq "$runs"); do
-    read -r t w < <(measure "$published"); pub_title+=("$t"); pub_wall+=("$w")
-    read -r t w < <(measure dotnet run -c Release --project src/Bubblewood --); run_title+=("$t"); run_wall+=("$w")
+    for which in published run; do
+        if [ "$which" = published ]; then cmd=("$published"); kept="$kept_pub"; else cmd=(dotnet run -c Release --project src/Bubblewood --); kept="$kept_run"; fi
+        fresh="$(mktemp -d)"
+        read -r t w < <(measure "$fresh" "${cmd[@]}"); title[$which.first]+="$t "; wall[$which.first]+="$w "
+        rm -rf "$fresh"
+        read -r t w < <(measure "$kept" "${cmd[@]}"); title[$which.later]+="$t "; wall[$which.later]+="$w "
+    done
 done
-echo "launch to title, median of $runs runs each (xvfb, this machine):"
-echo "  published linux-x64:  title $(printf '%s\n' "${pub_title[@]}" | median), wall $(printf '%s\n' "${pub_wall[@]}" | median)"
-echo "  dotnet run -c Release: title $(printf '%s\n' "${run_title[@]}" | median), wall $(printf '%s\n' "${run_wall[@]}" | median)"
+echo "launch to title, median of $runs interleaved runs each (xvfb, this machine):"
+for key in published.first published.later run.first run.later; do
+    label="${key/published/published linux-x64}"
+    label="${label/run/dotnet run -c Release}"
+    printf '  %-34s title %s, wall %s\n' "$label:" "$(printf '%s\n' ${title[$key]} | median)" "$(printf '%s\n' ${wall[$key]} | median)"
+done
