@@ -45,5 +45,7 @@ echo "launch to title, median of $runs interleaved runs each (xvfb, this machine
 for key in published.first published.later run.first run.later; do
     label="${key/published/published linux-x64}"
     label="${label/run/dotnet run -c Release}"
+    label="${label/.first/, first start}"
+    label="${label/.later/, later start}"
     printf '  %-34s title %s, wall %s\n' "$label:" "$(printf '%s\n' ${title[$key]} | median)" "$(printf '%s\n' ${wall[$key]} | median)"
 done
