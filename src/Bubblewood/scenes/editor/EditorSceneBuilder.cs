@@ -70,11 +70,11 @@ public static class EditorSceneBuilder
         screen.strings = s.Strings;
         screen.Connect();
 
-        // the menu's way in
-        var create = WideButton<PressableButton>(s.MenuNode, "Create Button", "Blue", 300f, 110f, 180f, -290f, buttons, out var createLabel, 0f, 1f);
+        // the menu's way in, below the star progress panel at the top left
+        var create = WideButton<PressableButton>(s.MenuNode, "Create Button", "Blue", 300f, 110f, 180f, -420f, buttons, out var createLabel, 0f, 1f);
         MenuSceneBuilder.Caption(create.Node, createLabel, s.Strings, "menu_create", 44f);
         create.Pressed += () => EditorState.Enter(s.CoreLoop, EditorPage.Editor);
-        var mine = WideButton<PressableButton>(s.MenuNode, "My Levels Button", "Yellow", 300f, 110f, -180f, -290f, buttons, out var mineLabel, 1f, 1f);
+        var mine = WideButton<PressableButton>(s.MenuNode, "My Levels Button", "Yellow", 300f, 110f, -180f, -420f, buttons, out var mineLabel, 1f, 1f);
         MenuSceneBuilder.Caption(mine.Node, mineLabel, s.Strings, "menu_my_levels", 44f);
         mine.Pressed += () => EditorState.Enter(s.CoreLoop, EditorPage.MyLevels);
 

@@ -285,6 +285,7 @@ public static class MenuSceneBuilder
         visuals.Counter = counter;
         visuals.settings = assets;
         visuals.CounterShadow = shadowRect.Node.GetComponent<UiText>();
+        visuals.counterOnGold = Color.FromHex("#5A2E00");
 
         var animator = rect.Node.AddComponent<IndicatorAnimator>();
         animator.visuals = visuals;

@@ -15,6 +15,12 @@ public sealed class IndicatorVisuals : Component
     public UiText Counter = null!;
     public UiText? CounterShadow;
     public IndicatorAssetSettings settings = null!;
+    /// <summary>The number's colour on the current level's gold face, where the light colour of the
+    /// other faces would not stand out; its shadow is left off there.</summary>
+    public Color? counterOnGold;
+
+    Color _counterColor, _shadowColor;
+    bool _coloursKept;
 
     public void SetVisuals(bool isUnlocked, bool isCurrent, Season season, LevelData level, int stars)
     {
@@ -31,6 +37,20 @@ public sealed class IndicatorVisuals : Component
         SetSprite(Glow, graphics.Glow, settings.spriteScale);
         SetSprite(Gold, graphics.Gold, settings.spriteScale);
         SetSprite(Normal, isUnlocked ? graphics.Normal : graphics.Locked, settings.spriteScale);
+        ColourCounter(isCurrent);
+    }
+
+    void ColourCounter(bool onGold)
+    {
+        if (counterOnGold is not { } gold) return;
+        if (!_coloursKept)
+        {
+            _counterColor = Counter.Color;
+            _shadowColor = CounterShadow?.Color ?? default;
+            _coloursKept = true;
+        }
+        Counter.Color = onGold ? gold : _counterColor;
+        if (CounterShadow != null) CounterShadow.Color = onGold ? _shadowColor with { A = 0f } : _shadowColor;
     }
 
     public void SetSymbol(Season season, LevelData level, int stars) =>
