@@ -58,7 +58,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
         _placement = new RaylibWindowPlacement(_options.WindowSettings, MinWidth, MinHeight);
         _placement.Restore();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
-        RL.SetTargetFPS(_targetFps);
+        // frames are paced here by sleeping: Raylib's own wait spins on the clock for part of every frame
+        RL.SetTargetFPS(0);
         PrepareFonts();
         var (regular, bold) = _fonts!.Value;
         _fonts = null;
@@ -109,7 +110,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
     void ApplyFrameRate()
     {
         _targetFps = _powerSaving && (_requestedFps == 0 || _requestedFps > PowerSavingFps) ? PowerSavingFps : _requestedFps;
-        if (_open) RL.SetTargetFPS(_targetFps);
+
     }
 
     public void SetFrameRate(int targetFrameRate, bool verticalSync)
@@ -213,18 +214,27 @@ public sealed class RaylibHost : IDisposable, IAppHost
             }
             if (_options.ExitAfterPresentWhen?.Invoke() == true) return false;
         }
-        else WaitOutSkippedFrame(start);
+        else RL.PollInputEvents(); // a frame not shown still reads the input
+        PaceFrame();
         stats.Count(step, Renderer.LastDrawTicks, Renderer.LastPresentTicks);
         return true;
     }
 
-    /// <summary>A frame that was not presented still takes its share of time and reads the input.</summary>
-    void WaitOutSkippedFrame(long frameStart)
+    long _nextFrame;
+
+    /// <summary>Sleeps until the next frame is due at the target rate; a late frame starts the count again.</summary>
+    void PaceFrame()
     {
-        RL.PollInputEvents();
-        if (_targetFps <= 0) return;
-        double left = 1.0 / _targetFps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        long now = Stopwatch.GetTimestamp();
+        if (_targetFps <= 0)
+        {
+            _nextFrame = now;
+            return;
+        }
+        long period = Stopwatch.Frequency / _targetFps;
+        _nextFrame = Math.Max(_nextFrame + period, now - period);
+        long wait = _nextFrame - now;
+        if (wait > Stopwatch.Frequency / 2000) Thread.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
     }
 
     public void Dispose()

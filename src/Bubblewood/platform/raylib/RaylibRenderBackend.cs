@@ -53,6 +53,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>Draws the next frame whole (what is on screen may be out of date: textures changed under it).</summary>
     public void Invalidate() => _damage.Invalidate();
 
+    /// <summary>The window's back buffer keeps the last frame after it is shown (see <see cref="GlRenderer.KeepsBackBuffer"/>),
+    /// so changes are drawn straight into it instead of into a kept picture that is then copied whole.</summary>
+    public bool BackBufferKept { get; set; }
+
     /// <summary>Whether the last <see cref="Render"/> presented a frame.</summary>
     public bool LastPresented { get; private set; }
 
@@ -78,7 +82,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
             LastPresented = false;
             return;
         }
-        KeepPicture(width, height);
+        // a new window size draws whole (the screen is part of what the damage compares)
+        if (!BackBufferKept) KeepPicture(width, height);
         _damage.Compute(engine, _order, width, height, Textures.Count);
         bool due = Stopwatch.GetElapsedTime(_shownAt, start).TotalSeconds >= IdleRefreshSeconds;
         if (_damage.None && !due && _screenshotPath == null)
@@ -88,14 +93,19 @@ public sealed class RaylibRenderBackend : IRenderBackend
             _presentTicks = 0;
             return;
         }
+        if (BackBufferKept)
+        {
+            // the last frame is still in the back buffer: redraw what changed in place
+            RL.BeginDrawing();
+            DrawChanged(engine, width, height);
+            Present(start);
+            return;
+        }
         if (!_damage.None)
         {
             RL.BeginTextureMode(_picture);
-            if (_damage.Full) DrawPass(engine, width, height, null);
-            else
-                foreach (var box in _damage.Boxes) DrawPass(engine, width, height, box);
+            DrawChanged(engine, width, height);
             RL.EndTextureMode();
-            _damage.Accept();
         }
         RL.BeginDrawing();
         // the kept picture is opaque: copy it, no blending (render textures are stored upside down)
@@ -105,6 +115,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Present(start);
+    }
+
+    void DrawChanged(Engine engine, int width, int height)
+    {
+        if (_damage.None) return;
+        if (_damage.Full) DrawPass(engine, width, height, null);
+        else
+            foreach (var box in _damage.Boxes) DrawPass(engine, width, height, box);
+        _damage.Accept();
     }
 
     /// <summary>The picture redrawn box by box lives in a render texture the size of the window.</summary>
