@@ -69,6 +69,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont)
         {
             IdleRefreshSeconds = _options.SkipUnchangedFrames ? _options.IdleRefreshSeconds : 0,
+            BackBufferKept = _options.SkipUnchangedFrames && GlRenderer.KeepsBackBuffer(GlRenderer.Name()),
         };
     }
 
