@@ -48,6 +48,34 @@ public class PressableButtonTests
     }
 
     [Fact]
+    public void A_mouse_passing_over_lifts_the_face_a_press_settles_it_and_a_key_press_clicks_the_same_way()
+    {
+        var f = new Fixture();
+        float restY = f.A.Node.Rect().AnchoredY;
+        var away = f.Rig.Screen(1000, 1500);
+        f.Rig.Frame(false, away);
+        f.Rig.Frame(false, f.OnA);
+        for (int i = 0; i < 10; i++) f.Rig.Frame(false, f.OnA);
+        Assert.True(f.A.IsHovered);
+        Assert.Equal(restY + f.A.hoverLift, f.A.Node.Rect().AnchoredY, 3);
+        f.Rig.Frame(false, away);
+        for (int i = 0; i < 10; i++) f.Rig.Frame(false, away);
+        Assert.Equal(restY, f.A.Node.Rect().AnchoredY, 3);
+
+        // a finger coming down on it "enters" by pressing: no lift after the tap
+        f.Rig.Frame(true, f.OnB);
+        for (int i = 0; i < 60; i++) f.Rig.Frame(false, f.OnB);
+        Assert.Equal(1, f.PressedB);
+        Assert.False(f.B.IsHovered);
+
+        Assert.True(f.A.Press());
+        Assert.False(f.A.Press()); // deaf for the hold, as after a click
+        f.Rig.Frame(false, away);
+        f.Rig.Frame(false, away);
+        Assert.Equal(1, f.PressedA);
+    }
+
+    [Fact]
     public void Click_fires_one_frame_after_release_and_stays_sunk_for_the_hold()
     {
         var f = new Fixture();
