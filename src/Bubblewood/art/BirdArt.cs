@@ -23,7 +23,8 @@ internal static class BirdArt
     static void PaintSprite(Canvas c, string color, Pose pose)
     {
         using var layer = new Canvas(c.Width, c.Height);
-        Paint(layer, color, pose, Size * 0.5f, Size * 0.54f, Size * 0.95f, symbol: false);
+        // a freed bird keeps its colour's symbol on its belly, as its bubble showed it
+        Paint(layer, color, pose, Size * 0.5f, Size * 0.54f, Size * 0.95f, symbol: true);
         c.Shadow(layer, 0f, 3f, 4f, ArtPalette.Ink.WithAlpha(0.35f));
         c.Draw(layer);
     }
