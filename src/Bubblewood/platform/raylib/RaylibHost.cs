@@ -39,15 +39,19 @@ public sealed class RaylibHost : IDisposable, IAppHost
     static (Task<FontRaster> Regular, Task<FontRaster> Bold)? _fonts;
 
     /// <summary>Starts rasterising both font weights on worker threads, so they are ready when a window opens.</summary>
-    public static void PrepareFonts() =>
-        _fonts ??= (Task.Run(() => GameFont.Rasterize(BundledFonts.Regular)), Task.Run(() => GameFont.Rasterize(BundledFonts.Bold)));
+    public static void PrepareFonts()
+    {
+        if (_fonts != null) return;
+        // rasterising warns about tall glyphs such as '|': quiet until the fonts are in
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        _fonts = (Task.Run(() => GameFont.Rasterize(BundledFonts.Regular)), Task.Run(() => GameFont.Rasterize(BundledFonts.Bold)));
+    }
 
     /// <summary>Opens the window and loads the fonts; textures upload later, as sprites are first drawn.</summary>
     public void Open()
     {
         if (_open) return;
         if (!HasDisplay()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // no multisampling: the art is smooth-edged sprites, and under a software renderer 4x MSAA doubled each frame's cost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -65,6 +69,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         _fonts = null;
         Font = GameFont.Upload(regular.Result);
         BoldFont = GameFont.Upload(bold.Result);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         LaunchTimeline.Mark("fonts");
         Renderer = new RaylibRenderBackend(Textures, Font, BoldFont)
         {
