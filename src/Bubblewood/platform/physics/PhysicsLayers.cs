@@ -1,18 +1,11 @@
 namespace Bubblewood.Platform;
 
-/// <summary>The collision layers and collider tags the game uses.</summary>
+/// <summary>Collision layers are numbers 0-31 and a query's mask has a bit per layer; the game names its own layers and tags.</summary>
 public static class PhysicsLayers
 {
     public const int Default = 0;
-    public const int Bubble = 8;
-    public const int Wall = 9;
-    public const int Border = 10;
 
     public const int AllLayers = -1;
-
-    public const string WallTag = "Wall";
-    public const string BubbleTag = "Bubble";
-    public const string BorderTag = "Border";
 
     public static int Mask(int layer) => 1 << layer;
     public static int Mask(int a, int b) => (1 << a) | (1 << b);

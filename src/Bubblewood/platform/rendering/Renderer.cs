@@ -6,7 +6,8 @@ namespace Bubblewood.Platform;
 /// </summary>
 public abstract class Renderer : Component
 {
-    public SortingLayer SortingLayer = SortingLayer.Board;
+    // the layer the game calls Board
+    public SortingLayer SortingLayer = new(1);
     public int SortingOrder;
 
     /// <summary>Called once per drawn frame while active and enabled.</summary>

@@ -6,6 +6,7 @@ namespace Bubblewood.Platform;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    public SortingLayer SortingLayer = SortingLayer.Board;
+    // the layer the game calls Board
+    public SortingLayer SortingLayer = new(1);
     public int SortingOrder;
 }

@@ -17,7 +17,8 @@ public sealed class Canvas : Component
     public bool ScaleWithScreenSize = true;
     public float ConstantScaleFactor = 1f;
 
-    public SortingLayer SortingLayer = SortingLayer.UI;
+    // the layer the game calls UI
+    public SortingLayer SortingLayer = new(6);
     public int SortingOrder;
 
     /// <summary>For a nested canvas: draw with its own layer and order instead of its parent's.</summary>

@@ -10,11 +10,11 @@ public class SceneDrawerTests
 
     public SceneDrawerTests() => _engine.RenderBackend = new HeadlessRenderBackend { Recorder = _recorder };
 
-    SpriteRenderer Sprite(string name, SortingLayer layer = SortingLayer.Board, int order = 0, Node? parent = null)
+    SpriteRenderer Sprite(string name, SortingLayer? layer = null, int order = 0, Node? parent = null)
     {
         var renderer = _engine.CreateNode(name, parent).AddComponent<SpriteRenderer>();
         renderer.Sprite = name;
-        renderer.SortingLayer = layer;
+        renderer.SortingLayer = layer ?? SortingLayer.Board;
         renderer.SortingOrder = order;
         return renderer;
     }
