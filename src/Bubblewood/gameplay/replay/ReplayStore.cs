@@ -27,8 +27,28 @@ public sealed class ReplayStore
     public string BestPath(int level) =>
         _folder.GetAbsolutePath(Path.Combine(FolderName, BestPrefix + level.ToString(CultureInfo.InvariantCulture) + ".json"));
 
+    readonly object _gate = new();
+
+    /// <summary>The latest save handed to <see cref="SaveInBackground"/>; done once it completes.</summary>
+    public Task Saving { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// Saves off the frame: a write flushed to disk must not stall the end of a level. Saves run one after
+    /// another, in the order they were asked for.
+    /// </summary>
+    public void SaveInBackground(Recording recording, DateTime now)
+    {
+        var previous = Saving;
+        Saving = previous.ContinueWith(_ => Save(recording, now), TaskScheduler.Default);
+    }
+
     /// <summary>Keeps the play among the recent ones and, when it beats the level's best, as the best.</summary>
     public void Save(Recording recording, DateTime now)
+    {
+        lock (_gate) SaveNow(recording, now);
+    }
+
+    void SaveNow(Recording recording, DateTime now)
     {
         try
         {

@@ -53,7 +53,7 @@ public static class ReplaySceneBuilder
         if (needs.Options.RecordPlays)
         {
             store = new ReplayStore(needs.Services.DataFolder);
-            recorder.Finished += recording => store.Save(recording, DateTime.UtcNow);
+            recorder.Finished += recording => store.SaveInBackground(recording, DateTime.UtcNow);
         }
         var director = ReplayScreensBuilder.Build(needs, recorder, store);
         return new ReplayScene { Parts = parts, Recorder = recorder, Store = store, Director = director };

@@ -133,6 +133,7 @@ public sealed class ReplayTests
         Assert.True(played.Count >= 5);
 
         // what was kept in the data folder is what replays
+        Assert.True(SpinWait.SpinUntil(() => scene.Replays.Store!.Saving.IsCompleted, 30_000));
         var kept = scene.Replays.Store!.Recent();
         Assert.Single(kept);
         Assert.Equal(RecordingFile.Write(recording), File.ReadAllText(kept[0]));
@@ -217,6 +218,7 @@ public sealed class ReplayTests
         scene.MenuUI.SelectLevel(1);
         flow.RunUntil(() => scene.LevelView.IsFocused);
         flow.Engine.Run(60);
+        Assert.True(SpinWait.SpinUntil(() => scene.Replays.Store!.Saving.IsCompleted, 30_000));
         var best = scene.LevelView.Node.Find("Watch")!;
         Assert.True(best.ActiveSelf);
         flow.Pointer.TapAt(best.Rect().ScreenRect.Center);
@@ -259,6 +261,7 @@ public sealed class ReplayTests
         Assert.Single(recording.Actions, a => a.Kind == RecordedAction.Aim);
 
         using var data = new TempFolder();
+        Assert.True(SpinWait.SpinUntil(() => scene.Replays.Store!.Saving.IsCompleted, 30_000));
         var file = scene.Replays.Store!.Recent()[0];
         var errors = new StringWriter();
         Assert.True(SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = data.Path }, TextWriter.Null, errors) == 0, errors.ToString());
