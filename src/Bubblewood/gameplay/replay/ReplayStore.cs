@@ -17,6 +17,10 @@ public sealed class ReplayStore
     const string BestPrefix = "best-";
 
     readonly DataFolder _folder;
+    readonly object _gate = new();
+    // The best play of each level looked at this session, read once and then kept up to date as plays end,
+    // so a best is there to watch at once, before its file is written.
+    readonly Dictionary<int, Recording?> _best = new();
     int _serial;
 
     public ReplayStore(DataFolder folder) => _folder = folder;
@@ -27,51 +31,61 @@ public sealed class ReplayStore
     public string BestPath(int level) =>
         _folder.GetAbsolutePath(Path.Combine(FolderName, BestPrefix + level.ToString(CultureInfo.InvariantCulture) + ".json"));
 
-    readonly object _gate = new();
-
     /// <summary>The latest save handed to <see cref="SaveInBackground"/>; done once it completes.</summary>
     public Task Saving { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// Saves off the frame: a write flushed to disk must not stall the end of a level. Saves run one after
-    /// another, in the order they were asked for.
+    /// another, in the order they were asked for; the level's best is the new play at once.
     /// </summary>
     public void SaveInBackground(Recording recording, DateTime now)
     {
-        var previous = Saving;
-        Saving = previous.ContinueWith(_ => Save(recording, now), TaskScheduler.Default);
+        bool best = TakeAsBest(recording);
+        Saving = Saving.ContinueWith(_ => Write(recording, now, best), TaskScheduler.Default);
     }
 
     /// <summary>Keeps the play among the recent ones and, when it beats the level's best, as the best.</summary>
-    public void Save(Recording recording, DateTime now)
+    public void Save(Recording recording, DateTime now) => Write(recording, now, TakeAsBest(recording));
+
+    bool TakeAsBest(Recording recording)
     {
-        lock (_gate) SaveNow(recording, now);
+        if (recording.Level <= 0 || !Beats(recording, Best(recording.Level))) return false;
+        lock (_gate) _best[recording.Level] = recording;
+        return true;
     }
 
-    void SaveNow(Recording recording, DateTime now)
+    void Write(Recording recording, DateTime now, bool best)
     {
-        try
+        lock (_gate)
         {
-            var text = RecordingFile.Write(recording);
-            string stamp = now.ToUniversalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            // two plays in one millisecond (tests) still get files of their own
-            string name = $"{RecentPrefix}{stamp}-{(_serial++ % 1000).ToString("D3", CultureInfo.InvariantCulture)}.json";
-            AtomicFile.WriteAllText(Path.Combine(FolderPath, name), text);
-            Prune();
-            if (recording.Level > 0 && Beats(recording, Best(recording.Level)))
-                AtomicFile.WriteAllText(BestPath(recording.Level), text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Failed to keep the replay of level {recording.Level}: {e.Message}");
+            try
+            {
+                var text = RecordingFile.Write(recording);
+                string stamp = now.ToUniversalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+                // two plays in one millisecond (tests) still get files of their own
+                string name = $"{RecentPrefix}{stamp}-{(_serial++ % 1000).ToString("D3", CultureInfo.InvariantCulture)}.json";
+                AtomicFile.WriteAllText(Path.Combine(FolderPath, name), text);
+                Prune();
+                if (best) AtomicFile.WriteAllText(BestPath(recording.Level), text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Error($"Failed to keep the replay of level {recording.Level}: {e.Message}");
+            }
         }
     }
 
     /// <summary>The level's best play, or null when none is kept (or the kept one cannot be replayed).</summary>
     public Recording? Best(int level)
     {
-        var path = BestPath(level);
-        return File.Exists(path) ? RecordingFile.Read(path, out _) : null;
+        lock (_gate)
+        {
+            if (_best.TryGetValue(level, out var known)) return known;
+            var path = BestPath(level);
+            var read = File.Exists(path) ? RecordingFile.Read(path, out _) : null;
+            _best[level] = read;
+            return read;
+        }
     }
 
     /// <summary>The kept plays, newest first.</summary>

@@ -37,8 +37,9 @@ public sealed class ReplayStoreTests
         Assert.Equal(1000, RecordingFile.Read(recent[^1], out _)!.Result.Score); // the sixth play, the oldest kept
         Assert.Empty(Directory.GetFiles(Path.Combine(data.Path, ReplayStore.FolderName), "*.tmp"));
 
-        // a best that can no longer be read (broken, or from another version) gives way to the next play
+        // the next session: a best that can no longer be read (broken, or from another version) gives way to the next play
         File.WriteAllText(store.BestPath(3), "{ broken");
+        store = new ReplayStore(new DataFolder(data.Path));
         Assert.Null(store.Best(3));
         store.Save(Play(PlayResult.Lost, 10), start.AddMinutes(5));
         Assert.Equal(10, store.Best(3)!.Result.Score);
