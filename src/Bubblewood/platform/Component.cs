@@ -52,6 +52,9 @@ public abstract class Component : IEngineBound
     /// <summary>Called when the application is paused (true) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The run is ending (the window closed, or the game quit): the last moment to keep what is open.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     internal void HierarchyActivated()
     {
         if (Destroyed) return;

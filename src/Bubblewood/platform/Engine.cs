@@ -127,6 +127,18 @@ public sealed class Engine
 
     public void NotifyPause(bool paused) => _pendingPause = paused;
 
+    /// <summary>The run ends now: no frame follows, so every live component hears it at once.</summary>
+    public void NotifyQuit()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c == null || !c.IsActiveAndEnabled) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(float realDelta)
     {

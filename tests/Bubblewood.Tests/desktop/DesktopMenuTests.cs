@@ -122,6 +122,20 @@ public class DesktopMenuTests
     }
 
     [Fact]
+    public void Closing_the_window_with_the_settings_open_keeps_the_volumes_just_set()
+    {
+        using var menu = new Menu();
+        var scene = menu.Scene;
+        scene.ViewManager.Show<SettingsView>();
+        menu.Engine.Run(60);
+        scene.Menu.VolumePanel.soundVolume!.slider.Value = 0.25f;
+        menu.Engine.Run(2);
+        menu.Engine.NotifyQuit(); // what the window does as it closes
+        var saved = File.ReadAllText(menu.Flow.Data.File("settings.json"));
+        Assert.Contains("\"SoundVolume\":0.25", saved.Replace(" ", ""));
+    }
+
+    [Fact]
     public void Window_keys_work_anywhere_and_alt_enter_presses_nothing()
     {
         using var menu = new Menu();

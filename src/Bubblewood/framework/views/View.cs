@@ -122,6 +122,12 @@ public abstract class View : Component
         OnPlayOutFinished?.Invoke();
     }
 
+    // An open view is put away as if closed when the run ends, so what it keeps (the settings' volumes) is saved.
+    protected internal override void OnApplicationQuit()
+    {
+        if (IsFocused) UnloadView();
+    }
+
     protected override void OnDestroy()
     {
         if (_initialized) UnregisterEvents();

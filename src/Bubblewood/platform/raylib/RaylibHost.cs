@@ -175,6 +175,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
         finally
         {
             _placement?.Remember();
+            engine.NotifyQuit();
             Detach(engine);
         }
 
