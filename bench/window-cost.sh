@@ -2,7 +2,8 @@
 # Whole-process cost of the game's window under a virtual display (Mesa's software GL): what a player
 # without a GPU pays. Prints CPU-seconds, share of a core, peak resident memory and frames drawn.
 #
-#   bench/window-cost.sh [SCREEN] [SECONDS] [-- extra game args]   SCREEN: title|menu|level|... (default level, 12 s)
+#   bench/window-cost.sh [SCREEN] [SECONDS] [-- extra game args]   SCREEN: title|menu|level|... (default level, 12 s),
+#                                                                   from start-up on, with the art cache already made
 #   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
 #   bench/window-cost.sh --startup [RUNS]                           launch to the title drawn: the first launch, then the median of RUNS more (default 5)
 #
@@ -47,6 +48,8 @@ fi
 [ "${1:-}" = "--" ] && shift
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
+# as a player's later launches: the art comes from the cache the first launch left
+xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" >/dev/null 2>&1
 out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
 frames="$(printf '%s\n' "$out" | sed -n 's/^presented: \([0-9]*\) of \([0-9]*\) frames.*/\1 presented of \2 stepped/p')"
 user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
