@@ -7,7 +7,7 @@ namespace Bubblewood.Sim;
 public static class SimArguments
 {
     public const string Usage =
-        "usage: Bubblewood sim --level <number | path/to/level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...\n" +
+        "usage: Bubblewood sim --level <number | path/to/level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]... [--stdin]\n" +
         "       Bubblewood sim --replay recording.json [--data-dir DIR]";
 
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args, int start)
@@ -50,16 +50,13 @@ public static class SimArguments
                     i++;
                     break;
                 case "--aim":
-                    if (!TryPair(value, NumberStyles.Float | NumberStyles.AllowLeadingSign, out float ax, out float ay))
-                        return (null, $"--aim needs a world point X,Y, not '{CommandLine.Printable(value)}'");
-                    actions.Add(SimAction.Aim(ax, ay));
+                case "--land":
+                    if (ParseAction(arg, value, out var action) is { } actionError) return (null, actionError);
+                    actions.Add(action);
                     i++;
                     break;
-                case "--land":
-                    if (!TryPair(value, NumberStyles.AllowLeadingSign, out float cx, out float cy))
-                        return (null, $"--land needs a board cell CX,CY, not '{CommandLine.Printable(value)}'");
-                    actions.Add(SimAction.Land((int)cx, (int)cy));
-                    i++;
+                case "--stdin":
+                    options = options with { ReadInput = true };
                     break;
                 default:
                     return (null, arg.StartsWith('-') ? $"sim: unknown option '{CommandLine.Printable(arg)}'" : $"sim: unexpected argument '{CommandLine.Printable(arg)}'");
@@ -73,7 +70,39 @@ public static class SimArguments
             return (options, null);
         }
         if (options.LevelNumber == null && options.LevelPath == null) return (null, "sim needs --level");
+        if (options.ReadInput && actions.Count > 0) return (null, "sim --stdin reads its moves from standard input: no --aim or --land with it");
         return (options with { Actions = actions }, null);
+    }
+
+    /// <summary>One move, "--aim X,Y" or "--land CX,CY"; the error names the option and the value, or null.</summary>
+    public static string? ParseAction(string option, string? value, out SimAction action)
+    {
+        action = default;
+        if (option == "--aim")
+        {
+            if (!TryPair(value, NumberStyles.Float | NumberStyles.AllowLeadingSign, out float ax, out float ay))
+                return $"--aim needs a world point X,Y, not '{CommandLine.Printable(value)}'";
+            action = SimAction.Aim(ax, ay);
+            return null;
+        }
+        if (option == "--land")
+        {
+            if (!TryPair(value, NumberStyles.AllowLeadingSign, out float cx, out float cy))
+                return $"--land needs a board cell CX,CY, not '{CommandLine.Printable(value)}'";
+            action = SimAction.Land((int)cx, (int)cy);
+            return null;
+        }
+        return $"unknown move '{CommandLine.Printable(option)}' (aim X,Y or land CX,CY)";
+    }
+
+    /// <summary>A line of sim --stdin: "aim X,Y" or "land CX,CY", with or without the dashes of the options.</summary>
+    public static string? ParseLine(string line, out SimAction action)
+    {
+        action = default;
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != 2) return $"'{CommandLine.Printable(line)}' is not a move (aim X,Y or land CX,CY)";
+        string option = words[0].StartsWith("--", StringComparison.Ordinal) ? words[0] : "--" + words[0];
+        return ParseAction(option, words[1], out action);
     }
 
     static bool TryPair(string? text, NumberStyles style, out float x, out float y)

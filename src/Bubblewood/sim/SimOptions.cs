@@ -10,5 +10,8 @@ public sealed record SimOptions
     /// <summary>A recording to play instead of the scripted moves (--replay).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The moves come line by line from standard input (--stdin), each answered as it is played.</summary>
+    public bool ReadInput { get; init; }
+
     public IReadOnlyList<SimAction> Actions { get; init; } = Array.Empty<SimAction>();
 }

@@ -12,6 +12,7 @@ public sealed class SimReport
     readonly MainScene _scene;
     readonly TextWriter _output;
     readonly List<(Cell Cell, string Tile)> _board = new();
+    readonly MemoryStream _buffer = new();
 
     public SimReport(MainScene scene, TextWriter output)
     {
@@ -26,8 +27,7 @@ public sealed class SimReport
     /// <summary>A line about an action of any kind (a replay's swaps, power-ups and orb sales too).</summary>
     public void Write(string eventName, string? action, int popped, int fallen, bool switched = false, Vec2? aimedAt = null)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = Begin())
         {
             json.WriteStartObject();
             json.WriteString("event", eventName);
@@ -69,7 +69,33 @@ public sealed class SimReport
             }
             json.WriteEndObject();
         }
-        _output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        Send();
+    }
+
+    /// <summary>A line about an input line that was not played: which line, and why.</summary>
+    public void WriteError(int line, string message)
+    {
+        using (var json = Begin())
+        {
+            json.WriteStartObject();
+            json.WriteString("event", "error");
+            json.WriteNumber("line", line);
+            json.WriteString("error", message);
+            json.WriteEndObject();
+        }
+        Send();
+    }
+
+    Utf8JsonWriter Begin()
+    {
+        _buffer.SetLength(0);
+        return new Utf8JsonWriter(_buffer);
+    }
+
+    /// <summary>Writes the line and flushes it, so that a bot reading it can answer at once.</summary>
+    void Send()
+    {
+        _output.WriteLine(System.Text.Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
         _output.Flush();
     }
 

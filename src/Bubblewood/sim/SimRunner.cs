@@ -48,7 +48,10 @@ public sealed class SimRunner : IEngineBound
     }
 
     /// <summary>Runs the simulation; 0 when it played through, 2 after a one-line error on a bad argument or level.</summary>
-    public static int Run(SimOptions options, TextWriter output, TextWriter errors)
+    public static int Run(SimOptions options, TextWriter output, TextWriter errors) => Run(options, Console.In, output, errors);
+
+    /// <summary>The same, with the moves of <c>--stdin</c> read from <paramref name="input"/>.</summary>
+    public static int Run(SimOptions options, TextReader input, TextWriter output, TextWriter errors)
     {
         if (options.LevelNumber > MaxLevelNumber)
         {
@@ -63,7 +66,8 @@ public sealed class SimRunner : IEngineBound
         try
         {
             var run = Open(options, output, folder);
-            return options.ReplayPath is { } replay ? SimReplay.Play(run, replay, errors) : run.Play(options, errors);
+            if (options.ReplayPath is { } replay) return SimReplay.Play(run, replay, errors);
+            return options.ReadInput ? SimInput.Play(run, options, input, errors) : run.Play(options, errors);
         }
         finally
         {
@@ -100,6 +104,9 @@ public sealed class SimRunner : IEngineBound
     }
 
     public void WriteEnd() => _report.Write("end");
+
+    /// <summary>An "error" line about an input line that was not played.</summary>
+    public void WriteError(int line, string message) => _report.WriteError(line, message);
 
     /// <summary>A run driven move by move (bots and tests choose each move from the last line).</summary>
     public static SimRunner Open(SimOptions options, TextWriter output, DataFolder folder)
