@@ -14,7 +14,7 @@ public static class CommandLine
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
                                 "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time] [--replay RECORDING.json]\n" +
-                                "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]...\n" +
+                                "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]... [--stdin]\n" +
                                 "       Bubblewood sim --replay RECORDING.json [--data-dir DIR]\n" +
                                 Bot.BotCommands.Usage;
 
