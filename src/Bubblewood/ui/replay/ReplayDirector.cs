@@ -46,6 +46,8 @@ public sealed class ReplayDirector : Component
 
     ReplayDriver? _driver;
     ReplaySession? _session;
+    // the session the watched play was in (a level of the editor's), which the level goes back to after the replay
+    ILevelSession? _before;
     Origin _origin;
     LevelContext _level;
     Dictionary<int, int>? _stock;
@@ -94,6 +96,7 @@ public sealed class ReplayDirector : Component
 
         viewManager.HideAll();
         gameLoop.SetLevel(found);
+        _before = origin == Origin.EndView ? gameLoop.Context.Session : null;
         gameLoop.Context.Session = _session;
         if (coreLoop.CurrentState is AppGameState) gameLoop.ChangeState<RetryState>();
         else coreLoop.ChangeState<AppGameState>();
@@ -174,8 +177,9 @@ public sealed class ReplayDirector : Component
             }
             else gameLoop.ChangeState<EndState>();
         }
-        // from here on the level is the player's: home goes to the map, retry is a play of their own
-        if (gameLoop.Context.Session == _session) gameLoop.Context.Session = null;
+        // from here on the level is the player's again: home goes where it went before, retry is a play of their own
+        if (gameLoop.Context.Session == _session) gameLoop.Context.Session = _before;
+        _before = null;
         _session = null;
         _ending = false;
     }
