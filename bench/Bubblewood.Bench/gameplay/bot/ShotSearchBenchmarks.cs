@@ -21,6 +21,10 @@ public class ShotSearchBenchmarks
     SimRunner _run = null!;
     ShotSearch _search = null!;
 
+    /// <summary>Shots the bot plays first: 0 is the full opening board, 8 a board opened up by play.</summary>
+    [Params(0, 8)]
+    public int ShotsPlayed;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -34,9 +38,15 @@ public class ShotSearchBenchmarks
         _run = SimRunner.Open(options, TextWriter.Null, new DataFolder(_data));
         if (_run.Start(options, TextWriter.Null) != 0) throw new InvalidOperationException("the level did not load");
         _search = _run.Scene.Hint.Search;
+        _run.AimHoldFrames = 12;
+        for (int i = 0; i < ShotsPlayed && !_run.IsOver() && _search.TryFindBest(out var plan, depth: 2); i++)
+        {
+            if (plan.Swap) _run.SwitchLauncher();
+            _run.Perform(SimAction.Aim(plan.AimPoint.X, plan.AimPoint.Y), TextWriter.Null, plan.Swap);
+        }
         FullSweep();
         LookAhead();
-        Console.WriteLine($"// level {largest + 1}: {levels[largest].BubbleTiles.Count} bubbles, " +
+        Console.WriteLine($"// level {largest + 1} after {ShotsPlayed} shots: {_run.Scene.LevelManager.Bubbles.Count} bubbles, " +
                           $"{_search.LastLandings} landings, {_search.LastTries} shots played");
     }
 
