@@ -112,8 +112,9 @@ public static class Program
             };
             host.ExitAfterPresentWhen = () => titleUp;
         }
-        // painting and building leave a heap of garbage behind: once the title is up, give it back
-        load.activated += _ => window.AfterNextPresent(() =>
+        // painting, uploading and building leave a heap of garbage behind: once the title is up and the
+        // textures hold the art, give it back
+        load.activated += _ => window.AfterUploads(() =>
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
         try
         {

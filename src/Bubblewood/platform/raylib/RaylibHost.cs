@@ -131,8 +131,9 @@ public sealed class RaylibHost : IDisposable, IAppHost
 
     Action? _afterPresent;
 
-    /// <summary>Runs <paramref name="action"/> once, right after the next frame is on screen.</summary>
-    public void AfterNextPresent(Action action) => _afterPresent += action;
+    /// <summary>Runs <paramref name="action"/> once, right after the first frame on screen with every
+    /// waiting texture uploaded.</summary>
+    public void AfterUploads(Action action) => _afterPresent += action;
 
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -212,8 +213,8 @@ public sealed class RaylibHost : IDisposable, IAppHost
         {
             stats.Presented();
             // the rest of the catalogue goes up in the time left over by a shown frame
-            if (Textures.UploadSome(UploadBudget)) Renderer.Invalidate();
-            if (_afterPresent != null)
+            Textures.UploadSome(UploadBudget);
+            if (_afterPresent != null && !Textures.HasPendingUploads)
             {
                 var then = _afterPresent;
                 _afterPresent = null;

@@ -50,9 +50,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// a frame with no change only once this many seconds have passed since the last (0 = draw every frame whole).</summary>
     public double IdleRefreshSeconds { get; set; }
 
-    /// <summary>Draws the next frame whole (what is on screen may be out of date: textures changed under it).</summary>
-    public void Invalidate() => _damage.Invalidate();
-
     /// <summary>The window's back buffer keeps the last frame after it is shown (see <see cref="GlRenderer.KeepsBackBuffer"/>),
     /// so changes are drawn straight into it instead of into a kept picture that is then copied whole.</summary>
     public bool BackBufferKept { get; set; }
