@@ -43,7 +43,7 @@ public sealed class PlayRecorder : Component
     Action<LevelContext> _onLoading = null!;
     bool _connected;
     int? _replaySeed;
-    float[] _top = [];
+    Vec3 _top;
     bool _paused;
     double _pauseStart;
     float _pauseTurnTime;
@@ -130,11 +130,7 @@ public sealed class PlayRecorder : Component
         _clock.Observe(parts.HasControl, time.GameTime);
         if (_clock.Started) WatchTop();
         WatchPause(time);
-        if (parts.IsAtRest)
-        {
-            _restActions = _actions.Count;
-            _restResult = parts.Result(PlayResult.Left);
-        }
+        if (parts.IsAtRest) NoteRest();
         switch (parts.GameLoop.CurrentState)
         {
             case WinState:
@@ -156,16 +152,27 @@ public sealed class PlayRecorder : Component
     {
         var top = parts.TopPoint;
         var p = top.Node.Position;
-        float[] now = [p.X, p.Y, top.Rise];
+        var now = new Vec3(p.X, p.Y, top.Rise);
         if (Current!.Top == null)
         {
-            Current = Current with { Top = now };
+            Current = Current with { Top = [now.X, now.Y, now.Z] };
             _top = now;
             return;
         }
-        if (now.AsSpan().SequenceEqual(_top)) return;
+        if (now == _top) return;
         _top = now;
-        Add(new RecordedAction { Kind = RecordedAction.Top, To = now });
+        Add(new RecordedAction { Kind = RecordedAction.Top, To = [now.X, now.Y, now.Z] });
+    }
+
+    // The board at rest: where a play left from here on would be cut. Made anew only when something changed.
+    void NoteRest()
+    {
+        var score = parts.ScoreManager;
+        int moves = parts.Selector.MoveCount;
+        if (_restResult is { } rest && _restActions == _actions.Count && rest.Score == score.Score && rest.Stars == score.Stars && rest.Moves == moves)
+            return;
+        _restActions = _actions.Count;
+        _restResult = parts.Result(PlayResult.Left);
     }
 
     void WatchPause(Time time)

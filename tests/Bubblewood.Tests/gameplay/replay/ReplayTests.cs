@@ -267,6 +267,22 @@ public sealed class ReplayTests
         Assert.True(SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = data.Path }, TextWriter.Null, errors) == 0, errors.ToString());
     }
 
+    /// <summary>Recording watches every frame of a play; waiting for a shot, it allocates nothing.</summary>
+    [Fact]
+    public void Recording_a_level_at_rest_allocates_nothing_per_frame()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, SkipOverview = true, RecordPlays = true });
+        var scene = flow.Scene;
+        flow.WaitForMenu();
+        scene.MenuUI.PressPlay();
+        flow.RunUntil(() => scene.Replays.Parts.IsAtRest);
+        flow.Engine.Run(120);
+        Assert.NotNull(scene.Replays.Recorder.Current);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        flow.Engine.Run(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static string Saved(GameFlow flow)
     {
         var path = Path.Combine(flow.Data.Path, "game.json");
