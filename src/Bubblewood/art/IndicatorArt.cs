@@ -52,7 +52,8 @@ internal static class IndicatorArt
     static ArtColor Grey(ArtColor c)
     {
         float l = c.R * 0.3f + c.G * 0.55f + c.B * 0.15f;
-        return ArtColor.Lerp(new ArtColor(l, l, l, c.A), c, 0.18f).Darken(0.12f);
+        // dark enough for the light level number on it, in both seasons
+        return ArtColor.Lerp(new ArtColor(l, l, l, c.A), c, 0.18f).Darken(0.32f);
     }
 
     static void Badge(Canvas c, ArtColor light, ArtColor b, ArtColor deep, ArtColor rim, ArtColor rimDeep, float gloss = 1f, bool sparkle = false)

@@ -95,8 +95,9 @@ internal static class UiArt
 
     static void Ribbon(Canvas c)
     {
-        var red = ArtColor.Hex("#E8443A");
-        var deep = ArtColor.Hex("#8E1A1C");
+        // deep enough for the white title on it
+        var red = ArtColor.Hex("#C9352C");
+        var deep = ArtColor.Hex("#7E1619");
         var tailL = Shape.Polygon([new(4f, 44f), new(80f, 44f), new(80f, 112f), new(4f, 112f), new(28f, 78f)]);
         var tailR = tailL.MirrorX(180f);
         var foldL = Shape.Polygon([new(58f, 96f), new(80f, 112f), new(80f, 96f)]);
