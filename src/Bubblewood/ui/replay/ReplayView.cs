@@ -56,12 +56,14 @@ public sealed class ReplayView : View
 
     protected override void LoadView() => Refresh();
 
-    /// <summary>Shows which of pause and play applies, and the speed.</summary>
+    /// <summary>Shows which of pause and play applies, and the speed (its button greyed).</summary>
     public void Refresh()
     {
         bool paused = director.IsPaused;
         pauseButton.Node.SetActive(!paused);
         playButton.Node.SetActive(paused);
+        // the speed playing now is the one not to press
+        foreach (var (button, speed) in speedButtons) button.SetEnabled(speed != director.Speed);
         if (speedText != null)
             speedText.Text = director.Speed.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "x";
     }
