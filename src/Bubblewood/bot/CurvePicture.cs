@@ -6,11 +6,12 @@ namespace Bubblewood.Bot;
 /// <summary>
 /// The difficulty curve, painted with the game's own art canvas: a bar per level for the bot's win
 /// rate (green, 0-100 %), a gold line for the mean stars (0-3 on the same height), grid lines at every
-/// 25 % and level numbers every five levels in small segment digits.
+/// 25 % with the percentages on the left, the stars' 0-3 on the right in gold, and level numbers every
+/// five levels, all in small segment digits.
 /// </summary>
 public static class CurvePicture
 {
-    const int Left = 70, Right = 30, Top = 30, Bottom = 60, PlotHeight = 420;
+    const int Left = 70, Right = 50, Top = 30, Bottom = 60, PlotHeight = 420;
 
     static readonly ArtColor Back = ArtColor.Hex("#FBF7EE");
     static readonly ArtColor Grid = ArtColor.Hex("#D9D2C3");
@@ -30,8 +31,11 @@ public static class CurvePicture
         {
             float y = y0 - PlotHeight * q / 4f;
             canvas.Fill(Shape.Segment(Left, y, width - Right, y, q == 0 ? 2f : 1f), q == 0 ? Ink : Grid);
-            Number(canvas, q * 25, Left - 12, y, alignRight: true);
+            Number(canvas, q * 25, Left - 12, y, Ink, alignRight: true);
         }
+        // The stars' own scale, in their colour, on the right: 0 to 3 over the same height.
+        for (int star = 0; star <= 3; star++)
+            Number(canvas, star, width - Right + 18, y0 - PlotHeight * star / 3f, Stars, alignRight: false);
         float previousX = 0, previousY = 0;
         for (int i = 0; i < rows.Count; i++)
         {
@@ -43,7 +47,7 @@ public static class CurvePicture
             if (i > 0) canvas.Fill(Shape.Segment(previousX, previousY, cx, sy, 3f), Stars);
             canvas.Fill(Shape.Circle(cx, sy, 5f), Stars);
             (previousX, previousY) = (cx, sy);
-            if (r.Level % 5 == 0 || i == 0) Number(canvas, r.Level, cx, y0 + 22, alignRight: false, centre: true);
+            if (r.Level % 5 == 0 || i == 0) Number(canvas, r.Level, cx, y0 + 22, Ink, alignRight: false, centre: true);
         }
         return canvas.ToImage();
     }
@@ -56,7 +60,7 @@ public static class CurvePicture
 
     static readonly string[] Digits = { "abcdef", "bc", "abged", "abgcd", "fgbc", "afgcd", "afgedc", "abc", "abcdefg", "abcdfg" };
 
-    static void Number(Canvas canvas, int value, float x, float y, bool alignRight, bool centre = false)
+    static void Number(Canvas canvas, int value, float x, float y, ArtColor ink, bool alignRight, bool centre = false)
     {
         const float w = 7f, h = 7f, gap = 5f;
         string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -68,7 +72,7 @@ public static class CurvePicture
             foreach (char s in Digits[text[k] - '0'])
             {
                 var (ax, ay, bx, by) = Segments[s - 'a'];
-                canvas.Fill(Shape.Segment(ox + ax * w, oy + ay * h, ox + bx * w, oy + by * h, 2f), Ink);
+                canvas.Fill(Shape.Segment(ox + ax * w, oy + ay * h, ox + bx * w, oy + by * h, 2f), ink);
             }
         }
     }
