@@ -165,23 +165,9 @@ public static class DesktopSceneBuilder
     static (PressableButton Quit, AimFollowToggle Toggle) ExtendSettings(Needs s, DesktopAim aim, ButtonSettings buttons)
     {
         // the panel grows at both ends; the rows it has move up to make room below them
-        const float grow = 300f;
-        var panel = s.Menu.SettingsView.Node.Find("Panel")!.Rect();
-        for (int i = 0; i < panel.Node.ChildCount; i++)
-            if (panel.Node.GetChild(i).GetComponent<RectTransform>() is { AnchorMin.Y: 0.5f, AnchorMax.Y: 0.5f } row)
-                row.AnchoredY += grow * 0.5f;
-        panel.Height += grow;
-
-        var label = MenuViewsBuilder.LocalizedLabel(s.MenuNeeds, panel, "Aim Follows Label", "aim_follows_mouse",
-            460f, 110f, -150f, -300f, 40f, Ink, UiTextAnchor.MiddleLeft);
-        label.text.Wrap = true;
-
-        var switchButton = WideButton<PressableButton>(panel.Node, "Aim Follows Switch", "Blue", 250f, 120f, 230f, -300f, buttons, out var switchLabel);
-        var state = MenuSceneBuilder.Caption(switchButton.Node, switchLabel, s.Strings, "off", 52f);
-        var toggle = switchButton.Node.AddComponent<AimFollowToggle>();
-        toggle.button = switchButton;
-        toggle.label = state;
-        toggle.settings = s.StoredSettings;
+        var panel = Settings.SettingsRows.Grow(s.Menu, 300f);
+        var toggle = Settings.SettingsRows.Switch<AimFollowToggle>(panel, "Aim Follows", "aim_follows_mouse", -300f, s.Strings,
+            s.StoredSettings, buttons);
         toggle.aim = aim;
         toggle.Load();
 
