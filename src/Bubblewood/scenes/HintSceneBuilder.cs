@@ -45,16 +45,16 @@ public static class HintSceneBuilder
         // Top right of the level bar; a development run keeps that corner for its cheats button.
         var top = needs.Screens.GameUI.topPanel!.Node;
         float x = needs.Development ? -220f : -90f;
-        var button = UiSkin.RoundButton<PressableButton>(top, "HintButton", "Yellow", "Hint", 110f, x, -84f,
+        var button = Skin.RoundButton<PressableButton>(top, "HintButton", "Yellow", "Hint", 110f, x, -84f,
             needs.Screens.ButtonSettings, anchorX: 1f, anchorY: 1f);
         // on a dark plate: the bar's wood under it is too close in lightness to any text colour
-        var plate = UiSkin.Rect(button.Node, "Caption Plate", 150f, 46f, 0f, -74f);
-        UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.8f), scale: 0.55f);
-        var captionRect = UiSkin.Rect(button.Node, "Caption", 160f, 40f, 0f, -74f);
+        var plate = Skin.Rect(button.Node, "Caption Plate", 150f, 46f, 0f, -74f);
+        Skin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), Skin.Shade.WithAlpha(0.8f), scale: 0.55f);
+        var captionRect = Skin.Rect(button.Node, "Caption", 160f, 40f, 0f, -74f);
         var caption = captionRect.Node.AddComponent<LocalizedText>();
         caption.strings = needs.Strings;
         caption.key = "hint";
-        caption.text = UiSkin.Text(captionRect, "Hint", 30f, UiSkin.Cream);
+        caption.text = Skin.Text(captionRect, "Hint", 30f, Skin.Cream);
         caption.Subscribe(); // in the chosen language before the first level shows it
 
         var pathNode = engine.CreateNode("Hint Path", node);

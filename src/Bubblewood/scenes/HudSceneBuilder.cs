@@ -77,12 +77,12 @@ public static class HudSceneBuilder
         var node = topPanel.Node;
 
         // The score on a dark plate at the right of the bar, named over the number, clear of the hint button.
-        var plate = UiSkin.Rect(node, "ScorePlate", 200f, 104f, 280f, -8f);
-        UiSkin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.55f), scale: 0.7f);
-        var captionRect = UiSkin.Rect(plate.Node, "Caption", 180f, 30f, 0f, 30f);
-        UI.Settings.LocalizedText.Attach(UiSkin.Text(captionRect, "", 26f, UiSkin.Cream), s.Strings, "score");
-        var scoreRect = UiSkin.Rect(plate.Node, "Score", 184f, 60f, 0f, -14f);
-        var scoreText = UiSkin.Text(scoreRect, "0", 50f, UiSkin.Gold);
+        var plate = Skin.Rect(node, "ScorePlate", 200f, 104f, 280f, -8f);
+        Skin.Sliced(plate, ArtNames.PanelDark, (40, 40, 40, 40), Skin.Shade.WithAlpha(0.55f), scale: 0.7f);
+        var captionRect = Skin.Rect(plate.Node, "Caption", 180f, 30f, 0f, 30f);
+        UI.Settings.LocalizedText.Attach(Skin.Text(captionRect, "", 26f, Skin.Cream), s.Strings, "score");
+        var scoreRect = Skin.Rect(plate.Node, "Score", 184f, 60f, 0f, -14f);
+        var scoreText = Skin.Text(scoreRect, "0", 50f, Skin.Gold);
         scoreText.Wrap = false;
         scoreText.ShrinkToFit = true;
         s.Flow.ScoreBar.scoreText = scoreText;
@@ -93,11 +93,11 @@ public static class HudSceneBuilder
 
         // The progress bar: a frame with a fill that grows from the left, stars on their thresholds.
         const float barWidth = 430f, barHeight = 50f, inset = 9f;
-        var frame = UiSkin.Rect(node, "Progress", barWidth, barHeight, -60f, -12f);
-        UiSkin.Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), scale: barHeight / 56f);
+        var frame = Skin.Rect(node, "Progress", barWidth, barHeight, -60f, -12f);
+        Skin.Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), scale: barHeight / 56f);
         var fillRect = UiFactory.CreateRect(frame.Node, "Fill", new Vec2(0f, barHeight - 2f * inset), new Vec2(inset, 0f),
             new Vec2(0f, 0.5f), new Vec2(0f, 0.5f));
-        UiSkin.Sliced(fillRect, ArtNames.BarFill, (28, 0, 28, 0), scale: (barHeight - 2f * inset) / 56f);
+        Skin.Sliced(fillRect, ArtNames.BarFill, (28, 0, 28, 0), scale: (barHeight - 2f * inset) / 56f);
         var bar = frame.Node.AddComponent<ProgressBar>();
         bar.fill = fillRect;
         bar.maxWidth = barWidth - 2f * inset;
@@ -114,11 +114,11 @@ public static class HudSceneBuilder
             float t = ScoreTuning.StarThresholds[i];
             // the last star sits inside the bar's end rather than past it
             float x = -barWidth / 2f + inset + bar.maxWidth * t - (t >= 1f ? 26f : 0f);
-            var holder = UiSkin.Rect(frame.Node, $"Star {i + 1}", 78f, 78f, x, 4f);
-            var glowRect = UiSkin.Rect(holder.Node, "Flash", 150f, 150f);
-            var glow = UiSkin.Image(glowRect, ArtNames.Glow, UiSkin.Gold);
+            var holder = Skin.Rect(frame.Node, $"Star {i + 1}", 78f, 78f, x, 4f);
+            var glowRect = Skin.Rect(holder.Node, "Flash", 150f, 150f);
+            var glow = Skin.Image(glowRect, ArtNames.Glow, Skin.Gold);
             glow.Alpha = 0f;
-            var image = UiSkin.Image(UiSkin.Stretched(holder.Node, "Star"), ArtNames.StarEmpty);
+            var image = Skin.Image(Skin.Stretched(holder.Node, "Star"), ArtNames.StarEmpty);
             var star = holder.Node.AddComponent<ProgressStar>();
             star.Threshold = t;
             star.image = image;
@@ -162,20 +162,20 @@ public static class HudSceneBuilder
         float x, float y, bool clickable, float size)
     {
         float k0 = size / OptionSize;
-        var rect = UiSkin.Rect(parent, $"Powerup {kind}", size, size, x, y);
-        var face = UiSkin.Stretched(rect.Node, "Face");
-        var slot = UiSkin.Image(face, ArtNames.PowerupSlot, raycast: true);
-        var iconRect = UiSkin.Rect(face.Node, "Icon", size * 0.74f, size * 0.74f, 0f, 2f * k0);
+        var rect = Skin.Rect(parent, $"Powerup {kind}", size, size, x, y);
+        var face = Skin.Stretched(rect.Node, "Face");
+        var slot = Skin.Image(face, ArtNames.PowerupSlot, raycast: true);
+        var iconRect = Skin.Rect(face.Node, "Icon", size * 0.74f, size * 0.74f, 0f, 2f * k0);
         string iconName = PowerupTuning.Kinds[kind].Icon;
-        var icon = UiSkin.Image(iconRect, ArtNames.Icon(iconName));
+        var icon = Skin.Image(iconRect, ArtNames.Icon(iconName));
         float corner = size / 2f - 14f * k0;
-        var badge = UiSkin.Rect(face.Node, "Counter", 64f * k0, 64f * k0, corner, corner);
-        var counter = UiSkin.Image(badge, ArtNames.CounterBadge);
-        var countRect = UiSkin.Rect(badge.Node, "Count", 64f * k0, 56f * k0, 0f, 2f * k0);
-        var count = UiSkin.Text(countRect, "0", 38f * k0, Color.White);
+        var badge = Skin.Rect(face.Node, "Counter", 64f * k0, 64f * k0, corner, corner);
+        var counter = Skin.Image(badge, ArtNames.CounterBadge);
+        var countRect = Skin.Rect(badge.Node, "Count", 64f * k0, 56f * k0, 0f, 2f * k0);
+        var count = Skin.Text(countRect, "0", 38f * k0, Color.White);
         count.Wrap = false;
-        var lockRect = UiSkin.Rect(face.Node, "Lock", 62f * k0, 62f * k0, corner, corner);
-        UiSkin.Image(lockRect, ArtNames.Icon("Lock"));
+        var lockRect = Skin.Rect(face.Node, "Lock", 62f * k0, 62f * k0, corner, corner);
+        Skin.Image(lockRect, ArtNames.Icon("Lock"));
 
         var button = rect.Node.AddComponent<PressableButton>();
         button.settings = settings;
@@ -253,16 +253,16 @@ public static class HudSceneBuilder
     {
         var engine = s.Engine;
         var canvas = s.Screens.Canvas.Node;
-        var root = UiSkin.Stretched(canvas, "Onboarding");
+        var root = Skin.Stretched(canvas, "Onboarding");
         // Under the views, so a pause or a pop-up still covers the tutorial.
         if (canvas.Find("Views") is { } views) root.Node.SetSiblingIndex(views.GetSiblingIndex());
         var highlighter = root.Node.AddComponent<ElementHighlighter>();
         highlighter.sortingLayer = SortingLayer.UI;
         highlighter.orderInLayer = 1;
 
-        var darkRect = UiSkin.Stretched(root.Node, "Darken");
+        var darkRect = Skin.Stretched(root.Node, "Darken");
         darkRect.SizeDelta = new Vec2(400f, 400f); // past the canvas's edges on any window shape
-        var darkImage = UiSkin.Fill(darkRect, new Color(0.02f, 0.03f, 0.08f, 0.72f), raycast: true);
+        var darkImage = Skin.Fill(darkRect, new Color(0.02f, 0.03f, 0.08f, 0.72f), raycast: true);
         var darken = darkRect.Node.AddComponent<ImageFader>();
         darken.image = darkImage;
         darken.fadeIn = 0.35f;
@@ -270,7 +270,7 @@ public static class HudSceneBuilder
         darkRect.Node.SetActive(false);
 
         // The hand draws above the lifted element, on a canvas batch of its own.
-        var followRect = UiSkin.Rect(root.Node, "Follower", 10f, 10f);
+        var followRect = Skin.Rect(root.Node, "Follower", 10f, 10f);
         var handCanvas = followRect.Node.AddComponent<Canvas>();
         handCanvas.OverrideSorting = true;
         handCanvas.SortingLayer = SortingLayer.UI;
@@ -280,7 +280,7 @@ public static class HudSceneBuilder
         follower.worldCamera = s.Systems.Camera;
         var handRect = UiFactory.CreateRect(followRect.Node, "Hand", new Vec2(150f, 169f), new Vec2(10f, -16f),
             new Vec2(0.5f), new Vec2(44f / 128f, 1f - 8f / 144f));
-        var handImage = UiSkin.Image(handRect, ArtNames.Hand);
+        var handImage = Skin.Image(handRect, ArtNames.Hand);
         var pointer = handRect.Node.AddComponent<ImageFader>();
         pointer.image = handImage;
         pointer.delayIn = 0.2f;

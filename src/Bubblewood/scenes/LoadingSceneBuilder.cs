@@ -28,9 +28,9 @@ public static class LoadingSceneBuilder
         canvasNode.AddComponent<CanvasFitter>().canvas = canvas;
         var group = canvasNode.AddComponent<CanvasGroup>();
 
-        var sky = UiSkin.Stretched(canvasNode, "Sky");
-        UiSkin.Fill(sky, new Color(0.05f, 0.07f, 0.18f), raycast: true);
-        UiSkin.ShadowedText(canvasNode, "Name", "<b>" + services.Localization.Get("title") + "</b>", 150f, 1000f, 220f, 0f, 430f);
+        var sky = Skin.Stretched(canvasNode, "Sky");
+        Skin.Fill(sky, new Color(0.05f, 0.07f, 0.18f), raycast: true);
+        Skin.ShadowedText(canvasNode, "Name", "<b>" + services.Localization.Get("title") + "</b>", 150f, 1000f, 220f, 0f, 430f);
         var bar = LoadingBarBuilder.Build(canvasNode, services.Localization, 0f, -560f, plain: true);
 
         var screen = root.AddComponent<LoadingScreen>();

@@ -16,7 +16,7 @@ using Bubblewood.UI.Desktop;
 using Bubblewood.UI.Map;
 using Bubblewood.UI.Powerups;
 using Bubblewood.UI.Views;
-using static Bubblewood.Scenes.Menu.MenuSkin;
+using static Bubblewood.Scenes.Skin;
 
 namespace Bubblewood.Scenes.Desktop;
 
@@ -180,9 +180,9 @@ public static class DesktopSceneBuilder
     static ControlsHint BuildControlsHint(Needs s)
     {
         // low over the field, clear of the board and of the launcher
-        var rect = Rect(s.Screens.GameUI.Node, "Controls Hint", 940f, 230f, 0f, -300f);
-        UiSkin.Fill(rect, new Color(0.02f, 0.03f, 0.1f, 0.6f));
-        var text = Text(UiFactory.CreateRect(rect.Node, "Text", new Vec2(880f, 210f)), "", 40f, Cream);
+        var rect = Pinned(s.Screens.GameUI.Node, "Controls Hint", 940f, 230f, 0f, -300f);
+        Skin.Fill(rect, new Color(0.02f, 0.03f, 0.1f, 0.6f));
+        var text = LineText(UiFactory.CreateRect(rect.Node, "Text", new Vec2(880f, 210f)), "", 40f, Cream);
         text.Wrap = true;
         var localized = rect.Node.AddComponent<UI.Settings.LocalizedText>();
         localized.strings = s.Strings;

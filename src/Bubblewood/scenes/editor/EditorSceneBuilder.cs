@@ -15,7 +15,7 @@ using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes.Menu;
 using Bubblewood.Sound;
 using Bubblewood.UI.Editor;
-using static Bubblewood.Scenes.Menu.MenuSkin;
+using static Bubblewood.Scenes.Skin;
 
 namespace Bubblewood.Scenes.Editor;
 
@@ -98,7 +98,7 @@ public static class EditorSceneBuilder
         ButtonSettings buttons)
     {
         // laid out in the reference box, centred in any window shape
-        var page = Rect(root, "Editor Page", 1080f, 1920f);
+        var page = Pinned(root, "Editor Page", 1080f, 1920f);
         var panel = page.Node.AddComponent<EditorPanel>();
         panel.editor = editor;
         panel.myLevels = myLevels;
@@ -106,7 +106,7 @@ public static class EditorSceneBuilder
         panel.catalog = s.Catalog;
 
         Label(s, page.Node, "Title", "editor_title", 600f, 70f, -200f, -60f, 54f, 0.5f, 1f);
-        panel.nameText = Text(Rect(page.Node, "Name", 440f, 60f, 290f, -62f, 0.5f, 1f), "", 32f, Cream);
+        panel.nameText = LineText(Pinned(page.Node, "Name", 440f, 60f, 290f, -62f, 0.5f, 1f), "", 32f, Cream);
 
         var back = TextButton(s, page.Node, "Back", "Red", "editor_back", 190f, -430f, -165f, buttons, panel.Back);
         var undo = TextButton(s, page.Node, "Undo", "Blue", "editor_undo", 190f, -220f, -165f, buttons, panel.Undo);
@@ -115,9 +115,9 @@ public static class EditorSceneBuilder
         var save = TextButton(s, page.Node, "Save", "Yellow", "editor_save", 190f, 410f, -165f, buttons, () => panel.Save());
 
         // the board, growing up from the bottom of its area
-        var frame = Rect(page.Node, "Board Frame", 760f, 1200f, 15f, -235f, 0f, 1f);
-        Sliced(frame, ArtNames.PanelDark, (48, 48, 48, 48), 0.8f, Panel);
-        var area = Rect(frame.Node, "Board", Cell * 11.5f, 1170f, 0f, 0f, 0.5f, 0.5f);
+        var frame = Pinned(page.Node, "Board Frame", 760f, 1200f, 15f, -235f, 0f, 1f);
+        Sliced(frame, ArtNames.PanelDark, (48, 48, 48, 48), Panel, scale: 0.8f);
+        var area = Pinned(frame.Node, "Board", Cell * 11.5f, 1170f, 0f, 0f, 0.5f, 0.5f);
         Image(area, null, new Color(0f, 0f, 0f, 0.01f), raycast: true);
         var board = area.Node.AddComponent<EditorBoard>();
         board.editor = editor;
@@ -131,13 +131,13 @@ public static class EditorSceneBuilder
         webs.AddComponent<RectTransform>().Stretch();
         for (int i = 0; i < cells; i++)
         {
-            board.bubbles[i] = Image(Rect(area.Node, "Cell " + i, Cell, Cell), ArtNames.HighlightRing);
-            board.cobwebs[i] = Image(Rect(webs, "Web " + i, Cell, Cell), ArtNames.Cobweb);
+            board.bubbles[i] = Image(Pinned(area.Node, "Cell " + i, Cell, Cell), ArtNames.HighlightRing);
+            board.cobwebs[i] = Image(Pinned(webs, "Web " + i, Cell, Cell), ArtNames.Cobweb);
         }
 
         // settings down the right
         const float right = 0f;
-        var column = Rect(page.Node, "Settings", 290f, 1400f, -15f, -235f, 1f, 1f).Node;
+        var column = Pinned(page.Node, "Settings", 290f, 1400f, -15f, -235f, 1f, 1f).Node;
         panel.typeText = Setting(s, column, "Type", "Blue", right, -55f, buttons, panel.ToggleType);
         panel.movesText = Stepper(s, column, "Moves", right, -165f, buttons, () => panel.AddMoves(-1), () => panel.AddMoves(1));
         panel.eventText = Stepper(s, column, "Event", right, -275f, buttons, () => panel.StepEvent(-1), () => panel.StepEvent(1));
@@ -146,31 +146,31 @@ public static class EditorSceneBuilder
         Label(s, column, "Launcher Label", "editor_launcher", 270f, 50f, right, -575f, 34f, 0.5f, 1f);
         panel.launcher = new UiImage[EditorPanel.LauncherSlots];
         for (int i = 0; i < panel.launcher.Length; i++)
-            panel.launcher[i] = Image(Rect(column, "Launcher " + i, 76f, 76f, right + (i % 3 - 1) * 86f, -645f - i / 3 * 86f, 0.5f, 1f),
+            panel.launcher[i] = Image(Pinned(column, "Launcher " + i, 76f, 76f, right + (i % 3 - 1) * 86f, -645f - i / 3 * 86f, 0.5f, 1f),
                 ArtNames.HighlightRing);
         SmallButton(s, column, "Launcher Add", "Green", "+", right - 60f, -830f, buttons, panel.AddLauncherBubble, 0.5f, 1f);
         SmallButton(s, column, "Launcher Remove", "Red", "-", right + 60f, -830f, buttons, panel.RemoveLauncherBubble, 0.5f, 1f);
         var mine = TextButton(s, column, "My Levels", "Yellow", "menu_my_levels", 270f, right, -935f, buttons, panel.ShowMyLevels);
 
-        var problems = Rect(column, "Problems", 280f, 380f, right, -1050f, 0.5f, 1f, 0.5f, 1f);
-        panel.problemsText = Text(problems, "", 30f, Cream, UiTextAnchor.UpperLeft);
+        var problems = Pinned(column, "Problems", 280f, 380f, right, -1050f, 0.5f, 1f, 0.5f, 1f);
+        panel.problemsText = LineText(problems, "", 30f, Cream, UiTextAnchor.UpperLeft);
         panel.problemsText.Wrap = true;
         panel.problemsText.RichText = true;
-        panel.statusText = Text(Rect(page.Node, "Status", 1000f, 60f, 0f, 420f, 0.5f, 0f), "", 36f, Cream);
+        panel.statusText = LineText(Pinned(page.Node, "Status", 1000f, 60f, 0f, 420f, 0.5f, 0f), "", 36f, Cream);
 
         // the palette: every tile and the cobweb
         var tools = EditorPalette.Tools(s.Catalog);
         var toolButtons = new List<PressableButton>(tools.Count);
-        var marker = Rect(page.Node, "Tool Marker", 84f, 84f);
+        var marker = Pinned(page.Node, "Tool Marker", 84f, 84f);
         int perRow = (tools.Count + 1) / 2;
         for (int i = 0; i < tools.Count; i++)
         {
             var tool = tools[i];
-            var rect = Rect(page.Node, "Tool " + tool, 74f, 74f, (i % perRow - (perRow - 1) / 2f) * 80f, 320f - i / perRow * 90f, 0.5f, 0f);
+            var rect = Pinned(page.Node, "Tool " + tool, 74f, 74f, (i % perRow - (perRow - 1) / 2f) * 80f, 320f - i / perRow * 90f, 0.5f, 0f);
             var sprite = tool.Cobweb ? ArtNames.Cobweb : s.Catalog.FindTile(tool.Tile!)!.Sprite;
             var face = Stretched(rect.Node, "Face");
             var image = Image(face, sprite, raycast: true);
-            var button = ButtonSkin.Dress<PressableButton>(rect, image, face, buttons, 4f);
+            var button = Skin.Dress<PressableButton>(rect, image, face, buttons, 4f);
             button.Pressed += () => panel.SelectTool(tool, rect);
             toolButtons.Add(button);
             if (tool == editor.Tool) marker.Node.SetParent(rect.Node);
@@ -191,7 +191,7 @@ public static class EditorSceneBuilder
 
     static MyLevelsPage BuildListPage(Inputs s, Node root, MyLevels myLevels, ButtonSettings buttons)
     {
-        var pageRect = Rect(root, "My Levels Page", 1080f, 1920f);
+        var pageRect = Pinned(root, "My Levels Page", 1080f, 1920f);
         var page = pageRect.Node.AddComponent<MyLevelsPage>();
         page.myLevels = myLevels;
         page.strings = s.Strings;
@@ -203,19 +203,19 @@ public static class EditorSceneBuilder
 
         page.rows = new MyLevelsRow[Rows];
         for (int r = 0; r < Rows; r++) page.rows[r] = BuildRow(s, pageRect.Node, page, r, buttons);
-        page.emptyText = Text(Rect(pageRect.Node, "Empty", 900f, 200f, 0f, -500f, 0.5f, 1f), "", 40f, Cream);
+        page.emptyText = LineText(Pinned(pageRect.Node, "Empty", 900f, 200f, 0f, -500f, 0.5f, 1f), "", 40f, Cream);
         page.emptyText.Wrap = true;
 
         SmallButton(s, pageRect.Node, "Previous", "Blue", "<", -200f, 470f, buttons, () => page.Turn(-1), 0.5f, 0f);
-        page.pageText = Text(Rect(pageRect.Node, "Page", 240f, 70f, 0f, 470f, 0.5f, 0f), "", 40f, Cream);
+        page.pageText = LineText(Pinned(pageRect.Node, "Page", 240f, 70f, 0f, 470f, 0.5f, 0f), "", 40f, Cream);
         SmallButton(s, pageRect.Node, "Next", "Blue", ">", 200f, 470f, buttons, () => page.Turn(1), 0.5f, 0f);
 
-        var fieldRect = Rect(pageRect.Node, "Import Path", 720f, 100f, -140f, 330f, 0.5f, 0f);
-        Sliced(fieldRect, ArtNames.PanelDark, (48, 48, 48, 48), 0.8f, raycast: true);
-        var fieldText = Text(Stretched(fieldRect.Node, "Text"), "", 34f, Cream, UiTextAnchor.MiddleLeft);
+        var fieldRect = Pinned(pageRect.Node, "Import Path", 720f, 100f, -140f, 330f, 0.5f, 0f);
+        Sliced(fieldRect, ArtNames.PanelDark, (48, 48, 48, 48), raycast: true, scale: 0.8f);
+        var fieldText = LineText(Stretched(fieldRect.Node, "Text"), "", 34f, Cream, UiTextAnchor.MiddleLeft);
         fieldText.RichText = false;
         fieldText.RectTransform.SizeDelta = new Vec2(-40f, 0f);
-        var hint = Text(Stretched(fieldRect.Node, "Hint"), s.Strings.Get("mylevels_import_hint"), 30f, new Color(1f, 1f, 1f, 0.45f),
+        var hint = LineText(Stretched(fieldRect.Node, "Hint"), s.Strings.Get("mylevels_import_hint"), 30f, new Color(1f, 1f, 1f, 0.45f),
             UiTextAnchor.MiddleLeft);
         hint.RectTransform.SizeDelta = new Vec2(-40f, 0f);
         UI.Settings.LocalizedText.Attach(hint, s.Strings, "mylevels_import_hint");
@@ -225,28 +225,28 @@ public static class EditorSceneBuilder
         field.CharacterLimit = 400;
         page.importPath = field;
         TextButton(s, pageRect.Node, "Import", "Yellow", "mylevels_import", 250f, 360f, 380f, buttons, page.Import, 0.5f, 0f);
-        page.statusText = Text(Rect(pageRect.Node, "Status", 1000f, 120f, 0f, 180f, 0.5f, 0f), "", 32f, Cream);
+        page.statusText = LineText(Pinned(pageRect.Node, "Status", 1000f, 120f, 0f, 180f, 0.5f, 0f), "", 32f, Cream);
         page.statusText.Wrap = true;
         return page;
     }
 
     static MyLevelsRow BuildRow(Inputs s, Node parent, MyLevelsPage page, int r, ButtonSettings buttons)
     {
-        var rect = Rect(parent, "Row " + r, 1020f, 240f, 0f, -270f - r * 255f, 0.5f, 1f, 0.5f, 1f);
-        Sliced(rect, ArtNames.PanelDark, (48, 48, 48, 48), 0.8f, Panel);
+        var rect = Pinned(parent, "Row " + r, 1020f, 240f, 0f, -270f - r * 255f, 0.5f, 1f, 0.5f, 1f);
+        Sliced(rect, ArtNames.PanelDark, (48, 48, 48, 48), Panel, scale: 0.8f);
         var row = rect.Node.AddComponent<MyLevelsRow>();
 
-        var thumbRect = Rect(rect.Node, "Picture", 200f, 215f, -395f, 0f);
+        var thumbRect = Pinned(rect.Node, "Picture", 200f, 215f, -395f, 0f);
         var thumb = thumbRect.Node.AddComponent<LevelThumbnail>();
         thumb.catalog = s.Catalog;
         thumb.area = thumbRect;
         thumb.cells = new UiImage[LevelThumbnail.Rows * LevelConverter.Columns];
-        for (int i = 0; i < thumb.cells.Length; i++) thumb.cells[i] = Image(Rect(thumbRect.Node, "Dot " + i, 10f, 10f), null);
+        for (int i = 0; i < thumb.cells.Length; i++) thumb.cells[i] = Image(Pinned(thumbRect.Node, "Dot " + i, 10f, 10f), null);
         row.thumbnail = thumb;
 
-        var nameRect = Rect(rect.Node, "Name", 370f, 80f, -90f, 40f);
-        Sliced(nameRect, ArtNames.PanelDark, (48, 48, 48, 48), 0.6f, raycast: true);
-        var nameText = Text(Stretched(nameRect.Node, "Text"), "", 36f, Cream);
+        var nameRect = Pinned(rect.Node, "Name", 370f, 80f, -90f, 40f);
+        Sliced(nameRect, ArtNames.PanelDark, (48, 48, 48, 48), raycast: true, scale: 0.6f);
+        var nameText = LineText(Stretched(nameRect.Node, "Text"), "", 36f, Cream);
         nameText.RichText = false;
         var name = nameRect.Node.AddComponent<InputField>();
         name.TextComponent = nameText;
@@ -254,7 +254,7 @@ public static class EditorSceneBuilder
         name.Submit += text => page.Rename(row, text);
         name.EndEdit += text => page.Rename(row, text);
         row.name = name;
-        row.best = Text(Rect(rect.Node, "Best", 370f, 60f, -90f, -50f), "", 32f, Cream);
+        row.best = LineText(Pinned(rect.Node, "Best", 370f, 60f, -90f, -50f), "", 32f, Cream);
 
         row.play = TextButton(s, rect.Node, "Play", "Green", "mylevels_play", 130f, 175f, 50f, buttons, () => page.Play(row), 0.5f, 0.5f, 80f);
         row.edit = TextButton(s, rect.Node, "Edit", "Blue", "mylevels_edit", 130f, 310f, 50f, buttons, () => page.Edit(row), 0.5f, 0.5f, 80f);
@@ -269,7 +269,7 @@ public static class EditorSceneBuilder
     static void Label(Inputs s, Node parent, string name, string key, float w, float h, float x, float y, float size,
         float anchorX, float anchorY)
     {
-        var rect = Rect(parent, name, w, h, x, y, anchorX, anchorY);
+        var rect = Pinned(parent, name, w, h, x, y, anchorX, anchorY);
         MenuSceneBuilder.Caption(rect.Node, rect, s.Strings, key, size);
     }
 
@@ -286,7 +286,7 @@ public static class EditorSceneBuilder
         Action pressed, float anchorX, float anchorY)
     {
         var button = WideButton<PressableButton>(parent, name + " Button", color, 100f, 90f, x, y, settings, out var label, anchorX, anchorY);
-        Text(label, "<b>" + glyph + "</b>", 50f, Cream).RichText = true;
+        LineText(label, "<b>" + glyph + "</b>", 50f, Cream).RichText = true;
         button.Pressed += pressed;
     }
 
@@ -295,7 +295,7 @@ public static class EditorSceneBuilder
     {
         var button = WideButton<PressableButton>(parent, name + " Button", color, 270f, 96f, x, y, settings, out var label, 0.5f, 1f);
         button.Pressed += pressed;
-        var text = Text(label, "", 32f, Cream);
+        var text = LineText(label, "", 32f, Cream);
         text.RichText = true;
         return text;
     }
@@ -303,15 +303,15 @@ public static class EditorSceneBuilder
     /// <summary>A value between a minus and a plus button.</summary>
     static UiText Stepper(Inputs s, Node parent, string name, float x, float y, ButtonSettings settings, Action down, Action up)
     {
-        var rect = Rect(parent, name, 270f, 96f, x, y, 0.5f, 1f);
-        Sliced(rect, ArtNames.PanelDark, (48, 48, 48, 48), 0.6f);
+        var rect = Pinned(parent, name, 270f, 96f, x, y, 0.5f, 1f);
+        Sliced(rect, ArtNames.PanelDark, (48, 48, 48, 48), scale: 0.6f);
         var minus = WideButton<PressableButton>(rect.Node, "Less", "Blue", 64f, 80f, -103f, 0f, settings, out var minusLabel);
-        Text(minusLabel, "<b>-</b>", 40f, Cream).RichText = true;
+        LineText(minusLabel, "<b>-</b>", 40f, Cream).RichText = true;
         minus.Pressed += down;
         var plus = WideButton<PressableButton>(rect.Node, "More", "Blue", 64f, 80f, 103f, 0f, settings, out var plusLabel);
-        Text(plusLabel, "<b>+</b>", 40f, Cream).RichText = true;
+        LineText(plusLabel, "<b>+</b>", 40f, Cream).RichText = true;
         plus.Pressed += up;
-        var text = Text(Rect(rect.Node, "Value", 140f, 90f), "", 28f, Cream);
+        var text = LineText(Pinned(rect.Node, "Value", 140f, 90f), "", 28f, Cream);
         text.RichText = true;
         return text;
     }

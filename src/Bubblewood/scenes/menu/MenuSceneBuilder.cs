@@ -14,7 +14,7 @@ using Bubblewood.UI.Indicator;
 using Bubblewood.UI.Map;
 using Bubblewood.UI.Menu;
 using Bubblewood.UI.Settings;
-using static Bubblewood.Scenes.Menu.MenuSkin;
+using static Bubblewood.Scenes.Skin;
 
 namespace Bubblewood.Scenes.Menu;
 
@@ -73,12 +73,12 @@ public static class MenuSceneBuilder
         backdrop.autumnWideSprite = ArtNames.Wide(ArtNames.BackgroundAutumn);
 
         // The bar along the top, with the settings button.
-        var bar = Rect(menuNode, "Top Bar", 0f, 190f, 0f, 0f, 0.5f, 1f);
+        var bar = Pinned(menuNode, "Top Bar", 0f, 190f, 0f, 0f, 0.5f, 1f);
         bar.Set(new Vec2(0f, 1f), new Vec2(1f, 1f), new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(40f, 190f));
-        Sliced(bar, ArtNames.TopBar, (56, 16, 56, 56), 1f, raycast: true);
+        Sliced(bar, ArtNames.TopBar, (56, 16, 56, 56), raycast: true, scale: 1f);
         var topPanel = bar.Node.AddComponent<TopPanel>();
         topPanel.rectTransform = bar;
-        Image(Rect(bar.Node, "Logo", 420f, 130f, 0f, 20f), ArtNames.Logo).PreserveAspect = true;
+        Image(Pinned(bar.Node, "Logo", 420f, 130f, 0f, 20f), ArtNames.Logo).PreserveAspect = true;
         var settingsButton = RoundButton<PressableButton>(bar.Node, "Settings Button", "Blue", "Settings", 120f, -100f, 14f, buttons, out _, 1f, 0.5f);
 
         var progressPanel = BuildProgressPanel(s, menuNode);
@@ -145,8 +145,8 @@ public static class MenuSceneBuilder
     {
         var shadowRect = Stretched(label.Node, "Shadow");
         shadowRect.AnchoredPosition = new Vec2(3f, -5f);
-        var shadow = Text(shadowRect, "", size, TextShadow);
-        var front = Text(Stretched(label.Node, "Text"), "", size, Cream);
+        var shadow = LineText(shadowRect, "", size, TextShadow);
+        var front = LineText(Stretched(label.Node, "Text"), "", size, Cream);
         // a longer translation shrinks rather than spills out of its button
         shadow.ShrinkToFit = front.ShrinkToFit = true;
         var caption = owner.AddComponent<LocalizedText>();
@@ -170,7 +170,7 @@ public static class MenuSceneBuilder
         Image(viewport, null, new Color(0f, 0f, 0f, 0f), raycast: true);
         viewport.Node.AddComponent<UiRectMask>();
         // The content holds the window of tiles centred on the view, between the two recycling borders.
-        var content = Rect(viewport.Node, "Content", 0f, TileHeight * 8);
+        var content = Pinned(viewport.Node, "Content", 0f, TileHeight * 8);
         content.Set(new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(0f, TileHeight * 8));
         var layoutRect = Stretched(content.Node, "Layout");
         var layout = layoutRect.Node.AddComponent<UiVerticalLayout>();
@@ -190,14 +190,14 @@ public static class MenuSceneBuilder
         map.levelLoader = s.LevelLoader;
         map.scrollOffset = 120f;
         // The window holds eight tiles, so the borders stand four tiles above and below the view's centre.
-        map.topBorder = Rect(viewport.Node, "Top Border", 10f, 10f, 0f, TileHeight * 4f).Node;
-        map.bottomBorder = Rect(viewport.Node, "Bottom Border", 10f, 10f, 0f, -TileHeight * 4f).Node;
+        map.topBorder = Pinned(viewport.Node, "Top Border", 10f, 10f, 0f, TileHeight * 4f).Node;
+        map.bottomBorder = Pinned(viewport.Node, "Bottom Border", 10f, 10f, 0f, -TileHeight * 4f).Node;
 
         var assets = IndicatorAssets();
         var animation = new IndicatorAnimationSettings { StarSound = s.Sounds.Find(SoundNames.Star1) };
         for (int t = 0; t < PoolSize; t++)
         {
-            var tileRect = Rect(layoutRect.Node, "Tile " + t, 1080f, TileHeight);
+            var tileRect = Pinned(layoutRect.Node, "Tile " + t, 1080f, TileHeight);
             var tile = tileRect.Node.AddComponent<MapTile>();
             bool mirrored = t % 2 == 1;
             var season = t < PoolSize / 2 ? Season.Night : Season.Autumn;
@@ -243,34 +243,34 @@ public static class MenuSceneBuilder
     static IndicatorController BuildIndicator(Node tile, string name, Vec2 at, Vec2 next, Season season,
         IndicatorAssetSettings assets, IndicatorAnimationSettings animation, ButtonSettings buttons)
     {
-        var rect = Rect(tile, name, 190f, 190f, at.X, at.Y, 0.5f, 0f, 0.5f, 0.5f);
+        var rect = Pinned(tile, name, 190f, 190f, at.X, at.Y, 0.5f, 0f, 0.5f, 0.5f);
         // the trail to the next level lies under both badges
         var trail = Stretched(rect.Node, "Trail");
         for (int d = 1; d <= 3; d++)
         {
             var p = (next - at) * (d / 4f);
-            Image(Rect(trail.Node, "Dot " + d, 28f, 28f, p.X, p.Y), ArtNames.AimDot, season == Season.Night ? NightTrail : AutumnTrail);
+            Image(Pinned(trail.Node, "Dot " + d, 28f, 28f, p.X, p.Y), ArtNames.AimDot, season == Season.Night ? NightTrail : AutumnTrail);
         }
         Image(rect, null, new Color(0f, 0f, 0f, 0f), raycast: true);
         var content = Stretched(rect.Node, "Content");
-        var glow = Image(Rect(content.Node, "Glow", 225f, 225f), null);
-        var normal = Image(Rect(content.Node, "Normal", BadgeSize, BadgeSize), null);
-        var gold = Image(Rect(content.Node, "Gold", BadgeSize, BadgeSize), null);
-        var symbol = Image(Rect(content.Node, "Symbol", 75f, 75f, 58f, -50f), null);
-        var shadowRect = Rect(content.Node, "Number Shadow", 160f, 80f, 2f, -2f);
-        Text(shadowRect, "", 60f, TextShadow);
-        var counterRect = Rect(content.Node, "Number", 160f, 80f, 0f, 4f);
-        var counter = Text(counterRect, "", 60f, Cream);
+        var glow = Image(Pinned(content.Node, "Glow", 225f, 225f), null);
+        var normal = Image(Pinned(content.Node, "Normal", BadgeSize, BadgeSize), null);
+        var gold = Image(Pinned(content.Node, "Gold", BadgeSize, BadgeSize), null);
+        var symbol = Image(Pinned(content.Node, "Symbol", 75f, 75f, 58f, -50f), null);
+        var shadowRect = Pinned(content.Node, "Number Shadow", 160f, 80f, 2f, -2f);
+        LineText(shadowRect, "", 60f, TextShadow);
+        var counterRect = Pinned(content.Node, "Number", 160f, 80f, 0f, 4f);
+        var counter = LineText(counterRect, "", 60f, Cream);
         counter.RichText = false;
 
         // on the badge's rim, well short of the next badge one slot up the path
-        var starsNode = Rect(content.Node, "Stars", 190f, 60f, 0f, 62f);
+        var starsNode = Pinned(content.Node, "Stars", 190f, 60f, 0f, 62f);
         var stars = starsNode.Node.AddComponent<IndicatorStars>();
         stars.stars = new Node[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 44f;
-            var star = Rect(starsNode.Node, "Star " + i, 44f, 44f, x, i == 1 ? 8f : 0f);
+            var star = Pinned(starsNode.Node, "Star " + i, 44f, 44f, x, i == 1 ? 8f : 0f);
             Image(star, ArtNames.StarFilled);
             star.Node.LocalRotation = (1 - i) * 14f;
             stars.stars[i] = star.Node;
@@ -310,28 +310,28 @@ public static class MenuSceneBuilder
 
     static ProgressPanel BuildProgressPanel(Needs s, Node menuNode)
     {
-        var root = Rect(menuNode, "Progress Panel", 500f, 120f, 40f, -230f, 0f, 1f);
+        var root = Pinned(menuNode, "Progress Panel", 500f, 120f, 40f, -230f, 0f, 1f);
         var display = Stretched(root.Node, "Display");
-        Sliced(display, ArtNames.PanelDark, (48, 48, 48, 48), 0.9f);
-        var star = Rect(display.Node, "Star", 110f, 110f, -205f, 4f);
+        Sliced(display, ArtNames.PanelDark, (48, 48, 48, 48), scale: 0.9f);
+        var star = Pinned(display.Node, "Star", 110f, 110f, -205f, 4f);
         Image(star, ArtNames.StarFilled);
 
-        var frame = Rect(display.Node, "Bar", 250f, 52f, -10f, 0f);
-        Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), 0.9f);
-        var fill = Rect(frame.Node, "Fill", 40f, 44f, 4f, 0f, 0f, 0.5f);
-        Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), 0.8f);
-        var counterShadow = Rect(frame.Node, "Counter Shadow", 250f, 52f, 2f, -3f);
-        var counter = Rect(frame.Node, "Counter", 250f, 52f, 0f, 0f);
+        var frame = Pinned(display.Node, "Bar", 250f, 52f, -10f, 0f);
+        Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), scale: 0.9f);
+        var fill = Pinned(frame.Node, "Fill", 40f, 44f, 4f, 0f, 0f, 0.5f);
+        Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), scale: 0.8f);
+        var counterShadow = Pinned(frame.Node, "Counter Shadow", 250f, 52f, 2f, -3f);
+        var counter = Pinned(frame.Node, "Counter", 250f, 52f, 0f, 0f);
         var bar = root.Node.AddComponent<ProgressBar>();
-        bar.text = Text(counter, "0/10", 38f, Cream);
-        bar.shadow = Text(counterShadow, "0/10", 38f, TextShadow);
+        bar.text = LineText(counter, "0/10", 38f, Cream);
+        bar.shadow = LineText(counterShadow, "0/10", 38f, TextShadow);
         bar.fill = fill;
         bar.minWidth = 40f;
         bar.maxWidth = 242f;
 
-        var rewardRect = Rect(display.Node, "Reward", 96f, 96f, 180f, 0f);
+        var rewardRect = Pinned(display.Node, "Reward", 96f, 96f, 180f, 0f);
         var rewardIcon = Image(rewardRect, ArtNames.Icon("Extra Moves"));
-        var followerRect = Rect(rewardRect.Node, "Follower", 96f, 96f);
+        var followerRect = Pinned(rewardRect.Node, "Follower", 96f, 96f);
         var follower = Image(followerRect, ArtNames.Icon("Extra Moves"));
         followerRect.Node.SetActive(false);
         var reward = root.Node.AddComponent<Reward>();
@@ -340,12 +340,12 @@ public static class MenuSceneBuilder
         reward.sprites = [ArtNames.Icon("Extra Moves"), ArtNames.Icon("Bouncy"), ArtNames.Icon("Color"), ArtNames.Icon("Flash")];
         reward.sound = s.Sounds.Find(SoundNames.PowerUp);
 
-        var flights = Rect(star.Node, "Flights", 80f, 80f);
+        var flights = Pinned(star.Node, "Flights", 80f, 80f);
         var starGroup = flights.Node.AddComponent<StarGroup>();
         starGroup.stars = new RectTransform[6];
         for (int i = 0; i < starGroup.stars.Length; i++)
         {
-            var flying = Rect(flights.Node, "Flying Star " + i, 80f, 80f);
+            var flying = Pinned(flights.Node, "Flying Star " + i, 80f, 80f);
             Image(flying, ArtNames.StarFilled);
             flying.Node.SetActive(false);
             starGroup.stars[i] = flying;

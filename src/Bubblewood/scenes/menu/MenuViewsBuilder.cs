@@ -9,7 +9,7 @@ using Bubblewood.UI.Map;
 using Bubblewood.UI.Menu;
 using Bubblewood.UI.Settings;
 using Bubblewood.UI.Views;
-using static Bubblewood.Scenes.Menu.MenuSkin;
+using static Bubblewood.Scenes.Skin;
 
 namespace Bubblewood.Scenes.Menu;
 
@@ -37,8 +37,8 @@ public static class MenuViewsBuilder
         node.AddComponent<CanvasGroup>();
         var view = node.AddComponent<T>();
         Image(Stretched(node, "Shade"), null, Shade, raycast: true);
-        var panel = Rect(node, "Panel", w, h, 0f, -20f);
-        Sliced(panel, ArtNames.Panel, (60, 60, 60, 60), 1.4f, raycast: true);
+        var panel = Pinned(node, "Panel", w, h, 0f, -20f);
+        Sliced(panel, ArtNames.Panel, (60, 60, 60, 60), raycast: true, scale: 1.4f);
         var animation = node.AddComponent<PanelAnimation>();
         animation.panel = panel;
         animation.setup = new PanelSetup();
@@ -47,8 +47,8 @@ public static class MenuViewsBuilder
 
     internal static LocalizedText Ribbon(MenuSceneBuilder.Needs s, RectTransform panel, string key)
     {
-        var ribbon = Rect(panel.Node, "Ribbon", 720f, 170f, 0f, 10f, 0.5f, 1f);
-        Sliced(ribbon, ArtNames.Ribbon, (120, 0, 120, 0), 1.2f);
+        var ribbon = Pinned(panel.Node, "Ribbon", 720f, 170f, 0f, 10f, 0.5f, 1f);
+        Sliced(ribbon, ArtNames.Ribbon, (120, 0, 120, 0), scale: 1.2f);
         var label = Stretched(ribbon.Node, "Label");
         label.SizeDelta = new Vec2(-200f, -40f);
         label.AnchoredPosition = new Vec2(0f, 12f);
@@ -65,8 +65,8 @@ public static class MenuViewsBuilder
     static UiText Label(RectTransform parent, string name, float w, float h, float x, float y, float size, Color color,
         UiTextAnchor alignment = UiTextAnchor.MiddleCenter)
     {
-        var rect = Rect(parent.Node, name, w, h, x, y);
-        return Text(rect, "", size, color, alignment);
+        var rect = Pinned(parent.Node, name, w, h, x, y);
+        return LineText(rect, "", size, color, alignment);
     }
 
     internal static LocalizedText LocalizedLabel(MenuSceneBuilder.Needs s, RectTransform parent, string name, string key,
@@ -83,26 +83,26 @@ public static class MenuViewsBuilder
         var (view, panel) = ViewRoot<LevelView>(s, views, "LevelView", 860f, 1060f);
         var title = Ribbon(s, panel, "level");
 
-        var badgeRect = Rect(panel.Node, "Badge", 420f, 420f, 0f, 150f);
+        var badgeRect = Pinned(panel.Node, "Badge", 420f, 420f, 0f, 150f);
         var big = badgeRect.Node.AddComponent<BigIndicatorController>();
-        var glow = Rect(badgeRect.Node, "Glow", 380f, 380f);
+        var glow = Pinned(badgeRect.Node, "Glow", 380f, 380f);
         Image(glow, ArtNames.Indicator("Night", "Glow"), new Color(1f, 1f, 1f, 0.55f));
-        big.iconImage = Image(Rect(badgeRect.Node, "Icon", 280f, 280f), null);
-        big.symbolImage = Image(Rect(badgeRect.Node, "Symbol", 110f, 110f, 105f, -95f), null);
+        big.iconImage = Image(Pinned(badgeRect.Node, "Icon", 280f, 280f), null);
+        big.symbolImage = Image(Pinned(badgeRect.Node, "Symbol", 110f, 110f, 105f, -95f), null);
         var numberShadow = Label(badgeRect, "Number Shadow", 260f, 150f, 4f, -4f, 120f, TextShadow);
         big.indexCounter = Label(badgeRect, "Number", 260f, 150f, 0f, 6f, 120f, Cream);
         big.indexShadow = numberShadow;
         big.assetSettings = MenuSceneBuilder.IndicatorAssets();
         big.spriteScale = 280f / 128f;
 
-        var starsRect = Rect(panel.Node, "Stars", 520f, 150f, 0f, -130f);
+        var starsRect = Pinned(panel.Node, "Stars", 520f, 150f, 0f, -130f);
         var stars = starsRect.Node.AddComponent<IndicatorStars>();
         stars.stars = new Node[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 160f, y = i == 1 ? 18f : 0f;
-            Image(Rect(starsRect.Node, "Empty " + i, 140f, 140f, x, y), ArtNames.StarEmpty);
-            var star = Rect(starsRect.Node, "Star " + i, 140f, 140f, x, y);
+            Image(Pinned(starsRect.Node, "Empty " + i, 140f, 140f, x, y), ArtNames.StarEmpty);
+            var star = Pinned(starsRect.Node, "Star " + i, 140f, 140f, x, y);
             Image(star, ArtNames.StarFilled);
             stars.stars[i] = star.Node;
         }
@@ -150,9 +150,9 @@ public static class MenuViewsBuilder
         var left = RoundButton<PressableButton>(panel.Node, "Previous Language", "Yellow", "Back", 110f, -270f, -300f, buttons, out _);
         var right = RoundButton<PressableButton>(panel.Node, "Next Language", "Yellow", "Back", 110f, 270f, -300f, buttons, out var rightGlyph);
         rightGlyph.Node.LocalRotation = 180f;
-        var nameBack = Rect(panel.Node, "Language", 360f, 100f, 0f, -300f);
-        Sliced(nameBack, ArtNames.PanelDark, (48, 48, 48, 48), 0.8f);
-        var name = Text(Stretched(nameBack.Node, "Name"), "", 48f, Cream);
+        var nameBack = Pinned(panel.Node, "Language", 360f, 100f, 0f, -300f);
+        Sliced(nameBack, ArtNames.PanelDark, (48, 48, 48, 48), scale: 0.8f);
+        var name = LineText(Stretched(nameBack.Node, "Name"), "", 48f, Cream);
         var locale = panel.Node.AddComponent<LocalePanel>();
         locale.leftButton = left;
         locale.rightButton = right;
@@ -176,15 +176,15 @@ public static class MenuViewsBuilder
         button.unmutedIcon = ArtNames.Icon(onIcon);
         button.mutedIcon = ArtNames.Icon(offIcon);
 
-        var root = Rect(panel.Node, name + " Slider", 500f, 60f, 90f, y);
-        Sliced(root, ArtNames.SliderTrack, (20, 0, 20, 0), 1.4f, raycast: true);
+        var root = Pinned(panel.Node, name + " Slider", 500f, 60f, 90f, y);
+        Sliced(root, ArtNames.SliderTrack, (20, 0, 20, 0), raycast: true, scale: 1.4f);
         var fillArea = Stretched(root.Node, "Fill Area");
         fillArea.SizeDelta = new Vec2(-12f, -14f);
         var fill = Stretched(fillArea.Node, "Fill");
-        Sliced(fill, ArtNames.SliderFill, (20, 0, 20, 0), 1.1f);
+        Sliced(fill, ArtNames.SliderFill, (20, 0, 20, 0), scale: 1.1f);
         var handleArea = Stretched(root.Node, "Handle Area");
         handleArea.SizeDelta = new Vec2(-40f, 0f);
-        var handle = Rect(handleArea.Node, "Handle", 90f, 90f);
+        var handle = Pinned(handleArea.Node, "Handle", 90f, 90f);
         Image(handle, ArtNames.SliderKnob, raycast: true);
         var slider = root.Node.AddComponent<Slider>();
         slider.FillRect = fill;
@@ -219,9 +219,9 @@ public static class MenuViewsBuilder
             grants[i] = RoundButton<PressableButton>(panel.Node, "Grant " + kinds[i], "Blue", kinds[i], 130f, -270f + i * 180f, -10f, buttons, out _);
 
         LocalizedLabel(s, panel, "Level Label", "set_level", 700f, 60f, 0f, -130f, 42f, Ink);
-        var fieldRect = Rect(panel.Node, "Level Field", 320f, 110f, -150f, -230f);
-        Sliced(fieldRect, ArtNames.PanelDark, (48, 48, 48, 48), 0.8f, raycast: true);
-        var fieldText = Text(Stretched(fieldRect.Node, "Text"), "1", 56f, Cream);
+        var fieldRect = Pinned(panel.Node, "Level Field", 320f, 110f, -150f, -230f);
+        Sliced(fieldRect, ArtNames.PanelDark, (48, 48, 48, 48), raycast: true, scale: 0.8f);
+        var fieldText = LineText(Stretched(fieldRect.Node, "Text"), "1", 56f, Cream);
         fieldText.RichText = false;
         var field = fieldRect.Node.AddComponent<InputField>();
         field.TextComponent = fieldText;

@@ -27,7 +27,7 @@ static class ReplayScreensBuilder
         var viewManager = needs.Systems.ViewManager;
         var settings = screens.ButtonSettings;
 
-        var holder = UiSkin.Stretched(screens.Canvas.Node, "Replay Views");
+        var holder = Skin.Stretched(screens.Canvas.Node, "Replay Views");
         holder.Node.AddComponent<SafeAreaFitter>().rectTransform = holder;
         viewManager.viewParents.Add(holder.Node);
         var bar = BuildBar(holder.Node, strings, settings);
@@ -81,7 +81,7 @@ static class ReplayScreensBuilder
 
     static PressableButton WatchButton(Node view, LocalizationStore strings, string key, float y, ButtonSettings settings, float height = 130f)
     {
-        var button = UiSkin.WideButton<PressableButton>(view, "Watch", "Blue", "", 420f, height, 0f, y, settings);
+        var button = Skin.WideButton<PressableButton>(view, "Watch", "Blue", "", 420f, height, 0f, y, settings);
         Caption(button.Node, strings, key);
         button.Node.AddComponent<PopIn>().duration = 0.3f;
         return button;
@@ -101,34 +101,34 @@ static class ReplayScreensBuilder
     // A strip along the bottom: pause or play, the speeds, the speed shown, back.
     static ReplayView BuildBar(Node parent, LocalizationStore strings, ButtonSettings settings)
     {
-        var root = UiSkin.Stretched(parent, "ReplayView");
+        var root = Skin.Stretched(parent, "ReplayView");
         root.Node.AddComponent<CanvasGroup>();
         var view = root.Node.AddComponent<ReplayView>();
         // low along the bottom edge, clear of the launcher and its move counter
-        var strip = UiSkin.Rect(root.Node, "Bar", 1040f, 104f, 0f, 54f, 0.5f, 0f);
-        UiSkin.Sliced(strip, ArtNames.PanelDark, (60, 60, 60, 60), raycast: true);
-        var label = UiSkin.Rect(strip.Node, "Label", 210f, 50f, -395f, 18f);
-        var title = UiSkin.Text(label, "", 34f, UiSkin.Cream);
+        var strip = Skin.Rect(root.Node, "Bar", 1040f, 104f, 0f, 54f, 0.5f, 0f);
+        Skin.Sliced(strip, ArtNames.PanelDark, (60, 60, 60, 60), raycast: true);
+        var label = Skin.Rect(strip.Node, "Label", 210f, 50f, -395f, 18f);
+        var title = Skin.Text(label, "", 34f, Skin.Cream);
         var localized = label.Node.AddComponent<LocalizedText>();
         localized.strings = strings;
         localized.key = "replay";
         localized.text = title;
         localized.format = "<b>{0}</b>";
         localized.Subscribe();
-        var speed = UiSkin.Rect(strip.Node, "Speed", 210f, 50f, -395f, -24f);
-        view.speedText = UiSkin.Text(speed, "1x", 40f, UiSkin.Gold);
+        var speed = Skin.Rect(strip.Node, "Speed", 210f, 50f, -395f, -24f);
+        view.speedText = Skin.Text(speed, "1x", 40f, Skin.Gold);
 
-        view.pauseButton = UiSkin.RoundButton<PressableButton>(strip.Node, "Pause", "Yellow", "Pause", 104f, -220f, 0f, settings);
-        view.playButton = UiSkin.RoundButton<PressableButton>(strip.Node, "Play", "Green", "Play", 104f, -220f, 0f, settings);
+        view.pauseButton = Skin.RoundButton<PressableButton>(strip.Node, "Pause", "Yellow", "Pause", 104f, -220f, 0f, settings);
+        view.playButton = Skin.RoundButton<PressableButton>(strip.Node, "Play", "Green", "Play", 104f, -220f, 0f, settings);
         float[] speeds = [1f, 2f, 4f];
         view.speedButtons = new (PressableButton, float)[speeds.Length];
         for (int i = 0; i < speeds.Length; i++)
         {
             string caption = speeds[i].ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "x";
-            var button = UiSkin.WideButton<PressableButton>(strip.Node, "Speed " + caption, "Blue", caption, 130f, 100f, -70f + i * 145f, 0f, settings);
+            var button = Skin.WideButton<PressableButton>(strip.Node, "Speed " + caption, "Blue", caption, 130f, 100f, -70f + i * 145f, 0f, settings);
             view.speedButtons[i] = (button, speeds[i]);
         }
-        view.backButton = UiSkin.RoundButton<PressableButton>(strip.Node, "Back", "Red", "Back", 104f, 430f, 0f, settings);
+        view.backButton = Skin.RoundButton<PressableButton>(strip.Node, "Back", "Red", "Back", 104f, 430f, 0f, settings);
         return view;
     }
 }

@@ -18,27 +18,27 @@ public static class LoadingBarBuilder
 
     public static LoadingBar Build(Node parent, LocalizationStore strings, float x, float y, bool plain = false)
     {
-        var rect = UiSkin.Rect(parent, "LoadingBar", Width, Height + 120f, x, y);
+        var rect = Skin.Rect(parent, "LoadingBar", Width, Height + 120f, x, y);
         rect.Node.AddComponent<CanvasGroup>();
-        var frame = UiSkin.Rect(rect.Node, "Frame", Width, Height, 0f, -30f);
+        var frame = Skin.Rect(rect.Node, "Frame", Width, Height, 0f, -30f);
         var fill = UiFactory.CreateRect(frame.Node, "Fill", new Vec2(Height, Height - 20f), new Vec2(10f, 0f),
             new Vec2(0f, 0.5f), new Vec2(0f, 0.5f));
         if (plain)
         {
-            var rim = UiSkin.Stretched(frame.Node, "Inside");
+            var rim = Skin.Stretched(frame.Node, "Inside");
             rim.SizeDelta = new Vec2(-8f, -8f);
             rim.Node.SetAsFirstSibling();
-            UiSkin.Fill(frame, new Color(0.55f, 0.42f, 0.25f));
-            UiSkin.Fill(rim, new Color(0.08f, 0.06f, 0.16f));
-            UiSkin.Fill(fill, UiSkin.Gold);
+            Skin.Fill(frame, new Color(0.55f, 0.42f, 0.25f));
+            Skin.Fill(rim, new Color(0.08f, 0.06f, 0.16f));
+            Skin.Fill(fill, Skin.Gold);
         }
         else
         {
-            UiSkin.Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0));
-            UiSkin.Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), scale: 0.9f);
+            Skin.Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0));
+            Skin.Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), scale: 0.9f);
         }
-        var textRect = UiSkin.Rect(rect.Node, "Percent", Width, 90f, 0f, 60f);
-        var text = UiSkin.Text(textRect, "", 56f, UiSkin.Cream);
+        var textRect = Skin.Rect(rect.Node, "Percent", Width, 90f, 0f, 60f);
+        var text = Skin.Text(textRect, "", 56f, Skin.Cream);
         var bar = rect.Node.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.text = text;

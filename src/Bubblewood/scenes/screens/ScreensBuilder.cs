@@ -62,7 +62,7 @@ public static class ScreensBuilder
         var gameUI = BuildGameUI(canvasNode, inputs, settings, out var birdCounter);
         var title = BuildTitle(canvasNode, strings);
 
-        var viewsRect = UiSkin.Stretched(canvasNode, "Views");
+        var viewsRect = Skin.Stretched(canvasNode, "Views");
         viewsRect.Node.AddComponent<SafeAreaFitter>().rectTransform = viewsRect;
         var views = viewsRect.Node;
         inputs.ViewManager.viewParents.Add(views);
@@ -100,39 +100,39 @@ public static class ScreensBuilder
 
     static GameUI BuildGameUI(Node canvas, Needs inputs, ButtonSettings settings, out BirdCounter birdCounter)
     {
-        var root = UiSkin.Stretched(canvas, "Game");
+        var root = Skin.Stretched(canvas, "Game");
         root.Node.AddComponent<SafeAreaFitter>().rectTransform = root;
         var gameUI = root.Node.AddComponent<GameUI>();
         gameUI.viewManager = inputs.ViewManager;
 
         var top = UiFactory.CreateRect(root.Node, "TopPanel", new Vec2(1080f, 190f), Vec2.Zero, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f));
-        var bar = UiSkin.Stretched(top.Node, "Bar");
+        var bar = Skin.Stretched(top.Node, "Bar");
         bar.SizeDelta = new Vec2(0f, 30f);
         bar.AnchoredPosition = new Vec2(0f, 15f);
-        UiSkin.Sliced(bar, ArtNames.TopBar, (56, 56, 56, 16), raycast: true, scale: 1.3f);
+        Skin.Sliced(bar, ArtNames.TopBar, (56, 56, 56, 16), raycast: true, scale: 1.3f);
         gameUI.topPanel = top;
-        gameUI.pauseButton = UiSkin.RoundButton<PressableButton>(top.Node, "PauseButton", "Blue", "Pause", 120f, 90f, -84f,
+        gameUI.pauseButton = Skin.RoundButton<PressableButton>(top.Node, "PauseButton", "Blue", "Pause", 120f, 90f, -84f,
             settings, anchorX: 0f, anchorY: 1f);
         if (inputs.Development)
         {
-            var cheats = UiSkin.RoundButton<CheatsButton>(top.Node, "CheatsButton", "Yellow", "Mystery", 110f, -90f, -84f,
+            var cheats = Skin.RoundButton<CheatsButton>(top.Node, "CheatsButton", "Yellow", "Mystery", 110f, -90f, -84f,
                 settings, anchorX: 1f, anchorY: 1f);
             cheats.viewManager = inputs.ViewManager;
         }
 
         // Bottom right, above the orb: up top it would cover the board's first bubbles.
-        var counterRect = UiSkin.Rect(root.Node, "BirdCounter", 150f, 150f, -95f, 420f, 1f, 0f);
-        var counterBack = UiSkin.Stretched(counterRect.Node, "Back");
-        UiSkin.Image(counterBack, ArtNames.RoundButton("Yellow"));
-        var icon = UiSkin.Rect(counterRect.Node, "Icon", 96f, 96f, 0f, 14f);
-        UiSkin.Image(icon, ArtNames.Icon("Bird"));
+        var counterRect = Skin.Rect(root.Node, "BirdCounter", 150f, 150f, -95f, 420f, 1f, 0f);
+        var counterBack = Skin.Stretched(counterRect.Node, "Back");
+        Skin.Image(counterBack, ArtNames.RoundButton("Yellow"));
+        var icon = Skin.Rect(counterRect.Node, "Icon", 96f, 96f, 0f, 14f);
+        Skin.Image(icon, ArtNames.Icon("Bird"));
         // the count on a dark plate across the button's lower rim: on the gold itself white reads at less than 2:1
-        var countPlate = UiSkin.Rect(counterRect.Node, "Count Plate", 112f, 60f, 0f, -56f);
-        UiSkin.Sliced(countPlate, ArtNames.PanelDark, (40, 40, 40, 40), UiSkin.Shade.WithAlpha(0.85f), scale: 0.6f);
-        var countRect = UiSkin.Rect(counterRect.Node, "Count", 150f, 60f, 0f, -54f);
+        var countPlate = Skin.Rect(counterRect.Node, "Count Plate", 112f, 60f, 0f, -56f);
+        Skin.Sliced(countPlate, ArtNames.PanelDark, (40, 40, 40, 40), Skin.Shade.WithAlpha(0.85f), scale: 0.6f);
+        var countRect = Skin.Rect(counterRect.Node, "Count", 150f, 60f, 0f, -54f);
         birdCounter = counterRect.Node.AddComponent<BirdCounter>();
         birdCounter.rectTransform = counterRect;
-        birdCounter.counterText = UiSkin.Text(countRect, "0", 48f, UiSkin.Cream);
+        birdCounter.counterText = Skin.Text(countRect, "0", 48f, Skin.Cream);
         counterRect.Node.SetActive(false);
         return gameUI;
     }
@@ -141,17 +141,17 @@ public static class ScreensBuilder
 
     static LoadingUI BuildTitle(Node canvas, LocalizationStore strings)
     {
-        var root = UiSkin.Stretched(canvas, "Title");
+        var root = Skin.Stretched(canvas, "Title");
         var group = root.Node.AddComponent<CanvasGroup>();
-        var fadeRect = UiSkin.Stretched(root.Node, "Fade");
-        var fade = UiSkin.Fill(fadeRect, new Color(0.02f, 0.03f, 0.1f, 0.35f), raycast: true);
-        var titleRect = UiSkin.Rect(root.Node, "Logo", 980f, 359f, 0f, 430f);
-        UiSkin.Image(titleRect, ArtNames.Logo);
+        var fadeRect = Skin.Stretched(root.Node, "Fade");
+        var fade = Skin.Fill(fadeRect, new Color(0.02f, 0.03f, 0.1f, 0.35f), raycast: true);
+        var titleRect = Skin.Rect(root.Node, "Logo", 980f, 359f, 0f, 430f);
+        Skin.Image(titleRect, ArtNames.Logo);
 
         var bar = LoadingBarBuilder.Build(root.Node, strings, 0f, -560f);
-        var tap = UiSkin.Rect(root.Node, "TapPrompt", 800f, 120f, 0f, -560f);
-        var pulse = UiSkin.Stretched(tap.Node, "Pulse");
-        var tapText = UiSkin.ShadowedText(pulse.Node, "Text", "", 84f, 800f, 120f, 0f, 0f);
+        var tap = Skin.Rect(root.Node, "TapPrompt", 800f, 120f, 0f, -560f);
+        var pulse = Skin.Stretched(tap.Node, "Pulse");
+        var tapText = Skin.ShadowedText(pulse.Node, "Text", "", 84f, 800f, 120f, 0f, 0f);
         Follow(tapText, strings, "tap_to_play", Bold, pulse.Node.Children.First(n => n.Name == "Text Shadow").GetComponent<UiText>());
         var loop = pulse.Node.AddComponent<ScaleLoop>();
         loop.scaleAmount = 0.05f;
@@ -174,12 +174,12 @@ public static class ScreensBuilder
     /// <summary>A view's root: the whole screen, shaded, with a panel in the middle.</summary>
     static (RectTransform Root, RectTransform Panel, UiImage Shade) ViewFrame(Node parent, string name, float w, float h, float y = 0f)
     {
-        var root = UiSkin.Stretched(parent, name);
+        var root = Skin.Stretched(parent, name);
         root.Node.AddComponent<CanvasGroup>();
-        var shadeRect = UiSkin.Stretched(root.Node, "Shade");
-        var shade = UiSkin.Fill(shadeRect, UiSkin.Shade, raycast: true);
-        var panel = UiSkin.Rect(root.Node, "Panel", w, h, 0f, y);
-        UiSkin.Panel(panel);
+        var shadeRect = Skin.Stretched(root.Node, "Shade");
+        var shade = Skin.Fill(shadeRect, Skin.Shade, raycast: true);
+        var panel = Skin.Rect(root.Node, "Panel", w, h, 0f, y);
+        Skin.Panel(panel);
         return (root, panel, shade);
     }
 
@@ -194,10 +194,10 @@ public static class ScreensBuilder
 
     static UiText RibbonTitle(RectTransform panel, string text, float width = 760f)
     {
-        var ribbon = UiSkin.Rect(panel.Node, "Ribbon", width, 150f, 0f, panel.Height * 0.5f + 10f);
-        UiSkin.Ribbon(ribbon);
-        var caption = UiSkin.Rect(ribbon.Node, "Caption", width - 220f, 100f, 0f, 8f);
-        return UiSkin.Text(caption, text, 64f, Color.White);
+        var ribbon = Skin.Rect(panel.Node, "Ribbon", width, 150f, 0f, panel.Height * 0.5f + 10f);
+        Skin.Ribbon(ribbon);
+        var caption = Skin.Rect(ribbon.Node, "Caption", width - 220f, 100f, 0f, 8f);
+        return Skin.Text(caption, text, 64f, Color.White);
     }
 
     static T PanelAnimated<T>(RectTransform root, RectTransform panel) where T : ViewAnimationTweened<PanelSetup>, new()
@@ -240,33 +240,33 @@ public static class ScreensBuilder
         {
             float x = (i - 1) * 250f;
             float size = i == 1 ? 250f : 210f;
-            var slot = UiSkin.Rect(panel.Node, "Star Slot " + i, size, size, x, i == 1 ? 270f : 230f);
+            var slot = Skin.Rect(panel.Node, "Star Slot " + i, size, size, x, i == 1 ? 270f : 230f);
             slot.Node.LocalRotation = (1 - i) * 12f;
-            UiSkin.Image(slot, ArtNames.StarEmpty);
-            var star = UiSkin.Stretched(slot.Node, "Star");
-            UiSkin.Image(star, ArtNames.StarFilled);
+            Skin.Image(slot, ArtNames.StarEmpty);
+            var star = Skin.Stretched(slot.Node, "Star");
+            Skin.Image(star, ArtNames.StarFilled);
             star.Node.AddComponent<PopIn>().duration = 0.4f;
             star.Node.SetActive(false);
             stars[i] = new WinStar(star.Node, inputs.Sounds.Find(starSounds[i]));
         }
         animator.stars = stars;
 
-        var scoreLine = UiSkin.Rect(panel.Node, "ScoreLine", 700f, 220f, 0f, -10f);
-        var label = UiSkin.Rect(scoreLine.Node, "Label", 700f, 70f, 0f, 60f);
-        Follow(UiSkin.Text(label, "", 50f, UiSkin.Ink.WithAlpha(0.8f)), strings, "score");
-        var scoreRect = UiSkin.Rect(scoreLine.Node, "Score", 700f, 120f, 0f, -30f);
-        animator.scoreText = UiSkin.Text(scoreRect, "", 104f, UiSkin.Ink);
-        var record = UiSkin.Rect(panel.Node, "NewBest", 420f, 100f, 0f, -190f);
-        UiSkin.Sliced(record, ArtNames.Button("Yellow"), (52, 56, 52, 44), scale: 0.9f);
-        var recordText = UiSkin.Rect(record.Node, "Text", 400f, 80f, 0f, 6f);
-        Follow(UiSkin.Text(recordText, "", 48f, Color.FromHex("#7A3E00")), strings, "new_best", Bold);
+        var scoreLine = Skin.Rect(panel.Node, "ScoreLine", 700f, 220f, 0f, -10f);
+        var label = Skin.Rect(scoreLine.Node, "Label", 700f, 70f, 0f, 60f);
+        Follow(Skin.Text(label, "", 50f, Skin.Ink.WithAlpha(0.8f)), strings, "score");
+        var scoreRect = Skin.Rect(scoreLine.Node, "Score", 700f, 120f, 0f, -30f);
+        animator.scoreText = Skin.Text(scoreRect, "", 104f, Skin.Ink);
+        var record = Skin.Rect(panel.Node, "NewBest", 420f, 100f, 0f, -190f);
+        Skin.Sliced(record, ArtNames.Button("Yellow"), (52, 56, 52, 44), scale: 0.9f);
+        var recordText = Skin.Rect(record.Node, "Text", 400f, 80f, 0f, 6f);
+        Follow(Skin.Text(recordText, "", 48f, Color.FromHex("#7A3E00")), strings, "new_best", Bold);
         record.Node.AddComponent<PopIn>();
         animator.elements = [scoreLine.Node, record.Node];
         animator.scoreElement = scoreLine.Node;
         animator.recordElement = record.Node;
         view.winAnimator = animator;
 
-        var home = UiSkin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Green", "Home", 170f, 0f, -400f, settings);
+        var home = Skin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Green", "Home", 170f, 0f, -400f, settings);
         view.homeButton = home;
         view.buttonSequence = Sequence(root, 0.9f, home.Node.Rect());
 
@@ -282,12 +282,12 @@ public static class ScreensBuilder
 
     static RectTransform Leaf(Node parent, string name, float side)
     {
-        var holder = UiSkin.Rect(parent, name, 360f, 900f, side * 470f, 60f);
+        var holder = Skin.Rect(parent, name, 360f, 900f, side * 470f, 60f);
         for (int i = 0; i < 4; i++)
         {
-            var leaf = UiSkin.Rect(holder.Node, "Leaf " + i, 230f - i * 20f, 230f - i * 20f, side * (i % 2 == 0 ? 30f : -40f), 330f - i * 220f);
+            var leaf = Skin.Rect(holder.Node, "Leaf " + i, 230f - i * 20f, 230f - i * 20f, side * (i % 2 == 0 ? 30f : -40f), 330f - i * 220f);
             leaf.Node.LocalRotation = side * (35f + i * 40f);
-            UiSkin.Image(leaf, ArtNames.LeafParticle, new Color(1f, 1f, 1f, 0.95f - i * 0.1f));
+            Skin.Image(leaf, ArtNames.LeafParticle, new Color(1f, 1f, 1f, 0.95f - i * 0.1f));
         }
         return holder;
     }
@@ -303,23 +303,23 @@ public static class ScreensBuilder
         view.levelString = Title(strings, view.levelText);
 
         var animator = root.Node.AddComponent<LoseAnimator>();
-        var outOfMoves = UiSkin.Rect(panel.Node, "OutOfMoves", 760f, 120f, 0f, 170f);
-        Follow(UiSkin.Text(outOfMoves, "", 76f, UiSkin.Ink), strings, "level_lost", Bold);
+        var outOfMoves = Skin.Rect(panel.Node, "OutOfMoves", 760f, 120f, 0f, 170f);
+        Follow(Skin.Text(outOfMoves, "", 76f, Skin.Ink), strings, "level_lost", Bold);
         // the medallion's 0 is the moves left, and says so under it
-        var badge = UiSkin.Rect(panel.Node, "Badge", 170f, 170f, 0f, 30f);
-        UiSkin.Image(badge, ArtNames.MovesBadge);
-        var zero = UiSkin.Rect(badge.Node, "Zero", 170f, 110f, 0f, 0f);
-        UiSkin.Text(zero, "<b>0</b>", 80f, Color.White);
-        var movesLeft = UiSkin.Rect(badge.Node, "Moves", 400f, 50f, 0f, -112f);
-        Follow(UiSkin.Text(movesLeft, "", 40f, UiSkin.Ink), strings, "moves", Bold);
+        var badge = Skin.Rect(panel.Node, "Badge", 170f, 170f, 0f, 30f);
+        Skin.Image(badge, ArtNames.MovesBadge);
+        var zero = Skin.Rect(badge.Node, "Zero", 170f, 110f, 0f, 0f);
+        Skin.Text(zero, "<b>0</b>", 80f, Color.White);
+        var movesLeft = Skin.Rect(badge.Node, "Moves", 400f, 50f, 0f, -112f);
+        Follow(Skin.Text(movesLeft, "", 40f, Skin.Ink), strings, "moves", Bold);
         badge.Node.AddComponent<PopIn>();
-        var again = UiSkin.Rect(panel.Node, "TryAgain", 760f, 70f, 0f, -160f);
-        Follow(UiSkin.Text(again, "", 50f, UiSkin.Ink.WithAlpha(0.8f)), strings, "try_again");
+        var again = Skin.Rect(panel.Node, "TryAgain", 760f, 70f, 0f, -160f);
+        Follow(Skin.Text(again, "", 50f, Skin.Ink.WithAlpha(0.8f)), strings, "try_again");
         animator.elements = [outOfMoves.Node, badge.Node, again.Node];
         view.loseAnimator = animator;
 
-        view.homeButton = UiSkin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Blue", "Home", 160f, -170f, -300f, settings);
-        view.retryButton = UiSkin.RoundButton<PressableButton>(panel.Node, "RetryButton", "Green", "Retry", 160f, 170f, -300f, settings);
+        view.homeButton = Skin.RoundButton<PressableButton>(panel.Node, "HomeButton", "Blue", "Home", 160f, -170f, -300f, settings);
+        view.retryButton = Skin.RoundButton<PressableButton>(panel.Node, "RetryButton", "Green", "Retry", 160f, 170f, -300f, settings);
         view.buttonSequence = Sequence(root, 0.6f, view.homeButton.Node.Rect(), view.retryButton.Node.Rect());
         PanelAnimated<PanelAnimation>(root, panel);
         return view;
@@ -341,9 +341,9 @@ public static class ScreensBuilder
         volume.soundVolume = row(panel, "Sound", "sound", 190f, GameMixer.SoundLevelParameter, "Sound On", "Sound Off", mixer, settings);
         volume.musicVolume = row(panel, "Music", "music", -10f, GameMixer.MusicLevelParameter, "Music On", "Music Off", mixer, settings);
         view.volumePanel = volume;
-        var resume = UiSkin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -260f, settings);
+        var resume = Skin.RoundButton<CloseButton>(panel.Node, "ResumeButton", "Green", "Play", 170f, 160f, -260f, settings);
         resume.viewManager = inputs.ViewManager;
-        view.exitButton = UiSkin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -260f, settings);
+        view.exitButton = Skin.RoundButton<PressableButton>(panel.Node, "ExitButton", "Red", "Home", 170f, -160f, -260f, settings);
         view.buttonSequence = Sequence(root, 0.15f, view.exitButton.Node.Rect(), resume.Node.Rect());
         PanelAnimated<PanelAnimation>(root, panel);
         return view;
@@ -356,10 +356,10 @@ public static class ScreensBuilder
         var view = root.Node.AddComponent<PopupView>();
         view.viewManager = inputs.ViewManager;
         view.popupSound = inputs.Sounds.Find(SoundNames.Popup);
-        var content = UiSkin.Stretched(panel.Node, "Content");
+        var content = Skin.Stretched(panel.Node, "Content");
         view.content = content.Node;
         foreach (var levelEvent in LevelEvents.All) BuildEventPanel(content.Node, levelEvent, strings);
-        var ok = UiSkin.WideButton<CloseButton>(panel.Node, "OkButton", "Green", strings.Get("ok"), 420f, 140f, 0f, -320f, settings);
+        var ok = Skin.WideButton<CloseButton>(panel.Node, "OkButton", "Green", strings.Get("ok"), 420f, 140f, 0f, -320f, settings);
         Follow(ok.Node.GetComponentInChildren<UiText>(includeInactive: true)!, strings, "ok", Bold);
         ok.viewManager = inputs.ViewManager;
         PanelAnimated<PanelAnimation>(root, panel);
@@ -368,21 +368,21 @@ public static class ScreensBuilder
 
     static void BuildEventPanel(Node content, LevelEvent levelEvent, LocalizationStore strings)
     {
-        var page = UiSkin.Stretched(content, levelEvent.Name);
+        var page = Skin.Stretched(content, levelEvent.Name);
         var panel = page.Node.AddComponent<EventPanel>();
         panel.LevelEvent = levelEvent;
-        var ribbon = UiSkin.Rect(page.Node, "Ribbon", 800f, 150f, 0f, 440f);
-        UiSkin.Ribbon(ribbon);
-        var caption = UiSkin.Rect(ribbon.Node, "Caption", 580f, 100f, 0f, 8f);
-        Follow(UiSkin.Text(caption, "", 56f, Color.White), strings, "event_" + levelEvent.Name, Bold);
-        var picture = UiSkin.Rect(page.Node, "Picture", 240f, 240f, 0f, 170f);
-        UiSkin.Image(picture, EventPicture(levelEvent));
+        var ribbon = Skin.Rect(page.Node, "Ribbon", 800f, 150f, 0f, 440f);
+        Skin.Ribbon(ribbon);
+        var caption = Skin.Rect(ribbon.Node, "Caption", 580f, 100f, 0f, 8f);
+        Follow(Skin.Text(caption, "", 56f, Color.White), strings, "event_" + levelEvent.Name, Bold);
+        var picture = Skin.Rect(page.Node, "Picture", 240f, 240f, 0f, 170f);
+        Skin.Image(picture, EventPicture(levelEvent));
         picture.Node.AddComponent<ScaleLoop>().playOnEnable = true;
-        var text = UiSkin.Rect(page.Node, "Text", 720f, 200f, 0f, -90f);
-        var body = Follow(UiSkin.Text(text, "", 48f, UiSkin.Ink), strings, "event_" + levelEvent.Name + "_text");
+        var text = Skin.Rect(page.Node, "Text", 720f, 200f, 0f, -90f);
+        var body = Follow(Skin.Text(text, "", 48f, Skin.Ink), strings, "event_" + levelEvent.Name + "_text");
         body.Wrap = true;
-        var hand = UiSkin.Rect(page.Node, "Pointer", 128f, 144f, 120f, 70f, 0.5f, 0.5f);
-        UiSkin.Image(hand, ArtNames.Hand);
+        var hand = Skin.Rect(page.Node, "Pointer", 128f, 144f, 120f, 70f, 0.5f, 0.5f);
+        Skin.Image(hand, ArtNames.Hand);
         hand.Node.AddComponent<ScaleLoop>().playOnEnable = true;
         panel.Pointer = hand.Node;
         hand.Node.SetActive(false);

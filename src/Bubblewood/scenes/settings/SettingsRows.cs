@@ -5,7 +5,7 @@ using Bubblewood.Platform.Storage;
 using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes.Menu;
 using Bubblewood.UI.Settings;
-using static Bubblewood.Scenes.Menu.MenuSkin;
+using static Bubblewood.Scenes.Skin;
 
 namespace Bubblewood.Scenes.Settings;
 
@@ -29,7 +29,7 @@ public static class SettingsRows
     public static T Switch<T>(RectTransform panel, string name, string labelKey, float y, LocalizationStore strings,
         StoredSettings settings, ButtonSettings buttons) where T : StoredSwitch, new()
     {
-        var label = Text(Rect(panel.Node, name + " Label", 460f, 110f, -150f, y), "", 40f, Ink, UiTextAnchor.MiddleLeft);
+        var label = LineText(Pinned(panel.Node, name + " Label", 460f, 110f, -150f, y), "", 40f, Ink, UiTextAnchor.MiddleLeft);
         label.Wrap = true;
         LocalizedText.Attach(label, strings, labelKey, "<b>{0}</b>");
 
