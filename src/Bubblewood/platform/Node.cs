@@ -15,6 +15,7 @@ public sealed class Node
     float _localRotation;
     Matrix4x4 _world;
     bool _worldDirty = true;
+    List<Collider2D>? _colliders; // the enabled colliders on this node, told when it moves
 
     internal Node(Engine engine, string name)
     {
@@ -114,12 +115,18 @@ public sealed class Node
     void Touch()
     {
         TransformVersion++;
+        if (_colliders != null)
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i].MarkMoved();
         // A dirty node's whole subtree is already dirty (reading a child's world cleans its ancestors),
         // so moving a board of bubbles every frame touches only what was read since the last move.
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.Touch();
     }
+
+    internal void AddCollider(Collider2D collider) => (_colliders ??= new List<Collider2D>(1)).Add(collider);
+
+    internal void RemoveCollider(Collider2D collider) => _colliders?.Remove(collider);
 
     // ---- hierarchy -------------------------------------------------------
 

@@ -18,6 +18,8 @@ public sealed class BoxCollider2D : Collider2D
         _box = new OrientedBox(ToWorld(Offset), half, Node.Rotation);
     }
 
+    internal override void GetBounds(out Vec2 min, out Vec2 max) => _box.GetBounds(out min, out max);
+
     internal override bool ContainsPoint(Vec2 point, float tolerance) => _box.Contains(point, tolerance);
 
     internal override bool IntersectRay(Vec2 origin, Vec2 direction, float maxDistance, out float distance, out Vec2 normal) =>

@@ -29,6 +29,12 @@ public sealed class CircleCollider2D : Collider2D
         _worldRadius = _radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
+    internal override void GetBounds(out Vec2 min, out Vec2 max)
+    {
+        min = _centre - new Vec2(_worldRadius);
+        max = _centre + new Vec2(_worldRadius);
+    }
+
     internal override bool ContainsPoint(Vec2 point, float tolerance)
     {
         float r = _worldRadius + tolerance;

@@ -22,13 +22,30 @@ public abstract class Collider2D : Component
 
     internal int PhysicsIndex = -1;
 
+    // Book-keeping of the physics world's grid: where the collider stands, whether it moved since.
+    internal bool GridPlaced;
+    internal bool GridLarge;
+    internal int GridX0, GridY0, GridX1, GridY1;
+    internal int QueryStamp;
+    internal bool MovedSincePlaced;
+
     /// <summary>The body the collider belongs to: the nearest <see cref="Rigidbody2D"/> upwards, else the collider itself.</summary>
     public Component AttachedBody => (Component?)Node.GetComponentInParent<Rigidbody2D>() ?? this;
 
     protected override void OnEnable() => Engine.Physics.Add(this);
     protected override void OnDisable() => Engine.Physics.Remove(this);
 
-    protected void Invalidate() => _cached = false;
+    protected void Invalidate()
+    {
+        _cached = false;
+        MarkMoved();
+    }
+
+    /// <summary>The node or a parent moved: the grid must look at this collider again before the next query.</summary>
+    internal void MarkMoved()
+    {
+        if (PhysicsIndex >= 0) Engine.Physics.MarkMoved(this);
+    }
 
     /// <summary>Brings the world shape up to date; every query calls it before looking at the shape.</summary>
     internal void Refresh()
@@ -41,6 +58,9 @@ public abstract class Collider2D : Component
     }
 
     protected abstract void UpdateWorldShape();
+
+    /// <summary>An upright box around the world shape (as of the last <see cref="Refresh"/>).</summary>
+    internal abstract void GetBounds(out Vec2 min, out Vec2 max);
 
     protected Vec2 ToWorld(Vec2 local)
     {

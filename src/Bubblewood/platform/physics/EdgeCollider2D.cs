@@ -21,6 +21,17 @@ public sealed class EdgeCollider2D : Collider2D
         for (int i = 0; i < _points.Length; i++) _world[i] = ToWorld(_points[i] + Offset);
     }
 
+    internal override void GetBounds(out Vec2 min, out Vec2 max)
+    {
+        min = new Vec2(float.MaxValue);
+        max = new Vec2(float.MinValue);
+        for (int i = 0; i < _world.Length; i++)
+        {
+            min = Vec2.Min(min, _world[i]);
+            max = Vec2.Max(max, _world[i]);
+        }
+    }
+
     internal override bool ContainsPoint(Vec2 point, float tolerance)
     {
         for (int i = 0; i + 1 < _world.Length; i++)

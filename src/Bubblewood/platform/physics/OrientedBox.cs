@@ -23,6 +23,16 @@ internal readonly struct OrientedBox
         return new Vec2(Vec2.Dot(d, AxisX), Vec2.Dot(d, AxisY));
     }
 
+    /// <summary>The upright box around this one.</summary>
+    public void GetBounds(out Vec2 min, out Vec2 max)
+    {
+        var reach = new Vec2(
+            MathF.Abs(AxisX.X) * Half.X + MathF.Abs(AxisY.X) * Half.Y,
+            MathF.Abs(AxisX.Y) * Half.X + MathF.Abs(AxisY.Y) * Half.Y);
+        min = Centre - reach;
+        max = Centre + reach;
+    }
+
     public Vec2 ToWorld(Vec2 local) => Centre + AxisX * local.X + AxisY * local.Y;
 
     public bool Contains(Vec2 p, float tolerance)

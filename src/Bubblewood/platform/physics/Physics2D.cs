@@ -3,7 +3,9 @@ namespace Bubblewood.Platform;
 /// <summary>
 /// 2D queries over the enabled colliders of the scene. Results go into lists the caller owns, so a
 /// query allocates nothing. A ray never reports a collider its origin lies in or on, so a ray leaving
-/// a bounce point does not hit the same wall again at distance zero.
+/// a bounce point does not hit the same wall again at distance zero. A grid of the colliders' bounds
+/// narrows each query to the colliders near it; the candidates are tested in the order of the whole
+/// list, so every result (and every tie) is the one a walk over all colliders gives.
 /// </summary>
 public sealed class Physics2D
 {
@@ -11,17 +13,25 @@ public sealed class Physics2D
     public const float SurfaceTolerance = 1e-4f;
 
     readonly List<Collider2D> _colliders = new(512);
+    readonly ColliderGrid _grid = new();
+    readonly List<Collider2D> _moved = new(512);
+    readonly List<Collider2D> _candidates = new(512);
 
     /// <summary>Whether the ray casts that take a plain layer mask see triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Tests only: every query walks every collider, as before the grid, to compare the two.</summary>
+    internal bool WalkAll { get; set; }
+
     internal void Add(Collider2D collider)
     {
         if (collider.PhysicsIndex >= 0) return;
         collider.PhysicsIndex = _colliders.Count;
         _colliders.Add(collider);
+        collider.Node.AddCollider(collider);
+        MarkMoved(collider);
     }
 
     internal void Remove(Collider2D collider)
@@ -34,6 +44,69 @@ public sealed class Physics2D
         moved.PhysicsIndex = i;
         _colliders.RemoveAt(last);
         collider.PhysicsIndex = -1;
+        collider.Node.RemoveCollider(collider);
+        collider.MovedSincePlaced = false; // its entry in the moved list is skipped
+        _grid.Take(collider);
+    }
+
+    internal void MarkMoved(Collider2D collider)
+    {
+        if (collider.MovedSincePlaced) return;
+        collider.MovedSincePlaced = true;
+        _moved.Add(collider);
+    }
+
+    /// <summary>Puts every collider that moved since the last query where it now stands.</summary>
+    void PlaceMoved()
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            if (!c.MovedSincePlaced) continue;
+            c.MovedSincePlaced = false;
+            c.Refresh();
+            _grid.Place(c);
+        }
+        _moved.Clear();
+    }
+
+    /// <summary>The colliders whose bounds touch the box, in the order of the whole list.</summary>
+    List<Collider2D> Near(Vec2 min, Vec2 max)
+    {
+        PlaceMoved();
+        _candidates.Clear();
+        return !WalkAll && _grid.Gather(min, max, _candidates) ? Ordered() : All();
+    }
+
+    /// <summary>The colliders whose bounds the ray may cross, in the order of the whole list.</summary>
+    List<Collider2D> Along(Vec2 origin, Vec2 direction, float distance)
+    {
+        PlaceMoved();
+        _candidates.Clear();
+        return !WalkAll && _grid.GatherRay(origin, direction, distance, _candidates) ? Ordered() : All();
+    }
+
+    List<Collider2D> Ordered()
+    {
+        var list = _candidates;
+        if (list.Count > 24) list.Sort(static (a, b) => a.PhysicsIndex.CompareTo(b.PhysicsIndex));
+        else
+            // a handful, mostly in order already
+            for (int i = 1; i < list.Count; i++)
+            {
+                var c = list[i];
+                int j = i - 1;
+                for (; j >= 0 && list[j].PhysicsIndex > c.PhysicsIndex; j--) list[j + 1] = list[j];
+                list[j + 1] = c;
+            }
+        return list;
+    }
+
+    List<Collider2D> All()
+    {
+        _candidates.Clear();
+        _candidates.AddRange(_colliders);
+        return _candidates;
     }
 
     ContactFilter MaskFilter(int layerMask) => new(layerMask, QueriesHitTriggers);
@@ -50,9 +123,10 @@ public sealed class Physics2D
         if (!Normalize(ref direction)) return false;
         bool found = false;
         float best = float.MaxValue;
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = Along(origin, direction, distance);
+        for (int i = 0; i < near.Count; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (!TryHit(c, origin, direction, distance, filter, out float t, out var normal) || t >= best) continue;
             best = t;
             hit = new RaycastHit2D(c, origin + direction * t, normal, t, Fraction(t, distance));
@@ -69,9 +143,10 @@ public sealed class Physics2D
     {
         results.Clear();
         if (!Normalize(ref direction)) return 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = Along(origin, direction, distance);
+        for (int i = 0; i < near.Count; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (!TryHit(c, origin, direction, distance, filter, out float t, out var normal)) continue;
             var hit = new RaycastHit2D(c, origin + direction * t, normal, t, Fraction(t, distance));
             // insertion keeps the list sorted; ties keep the order of discovery
@@ -114,9 +189,10 @@ public sealed class Physics2D
     public int OverlapCircle(Vec2 centre, float radius, ContactFilter filter, List<Collider2D> results)
     {
         results.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = NearCircle(centre, radius);
+        for (int i = 0; i < near.Count; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (filter.Accepts(c) && Refreshed(c).OverlapsCircle(centre, radius)) results.Add(c);
         }
         return results.Count;
@@ -126,9 +202,10 @@ public sealed class Physics2D
     public int OverlapCircle(Vec2 centre, float radius, ContactFilter filter, Collider2D[] results)
     {
         int n = 0;
-        for (int i = 0; i < _colliders.Count && n < results.Length; i++)
+        var near = NearCircle(centre, radius);
+        for (int i = 0; i < near.Count && n < results.Length; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (filter.Accepts(c) && Refreshed(c).OverlapsCircle(centre, radius)) results[n++] = c;
         }
         return n;
@@ -139,12 +216,20 @@ public sealed class Physics2D
     {
         results.Clear();
         var box = new OrientedBox(centre, new Vec2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f, angle);
-        for (int i = 0; i < _colliders.Count; i++)
+        box.GetBounds(out var min, out var max);
+        var near = Near(min, max);
+        for (int i = 0; i < near.Count; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (filter.Accepts(c) && Refreshed(c).OverlapsBox(box)) results.Add(c);
         }
         return results.Count;
+    }
+
+    List<Collider2D> NearCircle(Vec2 centre, float radius)
+    {
+        var reach = new Vec2(MathF.Abs(radius));
+        return Near(centre - reach, centre + reach);
     }
 
     /// <summary>Colliders touching the upright box with corners <paramref name="a"/> and <paramref name="b"/>.</summary>
@@ -155,9 +240,10 @@ public sealed class Physics2D
     public int OverlapPoint(Vec2 point, ContactFilter filter, List<Collider2D> results)
     {
         results.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = Near(point, point);
+        for (int i = 0; i < near.Count; i++)
         {
-            var c = _colliders[i];
+            var c = near[i];
             if (filter.Accepts(c) && c is not EdgeCollider2D && Refreshed(c).ContainsPoint(point, 0f)) results.Add(c);
         }
         return results.Count;
