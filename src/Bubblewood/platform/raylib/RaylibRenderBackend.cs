@@ -19,6 +19,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly FrameDamage _damage = new();
     RenderTexture2D _picture;
     long _shownAt;
+    const int MaxUnderSteps = 8;
+    RenderTexture2D _under;
+    int _underSteps;
+    readonly ulong[] _underHashes = new ulong[MaxUnderSteps];
     readonly RaylibDrawSurface _surface;
     readonly RaylibUiRenderer _ui;
     string? _screenshotPath;
@@ -90,6 +94,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             _presentTicks = 0;
             return;
         }
+        if (_damage.Full) KeepUnder(engine, width, height);
         if (BackBufferKept)
         {
             // the last frame is still in the back buffer: redraw what changed in place
@@ -105,22 +110,73 @@ public sealed class RaylibRenderBackend : IRenderBackend
             RL.EndTextureMode();
         }
         RL.BeginDrawing();
-        // the kept picture is opaque: copy it, no blending (render textures are stored upside down)
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.DrawTextureRec(_picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Copy(_picture, width, height);
         Present(start);
     }
 
     void DrawChanged(Engine engine, int width, int height)
     {
         if (_damage.None) return;
-        if (_damage.Full) DrawPass(engine, width, height, null);
+        if (_damage.Full && _underSteps > 0)
+        {
+            Copy(_under, width, height);
+            DrawPass(engine, width, height, null, _underSteps);
+        }
+        else if (_damage.Full) DrawPass(engine, width, height, null);
         else
             foreach (var box in _damage.Boxes) DrawPass(engine, width, height, box);
         _damage.Accept();
+    }
+
+    /// <summary>Copies an opaque picture over the whole target, no blending (render textures are stored upside down).</summary>
+    static void Copy(RenderTexture2D picture, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// A whole frame draws on top of the steps at its bottom that have not moved on screen (the backdrop while
+    /// the camera glides over a level): those are drawn once into a picture of their own and copied after.
+    /// </summary>
+    void KeepUnder(Engine engine, int width, int height)
+    {
+        int steady = Math.Min(_damage.SteadySteps, MaxUnderSteps);
+        if (_underSteps > 0 && UnderStillShows(width, height)) return;
+        _underSteps = 0;
+        if (steady == 0 || !CoversMost(steady, width, height)) return;
+        if (_under.Id == 0 || _under.Texture.Width != width || _under.Texture.Height != height)
+        {
+            if (_under.Id != 0) RL.UnloadRenderTexture(_under);
+            _under = RL.LoadRenderTexture(width, height);
+        }
+        RL.BeginTextureMode(_under);
+        DrawPass(engine, width, height, null, 0, steady);
+        RL.EndTextureMode();
+        for (int i = 0; i < steady; i++) _underHashes[i] = _damage.StepHash(i);
+        _underSteps = steady;
+    }
+
+    bool UnderStillShows(int width, int height)
+    {
+        if (_under.Texture.Width != width || _under.Texture.Height != height || _order.Steps.Length < _underSteps) return false;
+        for (int i = 0; i < _underSteps; i++)
+            if (_damage.StepHash(i) != _underHashes[i]) return false;
+        return true;
+    }
+
+    bool CoversMost(int steps, int width, int height)
+    {
+        float area = 0f;
+        for (int i = 0; i < steps; i++)
+        {
+            var b = _damage.StepBounds(i).Intersect(new Rect(0, 0, width, height));
+            area += b.Width * b.Height;
+        }
+        return area >= 0.5f * width * height;
     }
 
     /// <summary>The picture redrawn box by box lives in a render texture the size of the window.</summary>
@@ -132,13 +188,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
         _damage.Invalidate();
     }
 
-    /// <summary>Draws the frame, or only what falls in <paramref name="box"/> (screen pixels) over what is there.</summary>
-    void DrawPass(Engine engine, int width, int height, Rect? box)
+    /// <summary>Draws the frame's steps from <paramref name="from"/> up to <paramref name="to"/> (all by default), or
+    /// only what falls in <paramref name="box"/> (screen pixels) over what is there. Starting from step 0 clears first;
+    /// a later start draws over steps already in place.</summary>
+    void DrawPass(Engine engine, int width, int height, Rect? box, int from = 0, int to = int.MaxValue)
     {
         var camera = engine.MainCamera;
         var background = camera?.BackgroundColor ?? Color.Black;
         if (box is { } b) RL.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
-        RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
+        if (from == 0) RL.ClearBackground(RaylibDrawSurface.Premultiplied(background.WithAlpha(1f)));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         _ui.Outer = box;
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
@@ -147,7 +205,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         bool culled = IdleRefreshSeconds > 0;
         var visible = box ?? new Rect(0, 0, width, height);
         var steps = _order.Steps;
-        for (int i = 0; i < steps.Length; i++)
+        for (int i = from; i < steps.Length && i < to; i++)
         {
             int step = steps[i];
             bool ui = FrameDrawOrder.IsUi(step);

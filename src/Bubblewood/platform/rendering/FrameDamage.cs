@@ -6,8 +6,9 @@ namespace Bubblewood.Platform;
 /// What changed on screen since the last frame that was drawn: each step of the draw order is hashed
 /// (everything it would draw) and bounded in screen pixels, and steps whose hash differs from the same
 /// step last frame mark their old and new boxes as damaged. A backend that keeps its last picture need
-/// only redraw the damaged boxes, and nothing at all when none are. The screen, the camera and any
-/// backend state folded in through <c>extra</c> damage the whole screen when they change.
+/// only redraw the damaged boxes, and nothing at all when none are. Steps are hashed as they land on
+/// screen, so a backdrop that rides with a moving camera stays unchanged. The screen size, the camera's
+/// clear colour and any backend state folded in through <c>extra</c> damage the whole screen when they change.
 /// Works on buffers kept between frames: a steady scene allocates nothing.
 /// </summary>
 public sealed class FrameDamage
@@ -43,6 +44,12 @@ public sealed class FrameDamage
     /// <summary>Where step <paramref name="index"/> of the last computed frame draws, in screen pixels.</summary>
     public Rect StepBounds(int index) => _bounds[index];
 
+    /// <summary>What step <paramref name="index"/> of the last computed frame draws, as a hash.</summary>
+    public ulong StepHash(int index) => _hashes[index];
+
+    /// <summary>Steps at the bottom of the last computed frame that drew just what they drew the frame before.</summary>
+    public int SteadySteps { get; private set; }
+
     /// <summary>Measures a built frame against the last one <see cref="Accept"/>ed.</summary>
     public void Compute(Engine engine, FrameDrawOrder order, int screenWidth, int screenHeight, long extra)
     {
@@ -58,9 +65,6 @@ public sealed class FrameDamage
         if (hasCamera)
         {
             var p = camera!.Node.Position;
-            global.Add(p.X);
-            global.Add(p.Y);
-            global.Add(camera.OrthographicSize);
             global.Add(camera.BackgroundColor);
             _surface.Begin(p.X, p.Y, screenHeight / (2f * camera.OrthographicSize), screenWidth, screenHeight);
         }
@@ -100,6 +104,10 @@ public sealed class FrameDamage
     void FindDamage()
     {
         _boxCount = 0;
+        int steady = 0;
+        if (_hasLast)
+            while (steady < _count && steady < _lastCount && _hashes[steady] == _lastHashes[steady]) steady++;
+        SteadySteps = steady;
         Full = !_hasLast || _global != _lastGlobal;
         if (Full) return;
         if (_count == _lastCount)
@@ -301,24 +309,31 @@ public sealed class FrameDamage
             _box = default;
         }
 
-        void AddWorld(Vec2 p) => _box.Add(_halfW + (p.X - _cx) * _ppu, _halfH - (p.Y - _cy) * _ppu);
+        /// <summary>A world point where it lands on screen, into both the hash and the box.</summary>
+        void AddWorld(Vec2 p)
+        {
+            float x = _halfW + (p.X - _cx) * _ppu, y = _halfH - (p.Y - _cy) * _ppu;
+            // to a 64th of a pixel: a backdrop riding the camera lands where it did, give or take float noise
+            Hash.Add((long)MathF.Round(x * 64f));
+            Hash.Add((long)MathF.Round(y * 64f));
+            _box.Add(x, y);
+        }
 
         public void DrawSprite(in SpriteDraw sprite)
         {
             Hash.Add(1);
             Hash.Add(sprite.Sprite);
-            Hash.Add(sprite.Position);
-            Hash.Add(sprite.Size);
-            Hash.Add(sprite.Pivot);
-            Hash.Add(sprite.Rotation);
             Hash.Add(sprite.Tint);
             Hash.Add(sprite.FlipX);
             Hash.Add(sprite.FlipY);
-            Hash.Add(sprite.ClipRadius);
-            if (sprite.ClipRadius > 0f) Hash.Add(sprite.ClipCentre);
             Span<ClipVertex> corners = stackalloc ClipVertex[4];
             SpriteGeometry.Corners(sprite, corners);
             for (int i = 0; i < 4; i++) AddWorld(corners[i].Position);
+            if (sprite.ClipRadius > 0f)
+            {
+                Hash.Add(sprite.ClipRadius * _ppu);
+                AddWorld(sprite.ClipCentre);
+            }
         }
 
         public void DrawStrip(ReadOnlySpan<StripVertex> vertices)
@@ -327,7 +342,6 @@ public sealed class FrameDamage
             Hash.Add(vertices.Length);
             foreach (var v in vertices)
             {
-                Hash.Add(v.Position);
                 Hash.Add(v.Color);
                 AddWorld(v.Position);
             }
@@ -337,8 +351,7 @@ public sealed class FrameDamage
         {
             Hash.Add(3);
             Hash.Add(text.Text);
-            Hash.Add(text.Position);
-            Hash.Add(text.Size);
+            Hash.Add(text.Size * _ppu);
             Hash.Add(text.Pivot);
             Hash.Add(text.Color);
             Hash.Add(text.Bold);

@@ -43,7 +43,7 @@ public class FrameDamageTests
     public static TheoryData<string, bool> Changes => new()
     {
         { "sprite moves", false }, { "sprite tint", false }, { "sprite swapped", false }, { "sprite hidden", false },
-        { "text", false }, { "fill", false }, { "image alpha", false }, { "camera", true },
+        { "text", false }, { "fill", false }, { "image alpha", false }, { "camera zoom", false }, { "camera moves", false },
     };
 
     [Theory]
@@ -64,12 +64,28 @@ public class FrameDamageTests
                 _bar.FillAmount = 0.5f;
                 break;
             case "image alpha": _bar.Alpha = 0.5f; break;
-            case "camera": _rig.Engine.MainCamera!.OrthographicSize = 9f; break;
+            case "camera zoom": _rig.Engine.MainCamera!.OrthographicSize = 9f; break;
+            case "camera moves": _rig.Engine.MainCamera!.Node.Position = new Vec3(0.3f, 0f, 0f); break;
         }
         var damage = Frame();
         Assert.Equal(whole, damage.Full);
         Assert.False(damage.None);
         Assert.True(Frame().None);
+    }
+
+    [Fact]
+    public void ABackdropRidingAGlidingCameraStaysUndamaged()
+    {
+        var camera = _rig.Engine.MainCamera!;
+        _sprite.Node.SetParent(camera.Node);
+        Frame();
+        for (int i = 1; i <= 5; i++)
+        {
+            camera.Node.Position = new Vec3(0f, -0.37f * i, 0f);
+            var damage = Frame();
+            Assert.True(damage.None, $"glide step {i}");
+            Assert.Equal(_order.Steps.Length, damage.SteadySteps);
+        }
     }
 
     [Fact]
