@@ -24,7 +24,7 @@ public sealed class GameApp
     public static PlatformServices CreateServices(CommandLineOptions options) => new(
         DataFolder.FromEnvironment(options.DataDir),
         ResourceStore.NextToBinary(),
-        options.Development);
+        options.Development) { SaveOffFrame = true };
 
     public static GameApp Create(PlatformServices services, MainSceneOptions? sceneOptions = null, int? seed = null)
     {

@@ -22,6 +22,9 @@ public sealed class PlatformServices
     public StoredSettings StoredSettings { get; }
     public LocalizationStore Localization { get; }
 
+    /// <summary>Saves are written off the frame thread (the game's own runs); tests and the sim write at once.</summary>
+    public bool SaveOffFrame { get; init; }
+
     /// <summary>A development run: indented JSON and a few authoring aids.</summary>
     public bool IsDevelopment { get; }
 }

@@ -55,6 +55,7 @@ public static class SystemsSceneBuilder
         var systems = engine.CreateNode("Systems", root);
         var dataManager = systems.AddComponent<DataManager>();
         dataManager.DataFolder = needs.Services.DataFolder;
+        dataManager.SaveOffFrame = needs.Services.SaveOffFrame;
         dataManager.IsDevelopmentRun = needs.Services.IsDevelopment;
         dataManager.formatJson = needs.Options.FormatJson;
         // Its own node: the level switches the input on and off with it.

@@ -17,6 +17,17 @@ public sealed class DataManager : Component
     public bool formatJson;
 
     IDataService? _dataService;
+    BackgroundFileWriter? _writer;
+
+    /// <summary>
+    /// Saves are written by a background writer instead of on the frame (the flush to disk takes many
+    /// milliseconds); set for window runs. The writes are waited for at quit and at the end of the process.
+    /// </summary>
+    public bool SaveOffFrame
+    {
+        get => _writer != null;
+        set => _writer = value ? _writer ?? new BackgroundFileWriter() : null;
+    }
 
     /// <summary>Where the files live; set when the scene is built.</summary>
     public DataFolder DataFolder { get; set; } = null!;
@@ -33,14 +44,28 @@ public sealed class DataManager : Component
 
     public void LoadGame() => GameData = LoadOrDefault<GameData>(GameDataPath);
 
-    public void SaveGame() => DataService.SaveData(GameDataPath, GameData);
+    public void SaveGame() => Save(GameDataPath, GameData);
 
     public void LoadSettings() => SettingsData = LoadOrDefault<SettingsData>(SettingsDataPath);
 
-    public void SaveSettings() => DataService.SaveData(SettingsDataPath, SettingsData);
+    public void SaveSettings() => Save(SettingsDataPath, SettingsData);
+
+    void Save<T>(string path, T data)
+    {
+        if (_writer != null) DataService.SaveDataOffFrame(path, data, _writer);
+        else DataService.SaveData(path, data);
+    }
+
+    /// <summary>Waits for the saves still being written; false when they took longer than the wait.</summary>
+    public bool FinishSaving() => _writer?.WaitForAll(BackgroundFileWriter.ExitWait) ?? true;
+
+    protected internal override void OnApplicationQuit() => FinishSaving();
+
+    protected override void OnDestroy() => FinishSaving();
 
     T LoadOrDefault<T>(string path) where T : new()
     {
+        FinishSaving(); // a file being written is read once it is whole
         if (!DataService.DataExists(path)) return new T();
         try
         {

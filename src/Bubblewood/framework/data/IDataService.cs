@@ -8,6 +8,12 @@ public interface IDataService
     /// <summary>Writes <paramref name="data"/>; false (and a log line) when it could not.</summary>
     bool SaveData<T>(string relativePath, T data);
 
+    /// <summary>
+    /// The same write made by <paramref name="writer"/> off the caller's thread, from the data as it is now;
+    /// false (and a log line) when it could not even be prepared. A failed write is logged when it happens.
+    /// </summary>
+    bool SaveDataOffFrame<T>(string relativePath, T data, Platform.Storage.BackgroundFileWriter writer);
+
     /// <summary>Reads a new <typeparamref name="T"/>; failures are logged and thrown on.</summary>
     T LoadData<T>(string relativePath);
 

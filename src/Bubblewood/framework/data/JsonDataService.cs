@@ -38,10 +38,29 @@ public sealed class JsonDataService : IDataService
         }
         catch (Exception e)
         {
-            Log.Error($"Failed to save data to {path} with exception: {e.Message}");
+            SaveFailed(path, e);
             return false;
         }
     }
+
+    public bool SaveDataOffFrame<T>(string relativePath, T data, BackgroundFileWriter writer)
+    {
+        string path = relativePath;
+        try
+        {
+            path = GetAbsolutePath(relativePath);
+            // the bytes are taken now: later changes to the data wait for the next save
+            writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, _options), SaveFailed);
+            return true;
+        }
+        catch (Exception e)
+        {
+            SaveFailed(path, e);
+            return false;
+        }
+    }
+
+    static void SaveFailed(string path, Exception e) => Log.Error($"Failed to save data to {path} with exception: {e.Message}");
 
     public T LoadData<T>(string relativePath)
     {
