@@ -80,6 +80,9 @@ public static class ArtNames
     public const string LauncherBase = "Launcher/Base";
     public const string LauncherSlot = "Launcher/Slot";
 
+    /// <summary>The colours the buttons are painted in.</summary>
+    public static readonly string[] ButtonColors = ["Green", "Blue", "Red", "Yellow"];
+
     /// <summary>Nine-slice button: "Green", "Blue", "Red" or "Yellow".</summary>
     public static string Button(string color) => $"UI/Button {color}";
 

@@ -24,7 +24,8 @@ internal static class IndicatorArt
             var rim = night ? ArtColor.Hex("#D8E2F8") : ArtColor.Hex("#F2C58A");
             var rimDeep = night ? ArtColor.Hex("#5A6A90") : ArtColor.Hex("#7A4420");
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Normal"), 128, 128, centre, Ppu, SliceBorder.None,
-                c => Badge(c, light, b, deep, rim, rimDeep)));
+                // a deeper face than the gold one, for the light level number on it
+                c => Badge(c, b, b.Darken(0.3f), deep, rim, rimDeep, gloss: 0.6f)));
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Locked"), 128, 128, centre, Ppu, SliceBorder.None,
                 c => Badge(c, Grey(light), Grey(b), Grey(deep), Grey(rim), Grey(rimDeep), gloss: 0.4f)));
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Gold"), 128, 128, centre, Ppu, SliceBorder.None,

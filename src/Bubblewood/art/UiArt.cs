@@ -10,13 +10,11 @@ internal static class UiArt
     const float Ppu = 100f;
     static readonly Vec2 Centre = new(0.5f, 0.5f);
 
-    public static readonly string[] ButtonColors = ["Green", "Blue", "Red", "Yellow"];
-
     static (ArtColor Light, ArtColor Base, ArtColor Deep) ButtonTint(string color) => color switch
     {
         "Green" => (ArtColor.Hex("#A6F07A"), ArtColor.Hex("#4CC23A"), ArtColor.Hex("#23751A")),
-        "Blue" => (ArtColor.Hex("#8FD0FF"), ArtColor.Hex("#2F92F0"), ArtColor.Hex("#164F9E")),
-        "Red" => (ArtColor.Hex("#FF9A8A"), ArtColor.Hex("#F0483A"), ArtColor.Hex("#951C1A")),
+        "Blue" => (ArtColor.Hex("#5AA6F0"), ArtColor.Hex("#1C6BC4"), ArtColor.Hex("#0E3A78")),
+        "Red" => (ArtColor.Hex("#F0705E"), ArtColor.Hex("#C8302A"), ArtColor.Hex("#7A1212")),
         _ => (ArtColor.Hex("#FFEA8A"), ArtColor.Hex("#FFBF1F"), ArtColor.Hex("#B06D00")),
     };
 
@@ -27,7 +25,7 @@ internal static class UiArt
         list.Add(new ArtRecipe(ArtNames.PanelDark, 160, 160, Centre, Ppu, SliceBorder.All(48), PanelDark));
         list.Add(new ArtRecipe(ArtNames.TopBar, 256, 128, new Vec2(0.5f, 0f), Ppu, new SliceBorder(56, 16, 56, 56), TopBar));
         list.Add(new ArtRecipe(ArtNames.Ribbon, 360, 128, Centre, Ppu, new SliceBorder(120, 0, 120, 0), Ribbon));
-        foreach (var color in ButtonColors)
+        foreach (var color in ArtNames.ButtonColors)
         {
             list.Add(new ArtRecipe(ArtNames.Button(color), 192, 104, Centre, Ppu, new SliceBorder(52, 44, 52, 56), c => Button(c, color)));
             list.Add(new ArtRecipe(ArtNames.RoundButton(color), 128, 136, Centre, Ppu, SliceBorder.None, c => RoundButton(c, color)));
@@ -111,7 +109,8 @@ internal static class UiArt
         }
         c.Fill(foldL.Union(foldR), deep.Darken(0.35f));
         c.Fill(band.Expand(1.5f), deep.Darken(0.3f));
-        c.Fill(band, Paint.Vertical(18f, 98f, (0f, red.Lighten(0.35f)), (0.5f, red), (1f, red.Darken(0.25f))));
+        // light only above the title's letters
+        c.Fill(band, Paint.Vertical(18f, 98f, (0f, red.Lighten(0.35f)), (0.22f, red), (1f, red.Darken(0.25f))));
         c.Fill(band.Subtract(band.Translate(0f, 3f)), ArtColor.White.WithAlpha(0.5f));
         c.Fill(Shape.RoundBox(180f, 30f, 116f, 3f, 1.5f), ArtColor.Hex("#FFD3A0").WithAlpha(0.6f));
         c.Fill(Shape.RoundBox(180f, 86f, 116f, 3f, 1.5f), deep.WithAlpha(0.6f));
@@ -125,9 +124,10 @@ internal static class UiArt
         c.Fill(lip.Translate(0f, 4f), ArtColor.Black.WithAlpha(0.35f), soft: 10f);
         c.Fill(lip.Union(face).Expand(2f), deep.Darken(0.45f));
         c.Fill(lip, deep);
-        c.Fill(face, Paint.Vertical(8f, 84f, (0f, light), (0.45f, b), (1f, ArtColor.Lerp(b, deep, 0.35f))));
-        var gloss = Shape.RoundBox(96f, 28f, 78f, 14f, 14f).Intersect(face.Expand(-4f));
-        c.Fill(gloss, Paint.Vertical(14f, 42f, (0f, ArtColor.White.WithAlpha(0.55f)), (1f, ArtColor.White.WithAlpha(0.08f))), soft: 2f);
+        // the light top and the gloss stay above the caption's letters, so a light caption reads on the face
+        c.Fill(face, Paint.Vertical(8f, 84f, (0f, light), (0.3f, b), (1f, ArtColor.Lerp(b, deep, 0.35f))));
+        var gloss = Shape.RoundBox(96f, 21f, 78f, 9f, 9f).Intersect(face.Expand(-4f));
+        c.Fill(gloss, Paint.Vertical(12f, 30f, (0f, ArtColor.White.WithAlpha(0.55f)), (1f, ArtColor.White.WithAlpha(0.08f))), soft: 2f);
         c.Fill(face.Subtract(face.Translate(0f, 2.5f)), ArtColor.White.WithAlpha(0.6f));
     }
 

@@ -27,6 +27,23 @@ public static class Skin
     public static readonly Color Shade = new(0.02f, 0.03f, 0.08f, 0.72f);
     public static readonly Color TextShadow = new(0f, 0f, 0.06f, 0.6f);
 
+    /// <summary>Captions on the light button faces (green, yellow): light words would not read on them.</summary>
+    public static readonly Color DarkCaption = Color.FromHex("#2E1A06");
+
+    /// <summary>The glint under a dark caption, where a light one has its shadow.</summary>
+    public static readonly Color CaptionGlint = new(1f, 1f, 0.9f, 0.35f);
+
+    /// <summary>The caption colour for a button face of the art's <paramref name="color"/> ("Green", "Blue", ...).</summary>
+    public static Color CaptionOn(string? color) => color is "Green" or "Yellow" ? DarkCaption : Cream;
+
+    /// <summary>The button colour a face sprite was painted in, or null when the sprite is no button.</summary>
+    public static string? ButtonColorOf(string? sprite)
+    {
+        foreach (var color in ArtNames.ButtonColors)
+            if (sprite == ArtNames.Button(color) || sprite == ArtNames.RoundButton(color)) return color;
+        return null;
+    }
+
     /// <summary>A rectangle placed by its centre relative to its anchor.</summary>
     public static RectTransform Rect(Node parent, string name, float w, float h, float x = 0f, float y = 0f,
         float anchorX = 0.5f, float anchorY = 0.5f) =>
@@ -93,7 +110,7 @@ public static class Skin
         var label = Stretched(face.Node, "Label");
         label.SizeDelta = new Vec2(0f, -12f);
         label.AnchoredPosition = new Vec2(0f, 8f);
-        Text(label, "<b>" + caption + "</b>", h * 0.42f, Color.White).ShrinkToFit = true;
+        Text(label, "<b>" + caption + "</b>", h * 0.42f, CaptionOn(color)).ShrinkToFit = true;
         return Dress<T>(rect, image, face, settings);
     }
 

@@ -129,9 +129,10 @@ public sealed class TextContrast(ArtLibrary library)
         if (image.Type == UiImageType.Sliced)
         {
             var (left, bottom, right, top) = image.Border;
-            float bs = image.BorderScale * item.PixelScale.X;
-            u = Slice(x, rect.Width, left * bs, right * bs, left, right, picture.Width);
-            v = Slice(y, rect.Height, top * bs, bottom * bs, top, bottom, picture.Height);
+            var (shownLeft, shownRight) = Shown(left, right, image.BorderScale * item.PixelScale.X, rect.Width);
+            var (shownTop, shownBottom) = Shown(top, bottom, image.BorderScale * item.PixelScale.Y, rect.Height);
+            u = Slice(x, rect.Width, shownLeft, shownRight, left, right, picture.Width);
+            v = Slice(y, rect.Height, shownTop, shownBottom, top, bottom, picture.Height);
         }
         else
         {
@@ -140,6 +141,19 @@ public sealed class TextContrast(ArtLibrary library)
         }
         var (r, g, b, a) = picture.GetPixel(Math.Clamp((int)u, 0, picture.Width - 1), Math.Clamp((int)v, 0, picture.Height - 1));
         return new Color(r / 255f, g / 255f, b / 255f, a / 255f);
+    }
+
+    /// <summary>Two opposite borders on screen: a box smaller than its borders shrinks them evenly, as the window draws them.</summary>
+    static (float, float) Shown(float start, float end, float scale, float size)
+    {
+        float a = start * scale, b = end * scale;
+        if (a + b > size && a + b > 0f)
+        {
+            float k = size / (a + b);
+            a *= k;
+            b *= k;
+        }
+        return (a, b);
     }
 
     /// <summary>A nine-slice coordinate: the borders keep their pixels, the middle stretches.</summary>

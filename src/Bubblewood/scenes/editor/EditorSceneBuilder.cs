@@ -215,7 +215,7 @@ public static class EditorSceneBuilder
         var fieldText = LineText(Stretched(fieldRect.Node, "Text"), "", 34f, Cream, UiTextAnchor.MiddleLeft);
         fieldText.RichText = false;
         fieldText.RectTransform.SizeDelta = new Vec2(-40f, 0f);
-        var hint = LineText(Stretched(fieldRect.Node, "Hint"), s.Strings.Get("mylevels_import_hint"), 30f, new Color(1f, 1f, 1f, 0.45f),
+        var hint = LineText(Stretched(fieldRect.Node, "Hint"), s.Strings.Get("mylevels_import_hint"), 30f, new Color(1f, 1f, 1f, 0.6f),
             UiTextAnchor.MiddleLeft);
         hint.RectTransform.SizeDelta = new Vec2(-40f, 0f);
         UI.Settings.LocalizedText.Attach(hint, s.Strings, "mylevels_import_hint");
@@ -286,7 +286,7 @@ public static class EditorSceneBuilder
         Action pressed, float anchorX, float anchorY)
     {
         var button = WideButton<PressableButton>(parent, name + " Button", color, 100f, 90f, x, y, settings, out var label, anchorX, anchorY);
-        LineText(label, "<b>" + glyph + "</b>", 50f, Cream).RichText = true;
+        LineText(label, "<b>" + glyph + "</b>", 50f, CaptionOn(color)).RichText = true;
         button.Pressed += pressed;
     }
 
@@ -295,7 +295,7 @@ public static class EditorSceneBuilder
     {
         var button = WideButton<PressableButton>(parent, name + " Button", color, 270f, 96f, x, y, settings, out var label, 0.5f, 1f);
         button.Pressed += pressed;
-        var text = LineText(label, "", 32f, Cream);
+        var text = LineText(label, "", 32f, CaptionOn(color));
         text.RichText = true;
         return text;
     }

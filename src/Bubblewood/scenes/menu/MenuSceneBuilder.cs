@@ -139,14 +139,20 @@ public static class MenuSceneBuilder
         };
     }
 
+    /// <summary>A level's number on the current level's gold badge.</summary>
+    public static readonly Color NumberOnGold = Color.FromHex("#5A2E00");
+
     /// <summary>A localized caption written into a label (with a shadow under it) that follows the language.</summary>
     public static LocalizedText Caption(Node owner, RectTransform label, LocalizationStore strings, string key, float size,
         string format = "<b>{0}</b>")
     {
+        // on a button, the caption takes the colour that reads on its face
+        var face = ButtonColorOf(label.Node.Parent?.GetComponent<UiImage>()?.Sprite);
+        var ink = CaptionOn(face);
         var shadowRect = Stretched(label.Node, "Shadow");
         shadowRect.AnchoredPosition = new Vec2(3f, -5f);
-        var shadow = LineText(shadowRect, "", size, TextShadow);
-        var front = LineText(Stretched(label.Node, "Text"), "", size, Cream);
+        var shadow = LineText(shadowRect, "", size, ink == Cream ? TextShadow : CaptionGlint);
+        var front = LineText(Stretched(label.Node, "Text"), "", size, ink);
         // a longer translation shrinks rather than spills out of its button
         shadow.ShrinkToFit = front.ShrinkToFit = true;
         var caption = owner.AddComponent<LocalizedText>();
@@ -285,7 +291,7 @@ public static class MenuSceneBuilder
         visuals.Counter = counter;
         visuals.settings = assets;
         visuals.CounterShadow = shadowRect.Node.GetComponent<UiText>();
-        visuals.counterOnGold = Color.FromHex("#5A2E00");
+        visuals.counterOnGold = NumberOnGold;
 
         var animator = rect.Node.AddComponent<IndicatorAnimator>();
         animator.visuals = visuals;

@@ -92,6 +92,7 @@ public static class MenuViewsBuilder
         var numberShadow = Label(badgeRect, "Number Shadow", 260f, 150f, 4f, -4f, 120f, TextShadow);
         big.indexCounter = Label(badgeRect, "Number", 260f, 150f, 0f, 6f, 120f, Cream);
         big.indexShadow = numberShadow;
+        big.indexOnGold = MenuSceneBuilder.NumberOnGold;
         big.assetSettings = MenuSceneBuilder.IndicatorAssets();
         big.spriteScale = 280f / 128f;
 

@@ -16,6 +16,11 @@ public sealed class BigIndicatorController : Component
     public UiText scoreCounter = null!;
     public IndicatorAssetSettings assetSettings = null!;
 
+    /// <summary>The number's colour on the gold face of the current level; unset keeps one colour.</summary>
+    public Color? indexOnGold;
+
+    BadgeNumber? _number;
+
     /// <summary>Canvas units per sprite pixel for the large badge.</summary>
     public float spriteScale = 2f;
 
@@ -28,6 +33,7 @@ public sealed class BigIndicatorController : Component
         starController.SetStars(starCount);
         var graphics = assetSettings.GetGraphics(season);
         Place(iconImage, isCurrent ? graphics.Gold : graphics.Normal);
+        if (indexOnGold is { } gold) (_number ??= new BadgeNumber(indexCounter, indexShadow, gold)).Colour(isCurrent);
         Place(symbolImage, assetSettings.ChooseSymbol(season, levelData, starCount).Normal);
     }
 

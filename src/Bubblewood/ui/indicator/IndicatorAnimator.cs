@@ -75,6 +75,7 @@ public sealed class IndicatorAnimator : Component
         var tweens = Engine.Tweens;
         FadeOut(visuals.Glow, _hideGlow!);
         FadeOut(visuals.Gold, _hideGold!);
+        visuals.ColourCounter(onGold: false);
         visuals.Normal.Node.SetActive(true);
         visuals.Normal.Alpha = 1f;
         content.KillTweens();
@@ -93,6 +94,7 @@ public sealed class IndicatorAnimator : Component
         var tweens = Engine.Tweens;
         FadeIn(visuals.Glow, null);
         FadeIn(visuals.Gold, _hideNormal);
+        visuals.ColourCounter(onGold: true);
         content.KillTweens();
         float s = settings.CurrentScale;
         content.TweenScale(new Vec3(s, s, 1f), settings.ShowDuration).SetEase(settings.ShowEase);

@@ -19,8 +19,7 @@ public sealed class IndicatorVisuals : Component
     /// other faces would not stand out; its shadow is left off there.</summary>
     public Color? counterOnGold;
 
-    Color _counterColor, _shadowColor;
-    bool _coloursKept;
+    BadgeNumber? _number;
 
     public void SetVisuals(bool isUnlocked, bool isCurrent, Season season, LevelData level, int stars)
     {
@@ -40,17 +39,12 @@ public sealed class IndicatorVisuals : Component
         ColourCounter(isCurrent);
     }
 
-    void ColourCounter(bool onGold)
+    /// <summary>The number in the colour that reads on the face shown (gold or not).</summary>
+    public void ColourCounter(bool onGold)
     {
         if (counterOnGold is not { } gold) return;
-        if (!_coloursKept)
-        {
-            _counterColor = Counter.Color;
-            _shadowColor = CounterShadow?.Color ?? default;
-            _coloursKept = true;
-        }
-        Counter.Color = onGold ? gold : _counterColor;
-        if (CounterShadow != null) CounterShadow.Color = onGold ? _shadowColor with { A = 0f } : _shadowColor;
+        _number ??= new BadgeNumber(Counter, CounterShadow, gold);
+        _number.Colour(onGold);
     }
 
     public void SetSymbol(Season season, LevelData level, int stars) =>
