@@ -36,6 +36,10 @@ public static class MainSceneBuilder
             Bubbles = systems.LevelManager, Capacity = systems.LevelLoader,
             Pointer = systems.InputManager, ScorePopup = systems.ScoreManager, Effector = effector,
         });
+        // Made before the rules that use them, the audio and the effects still sit after the rules in the tree,
+        // so the frame's drawing gathers its renderers in the order it always had.
+        systems.Audio.Node.SetSiblingIndex(rules.Detached.GetSiblingIndex() + 1);
+        effector.Node.SetSiblingIndex(systems.Audio.Node.GetSiblingIndex() + 1);
         // The launcher, the aim and what a level adds around them.
         var shooting = ShootingSceneBuilder.Build(new()
         {
