@@ -24,10 +24,10 @@ internal static class IndicatorArt
             var rim = night ? ArtColor.Hex("#D8E2F8") : ArtColor.Hex("#F2C58A");
             var rimDeep = night ? ArtColor.Hex("#5A6A90") : ArtColor.Hex("#7A4420");
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Normal"), 128, 128, centre, Ppu, SliceBorder.None,
-                // a deeper face than the gold one, for the light level number on it
-                c => Badge(c, b, b.Darken(0.3f), deep, rim, rimDeep, gloss: 0.6f)));
+                // a deeper face than the gold one, for the light level number on it (autumn's orange is the lighter colour)
+                c => Badge(c, b.Darken(night ? 0f : 0.3f), b.Darken(night ? 0.3f : 0.5f), deep, rim, rimDeep, gloss: 0.6f, glossLift: NumberClear)));
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Locked"), 128, 128, centre, Ppu, SliceBorder.None,
-                c => Badge(c, Grey(light), Grey(b), Grey(deep), Grey(rim), Grey(rimDeep), gloss: 0.4f)));
+                c => Badge(c, Grey(b), Grey(ArtColor.Lerp(b, deep, 0.3f)), Grey(deep), Grey(rim), Grey(rimDeep), gloss: 0.4f, glossLift: NumberClear)));
             list.Add(new ArtRecipe(ArtNames.Indicator(season, "Gold"), 128, 128, centre, Ppu, SliceBorder.None,
                 c => Badge(c, ArtColor.Hex("#FFF2A8"), ArtColor.Hex("#FFC629"), ArtColor.Hex("#B86A00"), ArtColor.White, ArtColor.Hex("#C98A10"), sparkle: true)));
             var halo = night ? ArtColor.Hex("#A8E6FF") : ArtColor.Hex("#FFE08A");
@@ -57,7 +57,11 @@ internal static class IndicatorArt
         return ArtColor.Lerp(new ArtColor(l, l, l, c.A), c, 0.18f).Darken(0.32f);
     }
 
-    static void Badge(Canvas c, ArtColor light, ArtColor b, ArtColor deep, ArtColor rim, ArtColor rimDeep, float gloss = 1f, bool sparkle = false)
+    /// <summary>How far the gloss of a face with a light number sits higher, clear of the number's letters.</summary>
+    const float NumberClear = 8f;
+
+    static void Badge(Canvas c, ArtColor light, ArtColor b, ArtColor deep, ArtColor rim, ArtColor rimDeep, float gloss = 1f,
+        bool sparkle = false, float glossLift = 0f)
     {
         var outer = Shape.Circle(M, M - 2f, 56f);
         c.Fill(outer.Translate(0f, 5f), ArtPalette.Ink.WithAlpha(0.45f), soft: 10f);
@@ -66,7 +70,7 @@ internal static class IndicatorArt
         var face = Shape.Circle(M, M - 2f, 46f);
         c.Fill(face.Expand(1.5f), rimDeep.Darken(0.3f));
         c.Fill(face, Paint.Radial(M - 14f, M - 22f, 74f, (0f, light), (0.55f, b), (1f, deep)));
-        c.Fill(Shape.Ellipse(M - 12f, M - 28f, 26f, 11f, -20f).Intersect(face), ArtColor.White.WithAlpha(0.45f * gloss), soft: 3f);
+        c.Fill(Shape.Ellipse(M - 12f, M - 28f - glossLift, 26f, 11f - glossLift * 0.4f, -20f).Intersect(face), ArtColor.White.WithAlpha(0.45f * gloss), soft: 3f);
         c.Fill(outer.Subtract(outer.Translate(0f, 2.5f)), ArtColor.White.WithAlpha(0.6f * gloss));
         if (sparkle)
         {

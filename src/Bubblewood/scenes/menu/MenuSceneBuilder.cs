@@ -326,6 +326,8 @@ public static class MenuSceneBuilder
         Sliced(frame, ArtNames.BarFrame, (28, 0, 28, 0), scale: 0.9f);
         var fill = Pinned(frame.Node, "Fill", 40f, 44f, 4f, 0f, 0f, 0.5f);
         Sliced(fill, ArtNames.BarFill, (28, 0, 28, 0), scale: 0.8f);
+        // the count on a dark plate: the light words would not read where the gold fill runs under them
+        Sliced(Pinned(frame.Node, "Counter Plate", 124f, 46f), ArtNames.PanelDark, (40, 40, 40, 40), Shade.WithAlpha(0.85f), scale: 0.5f);
         var counterShadow = Pinned(frame.Node, "Counter Shadow", 250f, 52f, 2f, -3f);
         var counter = Pinned(frame.Node, "Counter", 250f, 52f, 0f, 0f);
         var bar = root.Node.AddComponent<ProgressBar>();
