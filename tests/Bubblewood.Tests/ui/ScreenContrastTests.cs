@@ -28,6 +28,7 @@ public class ScreenContrastTests(ArtLibraryFixture fixture, ITestOutputHelper ou
     [InlineData("popup")]
     [InlineData("editor")]
     [InlineData("mylevels")]
+    [InlineData("hint")]
     public void Every_text_on_the_screen_stands_out_from_what_it_is_drawn_on(string screen)
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = screen != "title", RecordPlays = true });
