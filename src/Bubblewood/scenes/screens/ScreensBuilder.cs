@@ -259,7 +259,7 @@ public static class ScreensBuilder
         var record = Skin.Rect(panel.Node, "NewBest", 420f, 100f, 0f, -190f);
         Skin.Sliced(record, ArtNames.Button("Yellow"), (52, 56, 52, 44), scale: 0.9f);
         var recordText = Skin.Rect(record.Node, "Text", 400f, 80f, 0f, 6f);
-        Follow(Skin.Text(recordText, "", 48f, Color.FromHex("#7A3E00")), strings, "new_best", Bold);
+        Follow(Skin.Text(recordText, "", 48f, Skin.CaptionOn("Yellow")), strings, "new_best", Bold);
         record.Node.AddComponent<PopIn>();
         animator.elements = [scoreLine.Node, record.Node];
         animator.scoreElement = scoreLine.Node;
