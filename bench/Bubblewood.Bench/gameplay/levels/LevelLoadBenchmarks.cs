@@ -44,7 +44,7 @@ public class LevelLoadBenchmarks
     }
 
     /// <summary>The layout <paramref name="times"/> times, each copy an even number of rows above the last.</summary>
-    static LevelData Stack(LevelData level, int times)
+    public static LevelData Stack(LevelData level, int times)
     {
         var stacked = level.Copy();
         int rows = 0;

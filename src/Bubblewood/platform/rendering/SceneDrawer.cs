@@ -1,8 +1,9 @@
 namespace Bubblewood.Platform;
 
 /// <summary>
-/// Collects the active renderers of a scene in drawing order and draws them. The buffers are kept
-/// between frames, so a steady scene draws without allocating.
+/// Collects the active renderers of a scene in drawing order and draws them. Renderers that surely lie
+/// off the main camera's view are left out before the sort (a large board, the level map). The buffers
+/// are kept between frames, so a steady scene draws without allocating.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -28,9 +29,17 @@ public sealed class SceneDrawer
         return a.Sequence.CompareTo(b.Sequence);
     }
 
+    /// <summary>World units kept around the view, so a picture at its edge is never wrongly left out.</summary>
+    public const float ViewMargin = 0.5f;
+
     Entry[] _entries = new Entry[512];
     int _count;
     int _sequence;
+    bool _cull;
+    Vec2 _viewMin, _viewMax;
+
+    /// <summary>Leave out renderers off the view (on by default; tests compare with everything collected).</summary>
+    public bool Cull { get; set; } = true;
 
     /// <summary>Renderers gathered by the last <see cref="Collect"/>, in drawing order.</summary>
     public int Count => _count;
@@ -51,6 +60,7 @@ public sealed class SceneDrawer
         for (int i = 0; i < _count; i++) _entries[i].Renderer = null!;
         _count = 0;
         _sequence = 0;
+        _cull = Cull && engine.MainCamera is { IsActiveAndEnabled: true } && SetView(engine.MainCamera);
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], null, 0);
         _entries.AsSpan(0, _count).Sort(Comparer);
@@ -61,6 +71,22 @@ public sealed class SceneDrawer
     {
         Collect(engine);
         for (int i = 0; i < _count; i++) DrawEntry(i, surface);
+    }
+
+    bool SetView(Camera camera)
+    {
+        var c = camera.Node.Position;
+        var half = new Vec2(camera.HalfWidth + ViewMargin, camera.HalfHeight + ViewMargin);
+        _viewMin = new Vec2(c.X, c.Y) - half;
+        _viewMax = new Vec2(c.X, c.Y) + half;
+        return float.IsFinite(half.X) && float.IsFinite(half.Y) && half.X > 0f && half.Y > 0f;
+    }
+
+    bool IsOffView(Renderer r)
+    {
+        if (!r.TryGetReach(out var centre, out float radius)) return false;
+        return centre.X + radius < _viewMin.X || centre.X - radius > _viewMax.X
+            || centre.Y + radius < _viewMin.Y || centre.Y - radius > _viewMax.Y;
     }
 
     void Visit(Node node, SortingGroup? group, int groupSequence)
@@ -81,7 +107,7 @@ public sealed class SceneDrawer
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Renderer r || !r.IsActiveAndEnabled) continue;
+            if (components[i] is not Renderer r || !r.IsActiveAndEnabled || (_cull && IsOffView(r))) continue;
             if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             ref var e = ref _entries[_count++];
             e.Renderer = r;

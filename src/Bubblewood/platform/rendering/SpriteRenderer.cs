@@ -20,6 +20,19 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
         set => Color = Color.WithAlpha(value);
     }
 
+    protected internal override bool TryGetReach(out Vec2 centre, out float radius)
+    {
+        var node = Node;
+        var p = node.Position;
+        var scale = node.LossyScale;
+        centre = new Vec2(p.X, p.Y);
+        // the picture turns about its pivot: its farthest corner from the pivot bounds it at any angle
+        float w = MathF.Max(Pivot.X, 1f - Pivot.X) * Size.X * scale.X;
+        float h = MathF.Max(Pivot.Y, 1f - Pivot.Y) * Size.Y * scale.Y;
+        radius = MathF.Sqrt(w * w + h * h);
+        return float.IsFinite(radius) && float.IsFinite(p.X) && float.IsFinite(p.Y);
+    }
+
     protected internal override void Draw(IDrawSurface surface)
     {
         if (Sprite == null || Color.A <= 0f) return;

@@ -118,3 +118,77 @@ public class SceneDrawerTests
         Assert.Equal(new[] { "sky", "ui:map", "board", "tie-goes-to-world", "ui:backdrop", "selector-above-backdrop" }, Drawn());
     }
 }
+
+/// <summary>Renderers off the camera's view are left out before the sort, and nothing else changes.</summary>
+public class SceneDrawerCullingTests
+{
+    readonly Engine _engine = new(1);
+
+    public SceneDrawerCullingTests()
+    {
+        // 720 x 1280: the view is 5.625 by 10 world units around the camera
+        var camera = _engine.CreateNode("camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.Node.LocalPosition = new Vec3(1f, 2f, 0f);
+    }
+
+    SpriteRenderer Sprite(string name, float x, float y, Node? parent = null)
+    {
+        var node = _engine.CreateNode(name, parent);
+        node.LocalPosition = new Vec3(x, y, 0f);
+        var renderer = node.AddComponent<SpriteRenderer>();
+        renderer.Sprite = name;
+        return renderer;
+    }
+
+    List<Renderer> Collected(bool cull)
+    {
+        var drawer = new SceneDrawer { Cull = cull };
+        drawer.Collect(_engine);
+        var list = new List<Renderer>();
+        for (int i = 0; i < drawer.Count; i++) list.Add(drawer[i]);
+        return list;
+    }
+
+    [Fact]
+    public void A_scene_on_screen_collects_the_same_renderers_in_the_same_order()
+    {
+        var random = new Random(3);
+        var group = _engine.CreateNode("group");
+        group.AddComponent<SortingGroup>().SortingOrder = 2;
+        for (int i = 0; i < 200; i++)
+        {
+            var s = Sprite("s" + i, 1f + (float)random.NextDouble() * 5f - 2.5f, 2f + (float)random.NextDouble() * 9f - 4.5f, random.Next(4) == 0 ? group : null);
+            s.SortingLayer = new SortingLayer(random.Next(4));
+            s.SortingOrder = random.Next(-3, 4);
+            s.Pivot = new Vec2((float)random.NextDouble(), (float)random.NextDouble());
+            s.Node.LocalRotation = random.Next(360);
+            s.Node.LocalScale = new Vec3(random.Next(2) == 0 ? -1.5f : 0.7f, 1f, 1f);
+        }
+        var everything = Collected(cull: false);
+        Assert.Equal(200, everything.Count);
+        Assert.Equal(everything, Collected(cull: true));
+    }
+
+    [Fact]
+    public void Sprites_surely_off_screen_are_not_collected_and_those_reaching_in_are()
+    {
+        var inside = Sprite("inside", 1f, 2f);
+        Sprite("far-left", -20f, 2f);
+        Sprite("far-above", 1f, 40f);
+        var board = _engine.CreateNode("board");
+        board.LocalPosition = new Vec3(0f, -30f, 0f);
+        Sprite("on-a-board-below", 1f, 0f, board);
+        // its centre is off the view, but a long turned picture reaches into it
+        var reaching = Sprite("reaching", 1f, 8.5f);
+        reaching.Size = new Vec2(0.2f, 6f);
+        reaching.Pivot = new Vec2(0.5f, 0f);
+        reaching.Node.LocalRotation = 180f;
+        // a renderer that cannot say where it draws is always collected
+        var line = _engine.CreateNode("line").AddComponent<LineRenderer>();
+        line.Node.LocalPosition = new Vec3(-50f, 0f, 0f);
+
+        Assert.Equal(new Renderer[] { inside, reaching, line }, Collected(cull: true));
+        Assert.Equal(6, Collected(cull: false).Count);
+    }
+}
