@@ -26,6 +26,11 @@ public sealed class GameApp
         ResourceStore.NextToBinary(),
         options.Development) { SaveOffFrame = true };
 
+    /// <summary>Services over a data folder that does not exist, for a scene built only to warm up the code.</summary>
+    public static PlatformServices WarmUpServices() => new(
+        new DataFolder(Path.Combine(Path.GetTempPath(), "bubblewood-warm-up-" + Guid.NewGuid().ToString("N"))),
+        ResourceStore.NextToBinary());
+
     public static GameApp Create(PlatformServices services, MainSceneOptions? sceneOptions = null, int? seed = null)
     {
         var engine = new Engine(seed);
