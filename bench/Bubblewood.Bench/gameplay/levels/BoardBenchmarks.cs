@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Bubblewood.Bench.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
-using Bubblewood.Platform.Resources;
 using Bubblewood.Scenes;
 
 namespace Bubblewood.Bench.Gameplay.Levels;
@@ -21,21 +20,15 @@ public class BoardBenchmarks
     readonly List<RaycastHit2D> _hits = new(64);
     readonly List<Collider2D> _colliders = new(16);
 
+    /// <summary>Every query walks every collider, as before the grid: the two side by side.</summary>
+    [Params(false, true)]
+    public bool WalkAll { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(seed: 1);
-        var root = _engine.CreateNode("Main");
-        var camera = _engine.CreateNode("Camera", root).AddComponent<Camera>();
-        camera.OrthographicSize = 10.22f;
-        var systems = _engine.CreateNode("Systems", root);
-        var loader = systems.AddComponent<LevelLoader>();
-        _manager = systems.AddComponent<LevelManager>();
-        _board = BoardSceneBuilder.Build(new()
-        {
-            Engine = _engine, Parent = root, Camera = camera, Resources = ResourceStore.NextToBinary(), LevelLoader = loader, LevelManager = _manager,
-        });
-        _engine.Step(0.01f);
+        (_engine, var loader, _manager, _board) = BenchBoard.Build();
+        _engine.Physics.WalkAll = WalkAll;
         _largest = LargestLevel.Of(Enumerable.Range(1, loader.DefaultLevelsCount).Select(loader.GetLevel));
         BuildAndClear();
         _manager.LoadLevel(_largest);

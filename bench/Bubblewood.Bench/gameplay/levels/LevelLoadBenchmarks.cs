@@ -2,8 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Bubblewood.Bench.Gameplay.Bubble;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
-using Bubblewood.Platform.Resources;
-using Bubblewood.Scenes;
 
 namespace Bubblewood.Bench.Gameplay.Levels;
 
@@ -26,18 +24,7 @@ public class LevelLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(seed: 1);
-        var root = _engine.CreateNode("Main");
-        var camera = _engine.CreateNode("Camera", root).AddComponent<Camera>();
-        camera.OrthographicSize = 10.22f;
-        var systems = _engine.CreateNode("Systems", root);
-        var loader = systems.AddComponent<LevelLoader>();
-        _manager = systems.AddComponent<LevelManager>();
-        BoardSceneBuilder.Build(new()
-        {
-            Engine = _engine, Parent = root, Camera = camera, Resources = ResourceStore.NextToBinary(), LevelLoader = loader, LevelManager = _manager,
-        });
-        _engine.Step(0.01f);
+        (_engine, var loader, _manager, _) = BenchBoard.Build();
         _largest = Stack(LargestLevel.Of(Enumerable.Range(1, loader.DefaultLevelsCount).Select(loader.GetLevel)), Stacked);
         LoadLargest();
         Console.WriteLine($"// {_largest.Name}: {_manager.Bubbles.Count} bubbles, {_engine.Physics.ColliderCount} colliders");

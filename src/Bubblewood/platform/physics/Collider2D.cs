@@ -26,6 +26,7 @@ public abstract class Collider2D : Component
     internal bool GridPlaced;
     internal bool GridLarge;
     internal int GridX0, GridY0, GridX1, GridY1;
+    internal Vec2 GridMin, GridMax;
     internal int QueryStamp;
     internal bool MovedSincePlaced;
 

@@ -36,6 +36,7 @@ internal sealed class ColliderGrid
         min -= new Vec2(Margin);
         max += new Vec2(Margin);
         bool large = !TryCells(min, max, MaxCellsPerCollider, out var x0, out var y0, out var x1, out var y1);
+        (c.GridMin, c.GridMax) = (min, max);
         if (c.GridPlaced && !c.GridLarge && !large && x0 == c.GridX0 && y0 == c.GridY0 && x1 == c.GridX1 && y1 == c.GridY1) return;
         Take(c);
         c.GridPlaced = true;
@@ -85,7 +86,7 @@ internal sealed class ColliderGrid
         if (!TryCells(min, max, MaxCellsPerQuery, out var x0, out var y0, out var x1, out var y1)) return false;
         int stamp = NextStamp();
         AddLarge(candidates, stamp);
-        AddCells(x0, y0, x1, y1, candidates, stamp);
+        AddCells(x0, y0, x1, y1, min, max, candidates, stamp);
         return true;
     }
 
@@ -109,10 +110,16 @@ internal sealed class ColliderGrid
         float nextX = Crossing(p.X, direction.X, x, stepX), nextY = Crossing(p.Y, direction.Y, y, stepY);
         float deltaX = direction.X == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(direction.X);
         float deltaY = direction.Y == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(direction.Y);
+        float enter = 0f;
         for (int visited = 0; visited < MaxCellsPerQuery; visited++)
         {
-            AddCells(x, y, x, y, candidates, stamp);
+            // only the colliders whose bounds meet the stretch of the ray inside this cell
+            float leave = MathF.Min(MathF.Min(nextX, nextY), length);
+            var a = p + direction * enter;
+            var b = p + direction * leave;
+            AddCells(x, y, x, y, Vec2.Min(a, b) - new Vec2(Margin), Vec2.Max(a, b) + new Vec2(Margin), candidates, stamp);
             if (nextX > length && nextY > length) return true;
+            enter = leave;
             if (nextX < nextY)
             {
                 x += stepX;
@@ -171,7 +178,7 @@ internal sealed class ColliderGrid
         }
     }
 
-    void AddCells(int x0, int y0, int x1, int y1, List<Collider2D> candidates, int stamp)
+    void AddCells(int x0, int y0, int x1, int y1, Vec2 min, Vec2 max, List<Collider2D> candidates, int stamp)
     {
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -180,7 +187,7 @@ internal sealed class ColliderGrid
                 for (int i = 0; i < bucket.Count; i++)
                 {
                     var c = bucket[i];
-                    if (c.QueryStamp == stamp) continue;
+                    if (c.QueryStamp == stamp || c.GridMax.X < min.X || c.GridMin.X > max.X || c.GridMax.Y < min.Y || c.GridMin.Y > max.Y) continue;
                     c.QueryStamp = stamp;
                     candidates.Add(c);
                 }
