@@ -27,8 +27,8 @@ public sealed class BackgroundFileWriter
             _waiting[path] = (bytes, failed);
             if (_running) return;
             _running = true;
+            lock (Busy) Busy.Add(this);
         }
-        lock (Busy) Busy.Add(this);
         // started from the caller, so the write's log lines land where the caller's would
         Task.Run(Drain);
     }
@@ -66,8 +66,9 @@ public sealed class BackgroundFileWriter
                 if (_waiting.Count == 0)
                 {
                     _running = false;
+                    lock (Busy) Busy.Remove(this);
                     Monitor.PulseAll(_gate);
-                    break;
+                    return;
                 }
                 using (var first = _waiting.GetEnumerator())
                 {
@@ -79,6 +80,5 @@ public sealed class BackgroundFileWriter
             try { AtomicFile.Write(path, job.Bytes, static (stream, bytes) => stream.Write(bytes, 0, bytes.Length)); }
             catch (Exception e) { job.Failed(path, e); }
         }
-        lock (Busy) Busy.Remove(this);
     }
 }
