@@ -155,14 +155,7 @@ public static class MenuSceneBuilder
         var front = LineText(Stretched(label.Node, "Text"), "", size, ink);
         // a longer translation shrinks rather than spills out of its button
         shadow.ShrinkToFit = front.ShrinkToFit = true;
-        var caption = owner.AddComponent<LocalizedText>();
-        caption.strings = strings;
-        caption.key = key;
-        caption.text = front;
-        caption.format = format;
-        caption.shadow = shadow;
-        caption.Subscribe();
-        return caption;
+        return LocalizedText.Attach(front, strings, key, format, shadow, owner);
     }
 
     // ---- map --------------------------------------------------------------------

@@ -24,10 +24,12 @@ public sealed class LocalizedText : Component
 
     public string? Argument => _argument;
 
-    /// <summary>Puts the text in the chosen language now and again whenever another is chosen.</summary>
-    public static LocalizedText Attach(UiText text, LocalizationStore strings, string key, string? format = null, UiText? shadow = null)
+    /// <summary>Puts the text in the chosen language now and again whenever another is chosen; the component
+    /// sits on <paramref name="owner"/> when given (a button that owns its caption), else on the text's node.</summary>
+    public static LocalizedText Attach(UiText text, LocalizationStore strings, string key, string? format = null, UiText? shadow = null,
+        Node? owner = null)
     {
-        var localized = text.Node.AddComponent<LocalizedText>();
+        var localized = (owner ?? text.Node).AddComponent<LocalizedText>();
         localized.strings = strings;
         localized.key = key;
         localized.text = text;
