@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable, IAppHost
     {
         if (_open) return;
         if (!HasDisplay()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        GlRenderer.LimitSoftwareThreads();
         // no multisampling: the art is smooth-edged sprites, and under a software renderer 4x MSAA doubled each frame's cost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
