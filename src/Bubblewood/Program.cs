@@ -84,10 +84,8 @@ public static class Program
         load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
         // painting takes longest: begin before the window even opens
         load.Begin();
-        // the sounds are synthesised on a worker too, ready before the scene asks for them
-        Task.Run(() => Sound.SoundLibrary.Shared);
-        // and a scene nobody sees is built on a worker while the window opens, so the code the real
-        // build runs is compiled by the time it runs (nothing of it is kept; it reads no saved file)
+        // a scene nobody sees is built on a worker while the window opens, so the code the real build runs
+        // is compiled, and the sounds synthesised, by the time it runs (nothing of it is kept; it reads no saved file)
         Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;

@@ -21,9 +21,6 @@ public sealed class GameFont : IDisposable
 
     GameFont(string description) => Description = description;
 
-    /// <summary>Loads the typeface; needs an open window.</summary>
-    public static GameFont Load(string weight = BundledFonts.Regular) => Upload(Rasterize(weight));
-
     /// <summary>Rasterises every size on the calling thread; needs no window, so it can run while one opens.</summary>
     public static FontRaster Rasterize(string weight = BundledFonts.Regular)
     {
