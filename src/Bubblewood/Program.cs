@@ -1,6 +1,7 @@
 using Bubblewood.Art;
 using Bubblewood.Gameplay.Replay;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Hosting;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;
@@ -34,7 +35,7 @@ public static class Program
 
         bool game = !options.Gallery && !options.BenchDraw;
         // the window's fonts rasterise on workers while the rest starts up
-        if (!options.Headless && RaylibHost.HasDisplay()) RaylibHost.PrepareFonts();
+        if (!options.Headless && RaylibHost.HasDisplay()) PreparedFonts.Start();
         PlatformServices? services = null;
         if (game)
         {
@@ -89,7 +90,7 @@ public static class Program
         Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;
-        using var window = new RaylibHost(host);
+        using var window = OpenWindow(host);
         load.artReady = art =>
         {
             var source = new ArtSpriteSource(art);
@@ -151,11 +152,13 @@ public static class Program
         UiSystem.For(engine).Sprites = sprites;
 
         using var audio = engine.Audio;
-        using var window = new RaylibHost(host);
-        window.Textures.Source = sprites;
+        using var window = OpenWindow(host);
+        window.UseSprites(sprites);
         try { return window.Run(engine); }
         catch (InvalidOperationException e) when (IsWindowFailure(e)) { return Fail(e.Message, 1); }
     }
+
+    static IGameWindow OpenWindow(HostOptions host) => new RaylibHost(host);
 
     static bool IsWindowFailure(InvalidOperationException e) => e.Message.StartsWith("The window", StringComparison.Ordinal);
 }

@@ -6,6 +6,7 @@ using Bubblewood.App.Core;
 using Bubblewood.Art;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Hosting;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;

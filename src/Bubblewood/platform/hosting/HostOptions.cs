@@ -1,4 +1,4 @@
-namespace Bubblewood.Platform.Raylib;
+namespace Bubblewood.Platform.Hosting;
 
 /// <summary>How the window opens and how long it runs.</summary>
 public sealed class HostOptions

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Bubblewood.Platform.Raylib;
+namespace Bubblewood.Platform.Hosting;
 
 /// <summary>Times and allocations of a window run's frames, printed at its end with --frame-stats.</summary>
 internal sealed class FrameStatistics
