@@ -55,6 +55,7 @@ public static class Program
 
     static int RunHeadless(PlatformServices services, int frames)
     {
+        Sound.SoundLibrary.CacheIn(services.DataFolder, withSamples: false, write: false);
         var app = GameApp.Create(services);
         app.Engine.RenderBackend = new HeadlessRenderBackend();
         app.Engine.Run(frames);
@@ -80,6 +81,7 @@ public static class Program
         if (options.WindowWidth <= 0 && options.Frames == 0 && options.ShowScreen == null) host.WindowSettings = services.StoredSettings;
         var engine = new Engine();
         RaylibAudioSink.Attach(engine.Audio);
+        Sound.SoundLibrary.CacheIn(services.DataFolder, withSamples: engine.Audio.HasDevice);
         LoadingSceneBuilder.Build(engine, services, new MainSceneOptions { RecordPlays = true }, out var load);
         var folder = services.DataFolder;
         load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
@@ -122,6 +124,7 @@ public static class Program
         {
             int code = window.Run(engine);
             ArtCache.FinishWriting(TimeSpan.FromSeconds(10));
+            Sound.SoundLibrary.FinishWriting(TimeSpan.FromSeconds(10));
             if (options.TitleTime)
                 Console.WriteLine($"title drawn after {LaunchTimeline.Now:F3} s ({LaunchTimeline.Report()})");
             return code;

@@ -3,12 +3,14 @@ namespace Bubblewood.Platform.Audio;
 /// <summary>
 /// A mono sound held in memory as float samples in [-1, 1]. A clip can be made pending, with its
 /// length known and its samples filled in later (rendered off the main thread); until then it plays
-/// as silence of the right length, so timing never depends on when the render finishes.
+/// as silence of the right length, so timing never depends on when the render finishes. A deferred
+/// clip makes its samples only when they are first read: with no device to hear it, never.
 /// </summary>
 public sealed class AudioClip
 {
     float[]? _samples;
     readonly ManualResetEventSlim? _ready;
+    Func<float[]>? _make;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
@@ -33,6 +35,13 @@ public sealed class AudioClip
     /// <summary>A clip whose samples arrive later through <see cref="Fill"/>.</summary>
     public static AudioClip Pending(string name, int sampleCount, int sampleRate) => new(name, sampleCount, sampleRate);
 
+    /// <summary>A clip whose samples <paramref name="make"/> delivers when <see cref="Samples"/> is first read; the mixer alone never asks.</summary>
+    public static AudioClip Deferred(string name, int sampleCount, int sampleRate, Func<float[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new AudioClip(name, sampleCount, sampleRate) { _make = make };
+    }
+
     public string Name { get; }
     public int SampleRate { get; }
     public int SampleCount { get; }
@@ -49,6 +58,7 @@ public sealed class AudioClip
         {
             var samples = Volatile.Read(ref _samples);
             if (samples != null) return samples;
+            if (_make != null) MakeOnce();
             _ready!.Wait();
             return Volatile.Read(ref _samples)!;
         }
@@ -66,6 +76,16 @@ public sealed class AudioClip
             throw new ArgumentException($"Clip '{Name}' expects {SampleCount} samples, got {samples.Length}", nameof(samples));
         Volatile.Write(ref _samples, samples);
         _ready.Set();
+    }
+
+    void MakeOnce()
+    {
+        lock (_ready!)
+        {
+            if (IsReady) return;
+            Fill(_make!());
+            _make = null;
+        }
     }
 
     public override string ToString() => Name;

@@ -7,6 +7,9 @@ public sealed class AudioSystem : IDisposable
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>Whether a device plays the mix; without one, nobody hears a sample.</summary>
+    public bool HasDevice => _sink is not NullAudioSink;
+
     public IAudioSink Sink
     {
         get => _sink;
