@@ -89,6 +89,12 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>Bumped when a node changes parent or gains or loses a component: layouts that depend on
+    /// the tree's shape redo their full pass only then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal bool IsRoot(Node node) => _roots.Contains(node);
     internal int RootIndex(Node node) => _roots.IndexOf(node);
     internal void AddRoot(Node node) => _roots.Add(node);

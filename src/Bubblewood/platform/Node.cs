@@ -142,6 +142,7 @@ public sealed class Node
         if (parent != null) parent._children.Add(this);
         else Engine.AddRoot(this);
         if (keepWorldPosition) Position = world;
+        Engine.HierarchyChanged();
         Touch();
         RefreshActive();
     }
@@ -193,6 +194,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         _components.Add(component);
+        Engine.HierarchyChanged();
         Engine.Register(component);
         if (_activeInHierarchy) component.HierarchyActivated();
         return component;
@@ -242,7 +244,11 @@ public sealed class Node
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Engine.HierarchyChanged();
+    }
 
     // ---- destruction -----------------------------------------------------
 

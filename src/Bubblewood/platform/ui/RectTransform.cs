@@ -54,13 +54,23 @@ public sealed class RectTransform : Component
     public Vec2 SizeDelta
     {
         get => _sizeDelta;
-        set { Sync(); _sizeDelta = value; Apply(children: true); }
+        set
+        {
+            Sync();
+            // a layout sets the same size every frame: the tree below is already placed for it
+            if (_placed && value == _sizeDelta) return;
+            _sizeDelta = value;
+            Apply(children: true);
+        }
     }
 
     /// <summary>Sets all placement values at once (one layout pass instead of five).</summary>
     public void Set(Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 anchoredPosition, Vec2 sizeDelta)
     {
         Sync();
+        if (_placed && anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot
+            && anchoredPosition == _anchoredPosition && sizeDelta == _sizeDelta)
+            return;
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;

@@ -11,6 +11,7 @@ public sealed class UiSystem
     readonly List<UiVerticalLayout> _layouts = new();
     int _sequence;
     long _refreshedFrame = -1;
+    int _laidOutVersion = -1;
 
     UiSystem(Engine engine) => Engine = engine;
 
@@ -36,6 +37,7 @@ public sealed class UiSystem
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
         _refreshedFrame = -1;
+        _laidOutVersion = -1;
     }
 
     internal void AddLayout(UiVerticalLayout layout)
@@ -50,6 +52,7 @@ public sealed class UiSystem
         _canvases.Remove(canvas);
         _batches.Remove(canvas);
         _refreshedFrame = -1;
+        _laidOutVersion = -1;
     }
 
     /// <summary>Follows the screen size, lays every tree out and sorts the batches; cheap to call more than once a frame.</summary>
@@ -80,11 +83,13 @@ public sealed class UiSystem
             }
             _batches[j + 1] = item;
         }
-        if (force || frame != _refreshedFrame)
+        // catches nodes moved between parents (or given a rectangle) since their last placement; every
+        // other change places what it moves at once, so a tree of the same shape is not walked again
+        if (force || (frame != _refreshedFrame && Engine.HierarchyVersion != _laidOutVersion))
         {
-            // catches nodes moved between parents since their last placement
             for (int i = 0; i < _canvases.Count; i++)
                 if (_canvases[i].IsRoot) _canvases[i].RectTransform.Apply(children: true);
+            _laidOutVersion = Engine.HierarchyVersion;
         }
         for (int i = 0; i < _layouts.Count; i++) _layouts[i].Rebuild();
         _refreshedFrame = frame;
