@@ -76,6 +76,21 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_rectangle_moved_to_another_parent_is_placed_in_it_by_the_next_frame()
+    {
+        var rig = new UiTestRig();
+        var left = rig.Box(rig.Root, "left", 0, 0, 200, 200, image: false);
+        var right = rig.Box(rig.Root, "right", 600, 800, 400, 300, image: false);
+        var child = UiFactory.CreateRect(left.Node, "child", new Vec2(20, 20));
+        var stretched = UiFactory.CreateRect(child.Node, "inner", Vec2.Zero, anchor: Vec2.One);
+        rig.Engine.Run(3); // frames in which the tree keeps its shape
+        child.Node.SetParent(right.Node);
+        rig.Engine.Run(1);
+        AssertClose(new Vec2(800, 950), child.WorldRect.Center);
+        AssertClose(new Vec2(810, 960), stretched.WorldRect.Center);
+    }
+
+    [Fact]
     public void Screen_points_convert_to_local_points_through_scale_and_rotation()
     {
         var rig = new UiTestRig(540, 960); // half scale
