@@ -3,6 +3,9 @@ namespace Bubblewood.Platform.Hosting;
 /// <summary>How the window opens and how long it runs.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The smallest window the layouts are made for.</summary>
+    public const int MinimumWidth = 270, MinimumHeight = 480;
+
     public int Width = 540;
     public int Height = 960;
     public string Title = "Bubblewood";

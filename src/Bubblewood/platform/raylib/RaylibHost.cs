@@ -14,8 +14,7 @@ public sealed class RaylibHost : IGameWindow, IFrameWindow
     readonly HostOptions _options;
     readonly FrameLoop _loop;
     bool _open;
-    RaylibWindowPlacement? _placement;
-    const int MinWidth = 270, MinHeight = 480;
+    WindowPlacementKeeper? _placement;
 
     public RaylibHost(HostOptions? options = null)
     {
@@ -47,8 +46,8 @@ public sealed class RaylibHost : IGameWindow, IFrameWindow
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         LaunchTimeline.Mark("window");
         _open = true;
-        RL.SetWindowMinSize(MinWidth, MinHeight);
-        _placement = new RaylibWindowPlacement(_options.WindowSettings, MinWidth, MinHeight);
+        RL.SetWindowMinSize(HostOptions.MinimumWidth, HostOptions.MinimumHeight);
+        _placement = new WindowPlacementKeeper(_options.WindowSettings, HostOptions.MinimumWidth, HostOptions.MinimumHeight, new RaylibWindowPlacement());
         _placement.Restore();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         // frames are paced here by sleeping: Raylib's own wait spins on the clock for part of every frame

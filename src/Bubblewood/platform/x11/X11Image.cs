@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using static Bubblewood.Platform.X11.X11Native;
+
+namespace Bubblewood.Platform.X11;
+
+/// <summary>
+/// The picture on its way to the server at one frame size: a shared-memory segment the server reads straight
+/// from (copied into box by box), or, with a remote server or no MIT-SHM, an image sent over the socket.
+/// </summary>
+internal sealed unsafe class X11Image : IDisposable
+{
+    readonly nint _display, _image;
+    readonly ShmSegmentInfo* _segment;
+    readonly uint* _shared;
+
+    X11Image(nint display, nint image, ShmSegmentInfo* segment, int width, int height)
+    {
+        _display = display;
+        _image = image;
+        _segment = segment;
+        _shared = segment == null ? null : (uint*)segment->ShmAddr;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public bool Shared => _segment != null;
+
+    public static X11Image Create(nint display, nint visual, int width, int height, bool localServer)
+    {
+        if (localServer && XShmQueryExtension(display) != 0 && CreateShared(display, visual, width, height) is { } shared) return shared;
+        nint image = XCreateImage(display, visual, 24, ZPixmap, 0, 0, (uint)width, (uint)height, 32, width * 4);
+        return new X11Image(display, image, null, width, height);
+    }
+
+    static X11Image? CreateShared(nint display, nint visual, int width, int height)
+    {
+        var segment = (ShmSegmentInfo*)NativeMemory.AllocZeroed((nuint)sizeof(ShmSegmentInfo));
+        nint image = XShmCreateImage(display, visual, 24, ZPixmap, 0, segment, (uint)width, (uint)height);
+        if (image == 0)
+        {
+            NativeMemory.Free(segment);
+            return null;
+        }
+        int bytesPerLine = *(int*)(image + 44);
+        segment->ShmId = shmget(IpcPrivate, (nuint)(bytesPerLine * height), IpcCreate | 0x180); // owner read and write
+        if (segment->ShmId >= 0) segment->ShmAddr = shmat(segment->ShmId, 0, 0);
+        bool attached = false;
+        if (segment->ShmId >= 0 && segment->ShmAddr != -1)
+        {
+            *(nint*)(image + ImageDataOffset) = segment->ShmAddr;
+            // a server in another container cannot see this memory: the attach fails, reported as an X error
+            X11Errors.Clear();
+            XShmAttach(display, segment);
+            XSync(display, 0);
+            attached = !X11Errors.Occurred;
+        }
+        // marked for removal now, the segment goes when both sides have let go of it, even after a crash
+        if (segment->ShmId >= 0) shmctl(segment->ShmId, IpcRemove, 0);
+        if (attached && bytesPerLine == width * 4) return new X11Image(display, image, segment, width, height);
+        if (attached) XShmDetach(display, segment);
+        if (segment->ShmAddr != 0 && segment->ShmAddr != -1) shmdt(segment->ShmAddr);
+        *(nint*)(image + ImageDataOffset) = 0;
+        XFree(image);
+        NativeMemory.Free(segment);
+        return null;
+    }
+
+    /// <summary>Sends one box of a frame of this size.</summary>
+    public void Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
+    {
+        fixed (uint* source = pixels)
+        {
+            if (_shared != null)
+            {
+                for (int row = y; row < y + h; row++)
+                    Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);
+                XShmPutImage(_display, window, gc, _image, x, y, x, y, (uint)w, (uint)h, 0);
+                return;
+            }
+            // the request copies the pixels out before it returns
+            *(nint*)(_image + ImageDataOffset) = (nint)source;
+            XPutImage(_display, window, gc, _image, x, y, x, y, (uint)w, (uint)h);
+            *(nint*)(_image + ImageDataOffset) = 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_segment != null)
+        {
+            XShmDetach(_display, _segment);
+            XSync(_display, 0);
+            shmdt(_segment->ShmAddr);
+            NativeMemory.Free(_segment);
+        }
+        *(nint*)(_image + ImageDataOffset) = 0;
+        XFree(_image);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Bubblewood.Platform.X11;
+
+/// <summary>X keysyms (of a key's unshifted symbol) onto the game's keys and a text field's editing keys.</summary>
+internal static class X11Keys
+{
+    // X keysyms the game reads; letters and digits are their own ASCII codes
+    const int BackSpace = 0xff08, Tab = 0xff09, Return = 0xff0d, Escape = 0xff1b, Home = 0xff50, Left = 0xff51,
+        Up = 0xff52, Right = 0xff53, Down = 0xff54, PageUp = 0xff55, PageDown = 0xff56, End = 0xff57,
+        KeypadEnter = 0xff8d, F11 = 0xffc8, ShiftL = 0xffe1, ShiftR = 0xffe2, ControlL = 0xffe3, ControlR = 0xffe4,
+        AltL = 0xffe9, AltR = 0xffea, Delete = 0xffff, IsoLeftTab = 0xfe20, AltGr = 0xfe03;
+
+    /// <summary>The game's key for a keysym, or null for a key it does not read.</summary>
+    public static Key? Game(long keysym) => keysym switch
+    {
+        Left => Key.Left, Right => Key.Right, Up => Key.Up, Down => Key.Down,
+        'a' or 'A' => Key.A, 'd' or 'D' => Key.D, 's' or 'S' => Key.S, 'w' or 'W' => Key.W,
+        'p' or 'P' => Key.P, 'q' or 'Q' => Key.Q, 'z' or 'Z' => Key.Z, 'y' or 'Y' => Key.Y,
+        ' ' => Key.Space, Return or KeypadEnter => Key.Enter, Tab or IsoLeftTab => Key.Tab, Escape => Key.Escape,
+        '1' => Key.One, '2' => Key.Two, '3' => Key.Three, '4' => Key.Four,
+        PageUp => Key.PageUp, PageDown => Key.PageDown, Home => Key.Home, End => Key.End, F11 => Key.F11,
+        ShiftL => Key.LeftShift, ShiftR => Key.RightShift, ControlL => Key.LeftControl, ControlR => Key.RightControl,
+        AltL => Key.LeftAlt, AltR or AltGr => Key.RightAlt,
+        _ => null,
+    };
+
+    /// <summary>The editing key a text field sees for a keysym, or null.</summary>
+    public static TextKey? Editing(long keysym) => keysym switch
+    {
+        BackSpace => TextKey.Backspace, Delete => TextKey.Delete, Return or KeypadEnter => TextKey.Enter,
+        Left => TextKey.Left, Right => TextKey.Right, Home => TextKey.Home, End => TextKey.End,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The character a keysym types when the keyboard's own lookup gave none: Latin-1 keysyms are their code
+    /// points, and keysyms from 0x1000000 up carry one directly. Anything else (function keys) types nothing.
+    /// </summary>
+    public static int Character(long keysym) => keysym switch
+    {
+        >= 0x20 and <= 0x7e or >= 0xa0 and <= 0xff => (int)keysym,
+        >= 0x1000100 and <= 0x110ffff => (int)(keysym - 0x1000000),
+        _ => 0,
+    };
+}

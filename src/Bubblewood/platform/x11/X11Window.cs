@@ -1,0 +1,334 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
+using Bubblewood.Platform.Hosting;
+using Bubblewood.Platform.Storage;
+using static Bubblewood.Platform.X11.X11Native;
+
+namespace Bubblewood.Platform.X11;
+
+/// <summary>
+/// A plain X11 window with no GL: the picture is pushed from a pixel buffer (0x00RRGGBB, what a 24-bit
+/// TrueColor visual takes as is), box by box, through shared memory when the server is on this machine.
+/// Its events feed an <see cref="X11Input"/>.
+/// </summary>
+public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
+{
+    readonly nint _display, _window, _root, _visual, _gc;
+    readonly int _screen, _minWidth, _minHeight;
+    readonly nint _deleteWindow, _wmState, _wmStateFullScreen;
+    readonly bool _windowManager;
+    readonly byte* _event = (byte*)NativeMemory.AllocZeroed(EventSize);
+    readonly X11Input _input;
+    X11Image? _image;
+    bool _fullScreen;
+    (int X, int Y, int Width, int Height) _windowed;
+
+    X11Window(nint display, X11Input input, int width, int height, int minWidth, int minHeight, string title)
+    {
+        _display = display;
+        _input = input;
+        _screen = XDefaultScreen(display);
+        (_minWidth, _minHeight) = (minWidth, minHeight);
+        _root = XRootWindow(display, _screen);
+        _visual = XDefaultVisual(display, _screen);
+        _gc = XDefaultGC(display, _screen);
+        // a window manager that follows the desktop conventions has interned its atoms before any client opens
+        _windowManager = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1) != 0;
+        _window = XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, 0);
+        XSelectInput(display, _window, (nint)(KeyPressMask | KeyReleaseMask | ButtonPressMask | ButtonReleaseMask
+            | PointerMotionMask | ExposureMask | StructureNotifyMask | FocusChangeMask));
+        int supported;
+        XkbSetDetectableAutoRepeat(display, 1, &supported); // a held key repeats as presses, with no releases between
+
+        _deleteWindow = XInternAtom(display, "WM_DELETE_WINDOW", 0);
+        nint protocols = _deleteWindow;
+        XSetWMProtocols(display, _window, &protocols, 1);
+        _wmState = XInternAtom(display, "_NET_WM_STATE", 0);
+        _wmStateFullScreen = XInternAtom(display, "_NET_WM_STATE_FULLSCREEN", 0);
+        SetTitle(title);
+        SetSizeHints(minWidth, minHeight);
+        Width = width;
+        Height = height;
+        _windowed = (0, 0, width, height);
+        input.Width = width;
+        input.Height = height;
+        XMapWindow(display, _window);
+        _image = X11Image.Create(display, _visual, width, height, LocalDisplay());
+        Shared = _image.Shared;
+        XFlush(display);
+    }
+
+    /// <summary>Opens the window; null (with the reason) when there is no usable X display.</summary>
+    public static X11Window? TryOpen(X11Input input, int width, int height, int minWidth, int minHeight, string title, out string? why)
+    {
+        why = null;
+        try
+        {
+            nint display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                why = "the X display could not be opened";
+                return null;
+            }
+            int screen = XDefaultScreen(display);
+            var visual = (VisualFields*)XDefaultVisual(display, screen);
+            if (XDefaultDepth(display, screen) != 24 || visual->RedMask != 0xff0000 || visual->GreenMask != 0xff00 || visual->BlueMask != 0xff)
+            {
+                why = $"the X display is not 24-bit RGB (depth {XDefaultDepth(display, screen)})";
+                XCloseDisplay(display);
+                return null;
+            }
+            X11Errors.Install();
+            return new X11Window(display, input, width, height, minWidth, minHeight, title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = $"libX11 is not available ({e.Message})";
+            return null;
+        }
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool CloseRequested { get; private set; }
+    public bool Focused { get; private set; } = true;
+    public bool Minimized { get; private set; }
+    public bool FullScreen => _fullScreen;
+
+    /// <summary>Pixels go through shared memory rather than the connection.</summary>
+    public bool Shared { get; private set; }
+
+    /// <summary>Part of the window was uncovered: the next present pushes the whole picture.</summary>
+    public bool NeedsWholeFrame { get; private set; } = true;
+
+    /// <summary>Where the window stands on the screen, with its size, while not full screen.</summary>
+    public WindowPlacement Windowed => new(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, false);
+
+    public (int Width, int Height) MonitorSize => (XDisplayWidth(_display, _screen), XDisplayHeight(_display, _screen));
+
+    void SetTitle(string title)
+    {
+        XStoreName(_display, _window, title);
+        var utf8 = Encoding.UTF8.GetBytes(title);
+        fixed (byte* p = utf8)
+            XChangeProperty(_display, _window, XInternAtom(_display, "_NET_WM_NAME", 0), XInternAtom(_display, "UTF8_STRING", 0), 8, PropModeReplace, p, utf8.Length);
+    }
+
+    void SetSizeHints(int minWidth, int minHeight, int x = 0, int y = 0, int width = 0, int height = 0)
+    {
+        // XSizeHints: a long of flags, then ints x, y, width, height, min_width, min_height, ...
+        const long USPosition = 1 << 0, USSize = 1 << 1, PMinSize = 1 << 4;
+        byte* hints = stackalloc byte[128];
+        new Span<byte>(hints, 128).Clear();
+        *(long*)hints = PMinSize | (width > 0 ? USPosition | USSize : 0);
+        int* fields = (int*)(hints + 8);
+        fields[0] = x;
+        fields[1] = y;
+        fields[2] = width;
+        fields[3] = height;
+        fields[4] = minWidth;
+        fields[5] = minHeight;
+        XSetWMNormalHints(_display, _window, hints);
+    }
+
+    /// <summary>Places the window (a remembered place, before the first frame).</summary>
+    public void Place(WindowPlacement p)
+    {
+        SetSizeHints(_minWidth, _minHeight, p.X, p.Y, p.Width, p.Height);
+        XMoveResizeWindow(_display, _window, p.X, p.Y, (uint)p.Width, (uint)p.Height);
+        _windowed = (p.X, p.Y, p.Width, p.Height);
+        XFlush(_display);
+    }
+
+    /// <summary>The window's icon, from RGBA pixels (as 32-bit ARGB in longs, as the property wants).</summary>
+    public void SetIcon(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var data = new nint[2 + width * height];
+        data[0] = width;
+        data[1] = height;
+        for (int i = 0; i < width * height; i++)
+            data[2 + i] = (nint)((uint)rgba[4 * i + 3] << 24 | (uint)rgba[4 * i] << 16 | (uint)rgba[4 * i + 1] << 8 | rgba[4 * i + 2]);
+        fixed (nint* p = data)
+            XChangeProperty(_display, _window, XInternAtom(_display, "_NET_WM_ICON", 0), XaCardinal, 32, PropModeReplace, p, data.Length);
+        XFlush(_display);
+    }
+
+    public void Minimize()
+    {
+        XIconifyWindow(_display, _window, _screen);
+        XFlush(_display);
+    }
+
+    /// <summary>Full screen by asking the window manager; with none, the window covers the screen itself.</summary>
+    public void ToggleFullScreen()
+    {
+        _fullScreen = !_fullScreen;
+        if (_windowManager)
+        {
+            byte* ev = stackalloc byte[EventSize];
+            new Span<byte>(ev, EventSize).Clear();
+            *(int*)ev = ClientMessage;
+            *(nint*)(ev + 32) = _window;
+            *(nint*)(ev + 40) = _wmState;
+            *(int*)(ev + 48) = 32;
+            var data = (nint*)(ev + 56);
+            data[0] = _fullScreen ? 1 : 0; // add or remove
+            data[1] = _wmStateFullScreen;
+            data[3] = 1; // from an application
+            XSendEvent(_display, _root, 0, (nint)(SubstructureRedirectMask | SubstructureNotifyMask), ev);
+        }
+        else if (_fullScreen)
+        {
+            var keep = _windowed;
+            var (w, h) = MonitorSize;
+            XMoveResizeWindow(_display, _window, 0, 0, (uint)w, (uint)h);
+            _windowed = keep;
+        }
+        else XMoveResizeWindow(_display, _window, _windowed.X, _windowed.Y, (uint)_windowed.Width, (uint)_windowed.Height);
+        XFlush(_display);
+    }
+
+    /// <summary>Reads every waiting event: input goes to the input, the rest changes the window's state.</summary>
+    public void PumpEvents()
+    {
+        while (XPending(_display) > 0)
+        {
+            XNextEvent(_display, _event);
+            Handle(_event);
+        }
+    }
+
+    void Handle(byte* ev)
+    {
+        switch (Int(ev, 0))
+        {
+            case KeyPress:
+            case KeyRelease:
+                Key(ev, Int(ev, 0) == KeyPress);
+                break;
+            case ButtonPress:
+            case ButtonRelease:
+                _input.Button(Int(ev, 84), Int(ev, 0) == ButtonPress, Int(ev, 64), Int(ev, 68));
+                break;
+            case MotionNotify:
+                _input.Move(Int(ev, 64), Int(ev, 68));
+                break;
+            case FocusIn:
+            case FocusOut:
+                // a grab (a menu of the window manager) moves the keyboard only for a moment
+                int mode = Int(ev, 40);
+                if (mode is 1 or 2) break;
+                Focused = Int(ev, 0) == FocusIn;
+                if (!Focused) _input.FocusLost();
+                break;
+            case Expose:
+                NeedsWholeFrame = true;
+                break;
+            case MapNotify:
+                Minimized = false;
+                NeedsWholeFrame = true;
+                break;
+            case UnmapNotify:
+                Minimized = true;
+                break;
+            case ConfigureNotify:
+                Configured(Int(ev, 56), Int(ev, 60));
+                break;
+            case ClientMessage:
+                if (Long(ev, 56) == _deleteWindow) CloseRequested = true;
+                break;
+        }
+    }
+
+    readonly HashSet<long> _down = new();
+    readonly char[] _typed = new char[16];
+
+    void Key(byte* ev, bool press)
+    {
+        long keysym = XLookupKeysym(ev, 0);
+        if (!press)
+        {
+            _down.Remove(keysym);
+            _input.KeyUp(keysym);
+            return;
+        }
+        bool repeat = !_down.Add(keysym);
+        byte* bytes = stackalloc byte[32];
+        nint shifted;
+        int n = XLookupString(ev, bytes, 32, &shifted, null);
+        int count = 0;
+        // Latin-1 text as the keyboard gives it; a character beyond it only from its keysym, and never with
+        // Control held (which types control codes, not text)
+        if (n > 0) for (int i = 0; i < n && count < _typed.Length; i++) _typed[count++] = (char)bytes[i];
+        else if ((Int(ev, 80) & ControlMask) == 0 && Rune.TryCreate(X11Keys.Character(shifted), out var rune) && rune.Value != 0)
+            count = rune.EncodeToUtf16(_typed);
+        _input.KeyDown(keysym, repeat, _typed.AsSpan(0, count));
+    }
+
+    void Configured(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Width = width;
+        Height = height;
+        _input.Width = width;
+        _input.Height = height;
+        if (_fullScreen) return;
+        int x, y;
+        nint child;
+        XTranslateCoordinates(_display, _window, _root, 0, 0, &x, &y, &child);
+        _windowed = (x, y, width, height);
+    }
+
+    /// <summary>Puts boxes of <paramref name="pixels"/> (a <paramref name="width"/> x <paramref name="height"/>
+    /// frame) on screen; <see cref="Flush"/> sends them.</summary>
+    public void Push(uint[] pixels, int width, int height, int x, int y, int w, int h)
+    {
+        if (_image == null || _image.Width != width || _image.Height != height)
+        {
+            _image?.Dispose();
+            _image = X11Image.Create(_display, _visual, width, height, LocalDisplay());
+            Shared = _image.Shared;
+        }
+        x = Math.Max(0, x);
+        y = Math.Max(0, y);
+        w = Math.Min(w, width - x);
+        h = Math.Min(h, height - y);
+        if (w <= 0 || h <= 0) return;
+        _image.Put(_window, _gc, pixels, x, y, w, h);
+    }
+
+    /// <summary>After the boxes of a frame: sends them, and with shared memory waits until the server has
+    /// read them, so the next frame's copy cannot tear this one.</summary>
+    public void Flush()
+    {
+        NeedsWholeFrame = false;
+        if (_image is { Shared: true }) XSync(_display, 0);
+        else XFlush(_display);
+    }
+
+    bool LocalDisplay()
+    {
+        string name = Marshal.PtrToStringUTF8(XDisplayString(_display)) ?? "";
+        return name.StartsWith(':') || name.StartsWith("unix:", StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        _image?.Dispose();
+        _image = null;
+        XDestroyWindow(_display, _window);
+        XCloseDisplay(_display);
+        NativeMemory.Free(_event);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct VisualFields
+    {
+        public nint ExtData;
+        public nuint VisualId;
+        public int Class;
+        public nuint RedMask, GreenMask, BlueMask;
+    }
+}
