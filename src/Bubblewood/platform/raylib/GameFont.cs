@@ -105,7 +105,7 @@ public sealed class GameFont : IDisposable
     }
 
     /// <summary>Pixels kept clear around each glyph in the atlas, so smooth sampling never reaches a neighbour.</summary>
-    const int Padding = 4;
+    internal const int Padding = 4;
 
     static int[] Codepoints()
     {
@@ -148,7 +148,7 @@ public sealed class GameFont : IDisposable
     {
         if (_faces.Count == 0) return null;
         foreach (var face in _faces)
-            if (face.BaseSize >= pixelSize * 0.9f) return face;
+            if (face.Glyphs.Suits(pixelSize)) return face;
         return _faces[^1];
     }
 

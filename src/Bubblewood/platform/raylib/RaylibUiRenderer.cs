@@ -12,8 +12,6 @@ namespace Bubblewood.Platform.Raylib;
 /// </summary>
 public sealed class RaylibUiRenderer
 {
-    const int RadialSegments = 48;
-
     readonly TextureCache _textures;
     readonly GameFont? _regular, _bold;
     bool _scissor;
@@ -101,29 +99,13 @@ public sealed class RaylibUiRenderer
     static void DrawSliced(SpriteTexture sprite, UiImage image, in UiDrawItem item, RColor tint)
     {
         var s = sprite.Source;
-        var box = item.ScreenRect;
-        var (left, bottom, right, top) = image.Border;
-        // source borders in sprite pixels, drawn at BorderScale canvas units per pixel
-        float sl = Math.Clamp(left, 0, s.Width), sr = Math.Clamp(right, 0, s.Width - sl);
-        float st = Math.Clamp(top, 0, s.Height), sb = Math.Clamp(bottom, 0, s.Height - st);
-        float dl = sl * image.BorderScale * item.PixelScale.X, dr = sr * image.BorderScale * item.PixelScale.X;
-        float dt = st * image.BorderScale * item.PixelScale.Y, db = sb * image.BorderScale * item.PixelScale.Y;
-        // a box smaller than its borders shrinks them evenly
-        if (dl + dr > box.Width && dl + dr > 0) { float k = box.Width / (dl + dr); dl *= k; dr *= k; }
-        if (dt + db > box.Height && dt + db > 0) { float k = box.Height / (dt + db); dt *= k; db *= k; }
-
-        Span<float> sx = stackalloc float[] { s.X, s.X + sl, s.X + s.Width - sr, s.X + s.Width };
-        Span<float> sy = stackalloc float[] { s.Y, s.Y + st, s.Y + s.Height - sb, s.Y + s.Height };
-        Span<float> dx = stackalloc float[] { box.X, box.X + dl, box.XMax - dr, box.XMax };
-        Span<float> dy = stackalloc float[] { box.Y, box.Y + dt, box.YMax - db, box.YMax };
-        for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
+        Span<Rect> sources = stackalloc Rect[NineSlice.MaxCells], targets = stackalloc Rect[NineSlice.MaxCells];
+        int n = NineSlice.Cells(new Rect(s.X, s.Y, s.Width, s.Height), image.Border, image.BorderScale, item.PixelScale, item.ScreenRect, sources, targets);
+        for (int i = 0; i < n; i++)
         {
-            float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
-            float srcW = sx[col + 1] - sx[col], srcH = sy[row + 1] - sy[row];
-            if (w <= 0 || h <= 0 || srcW <= 0 || srcH <= 0) continue;
-            RL.DrawTexturePro(sprite.Texture, new Rectangle(sx[col], sy[row], srcW, srcH),
-                new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, tint);
+            Rect from = sources[i], to = targets[i];
+            RL.DrawTexturePro(sprite.Texture, new Rectangle(from.X, from.Y, from.Width, from.Height),
+                new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -138,7 +120,7 @@ public sealed class RaylibUiRenderer
         }
         var s = sprite.Source;
         float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * amount));
+        int segments = RadialFill.Segments(amount);
         float cx = dest.X + dest.Width * 0.5f, cy = dest.Y + dest.Height * 0.5f;
         // quads, like sprites, so the batch keeps the texture (a change of mode would reset it)
         Rlgl.SetTexture(sprite.Texture.Id);
@@ -146,7 +128,7 @@ public sealed class RaylibUiRenderer
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < segments; i++)
         {
-            float a0 = amount * i / segments, a1 = amount * (i + 1) / segments;
+            float a0 = RadialFill.Turn(amount, i, segments), a1 = RadialFill.Turn(amount, i + 1, segments);
             Centre(); Corner(a1); Corner(a0); Corner(a0);
         }
         Rlgl.End();
@@ -160,18 +142,12 @@ public sealed class RaylibUiRenderer
 
         void Corner(float turn)
         {
-            // a point on the square's outline in the direction of the turn, so corners fill completely
-            float angle = turn * MathF.Tau;
-            float x = MathF.Sin(angle), y = -MathF.Cos(angle);
-            float k = 0.5f / MathF.Max(MathF.Abs(x), MathF.Abs(y));
-            float u = 0.5f + x * k, v = 0.5f + y * k;
+            var corner = RadialFill.Corner(turn);
+            float u = corner.X, v = corner.Y;
             Rlgl.TexCoord2f((s.X + u * s.Width) / tw, (s.Y + v * s.Height) / th);
             Rlgl.Vertex2f(dest.X + u * dest.Width, dest.Y + v * dest.Height);
         }
     }
-
-    // Glyphs sit in a box one size tall with the baseline at this fraction of it (Inter and common sans fonts).
-    const float Ascent = 0.8f;
 
     void DrawText(in UiDrawItem item)
     {
@@ -186,17 +162,7 @@ public sealed class RaylibUiRenderer
             if (font == null || piece.Length <= 0 || piece.Start + piece.Length > source.Length) continue;
             var colour = RaylibDrawSurface.Premultiplied(item.PieceColor(in piece));
             if (colour.A == 0) continue;
-            // pieces of one line share its bottom; put every baseline where the line's largest text,
-            // centred in its line box, has it, so mixed sizes stand on one line
-            float bottom = piece.Offset.Y + piece.FontSize * spacing;
-            float largest = piece.FontSize;
-            for (int j = 0; j < pieces.Count; j++)
-            {
-                var other = pieces[j];
-                if (other.FontSize > largest && MathF.Abs(other.Offset.Y + other.FontSize * spacing - bottom) < 0.01f) largest = other.FontSize;
-            }
-            float baseline = bottom - largest * (spacing - 1f) * 0.5f - largest * (1f - Ascent);
-            float top = baseline - piece.FontSize * Ascent;
+            float top = TextPieceLayout.Top(pieces, i, spacing);
             var at = new Vector2(item.ScreenRect.X + piece.Offset.X * item.PixelScale.X, item.ScreenRect.Y + top * item.PixelScale.Y);
             font.Draw(source.AsSpan(piece.Start, piece.Length), at, piece.FontSize * item.PixelScale.Y, colour);
         }

@@ -1,0 +1,379 @@
+using System.Runtime.CompilerServices;
+using Bubblewood.Platform.Ui;
+
+namespace Bubblewood.Platform.Software;
+
+/// <summary>
+/// Fills convex polygons into a <see cref="PixelBuffer"/> the way the GPU does: a pixel is covered when its
+/// centre is inside, textures are sampled bilinearly at the centre (from a smaller level when shrunk much),
+/// colours are premultiplied and laid "over" what is there. Everything stays inside the clip box.
+/// </summary>
+internal sealed class Rasterizer
+{
+    const uint LowLanes = 0x00FF00FFu;
+    public const uint White = 0xFFFFFFFFu;
+
+    uint[] _pixels = [];
+    int _width, _height;
+    int _clipX0, _clipY0, _clipX1, _clipY1;
+
+    public int Width => _width;
+    public int Height => _height;
+
+    public PixelBox Clip => new(_clipX0, _clipY0, _clipX1 - _clipX0, _clipY1 - _clipY0);
+
+    /// <summary>Draws into <paramref name="target"/> from now on, clipped to the whole of it.</summary>
+    public void Begin(PixelBuffer target)
+    {
+        _pixels = target.Pixels;
+        _width = target.Width;
+        _height = target.Height;
+        ResetClip();
+    }
+
+    public void ResetClip() => (_clipX0, _clipY0, _clipX1, _clipY1) = (0, 0, _width, _height);
+
+    /// <summary>Limits drawing to a box (cut to the target).</summary>
+    public void SetClip(PixelBox box)
+    {
+        _clipX0 = Math.Clamp(box.X, 0, _width);
+        _clipY0 = Math.Clamp(box.Y, 0, _height);
+        _clipX1 = Math.Clamp(box.X + Math.Max(0, box.Width), _clipX0, _width);
+        _clipY1 = Math.Clamp(box.Y + Math.Max(0, box.Height), _clipY0, _height);
+    }
+
+    /// <summary>Sets every pixel of the clip box to an opaque colour (0x00RRGGBB).</summary>
+    public void Clear(uint rgb)
+    {
+        rgb &= 0x00FFFFFFu;
+        for (int y = _clipY0; y < _clipY1; y++) _pixels.AsSpan(y * _width + _clipX0, _clipX1 - _clipX0).Fill(rgb);
+    }
+
+    /// <summary>A premultiplied 0xAARRGGBB colour from a straight one, rounded like the GPU's vertex colours.</summary>
+    public static uint Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return ToByte(a) << 24 | ToByte(c.R * a) << 16 | ToByte(c.G * a) << 8 | ToByte(c.B * a);
+    }
+
+    static uint ToByte(float v) => (uint)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    // ---- spans of convex polygons ----
+
+    /// <summary>Rows and, per row, the pixels whose centres lie inside a convex polygon (any winding).</summary>
+    ref struct Spans
+    {
+        readonly ReadOnlySpan<Vec2> _poly;
+        public readonly int Y0, Y1;
+
+        public Spans(ReadOnlySpan<Vec2> poly, int clipY0, int clipY1)
+        {
+            _poly = poly;
+            float min = float.MaxValue, max = float.MinValue;
+            foreach (var p in poly)
+            {
+                min = MathF.Min(min, p.Y);
+                max = MathF.Max(max, p.Y);
+            }
+            if (!(max > min) || !float.IsFinite(min) || !float.IsFinite(max))
+            {
+                Y0 = Y1 = 0;
+                return;
+            }
+            // rows whose centre y + 0.5 lies in [min, max)
+            Y0 = Math.Max(clipY0, (int)Math.Clamp(MathF.Ceiling(min - 0.5f), -1e6f, 1e6f));
+            Y1 = Math.Min(clipY1, (int)Math.Clamp(MathF.Ceiling(max - 0.5f), -1e6f, 1e6f));
+        }
+
+        /// <summary>Pixels x0 (inclusive) to x1 (exclusive) of row y, before clipping.</summary>
+        public readonly bool Row(int y, out int x0, out int x1)
+        {
+            float yc = y + 0.5f;
+            float left = float.MaxValue, right = float.MinValue;
+            int n = _poly.Length;
+            for (int i = 0; i < n; i++)
+            {
+                var a = _poly[i];
+                var b = _poly[i + 1 == n ? 0 : i + 1];
+                if (a.Y == b.Y) continue;
+                // the same edge is computed alike from both polygons that share it
+                if (a.Y > b.Y) (a, b) = (b, a);
+                if (yc < a.Y || yc >= b.Y) continue;
+                float x = a.X + (yc - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+            }
+            if (!(right > left))
+            {
+                x0 = x1 = 0;
+                return false;
+            }
+            x0 = (int)Math.Clamp(MathF.Ceiling(left - 0.5f), -1e6f, 1e6f);
+            x1 = (int)Math.Clamp(MathF.Ceiling(right - 0.5f), -1e6f, 1e6f);
+            return x1 > x0;
+        }
+    }
+
+    bool ClipRow(ref int x0, ref int x1)
+    {
+        x0 = Math.Max(x0, _clipX0);
+        x1 = Math.Min(x1, _clipX1);
+        return x1 > x0;
+    }
+
+    // ---- flat colour ----
+
+    /// <summary>A convex polygon in one premultiplied colour.</summary>
+    public void FillPolygon(ReadOnlySpan<Vec2> polygon, uint colour)
+    {
+        if (colour == 0) return;
+        var spans = new Spans(polygon, _clipY0, _clipY1);
+        for (int y = spans.Y0; y < spans.Y1; y++)
+        {
+            if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
+            BlendSolid(_pixels.AsSpan(y * _width + x0, x1 - x0), colour);
+        }
+    }
+
+    /// <summary>An axis-aligned box in one premultiplied colour.</summary>
+    public void FillBox(float x, float y, float width, float height, uint colour)
+    {
+        Span<Vec2> corners = [new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height)];
+        FillPolygon(corners, colour);
+    }
+
+    static void BlendSolid(Span<uint> row, uint colour)
+    {
+        uint alpha = colour >> 24;
+        if (alpha == 255)
+        {
+            row.Fill(colour & 0x00FFFFFFu);
+            return;
+        }
+        for (int i = 0; i < row.Length; i++) row[i] = Over(colour, row[i]);
+    }
+
+    // ---- colour blended between corners ----
+
+    /// <summary>A triangle whose premultiplied colour (channels 0..255 as floats) blends between its corners.</summary>
+    public void FillShaded(Vec2 p0, Vec2 p1, Vec2 p2, Vector4Colour c0, Vector4Colour c1, Vector4Colour c2)
+    {
+        float ax = p1.X - p0.X, ay = p1.Y - p0.Y, bx = p2.X - p0.X, by = p2.Y - p0.Y;
+        float det = ax * by - ay * bx;
+        if (MathF.Abs(det) < 1e-9f || !float.IsFinite(det)) return;
+        float inv = 1f / det;
+        // weights of corners 1 and 2 as planes over the screen
+        float w1x = by * inv, w1y = -bx * inv, w2x = -ay * inv, w2y = ax * inv;
+        Span<Vec2> tri = [p0, p1, p2];
+        var spans = new Spans(tri, _clipY0, _clipY1);
+        var d1 = c1.Minus(c0);
+        var d2 = c2.Minus(c0);
+        for (int y = spans.Y0; y < spans.Y1; y++)
+        {
+            if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
+            float dx = x0 + 0.5f - p0.X, dy = y + 0.5f - p0.Y;
+            float w1 = w1x * dx + w1y * dy, w2 = w2x * dx + w2y * dy;
+            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            for (int i = 0; i < row.Length; i++, w1 += w1x, w2 += w2x)
+            {
+                uint s = c0.Plus(d1, w1, d2, w2);
+                if (s != 0) row[i] = Over(s, row[i]);
+            }
+        }
+    }
+
+    // ---- textures ----
+
+    /// <summary>A box of the texture (texels) drawn onto a box of the screen, turned as given.</summary>
+    public void DrawImage(SoftTexture texture, Rect source, Rect target, uint tint, in ScreenTurn turn)
+    {
+        if (tint == 0 || !(target.Width > 0f) || !(target.Height > 0f)) return;
+        Span<Vec2> corners = stackalloc Vec2[4];
+        turn.Corners(target, corners);
+        TexMap map;
+        if (!turn.Turns) map = TexMap.Boxes(source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height);
+        else if (!TexMap.Through(corners[0], new Vec2(source.X, source.Y), corners[1], new Vec2(source.XMax, source.Y),
+                     corners[3], new Vec2(source.X, source.YMax), out map)) return;
+        FillTextured(corners, texture, map, tint);
+    }
+
+
+    /// <summary>A convex polygon filled from a texture through <paramref name="map"/>, times a premultiplied tint.</summary>
+    public void FillTextured(ReadOnlySpan<Vec2> polygon, SoftTexture texture, in TexMap map, uint tint)
+    {
+        if (tint == 0) return;
+        var level = texture.Level(map.TexelsPerPixel, out float scale);
+        var m = scale == 1f ? map : map.Scaled(scale);
+        var spans = new Spans(polygon, _clipY0, _clipY1);
+        if (spans.Y1 <= spans.Y0) return;
+        bool upright = m.Uy == 0f && m.Vx == 0f;
+        bool oneToOne = upright && MathF.Abs(m.Ux - 1f) < 1e-4f && MathF.Abs(m.Vy - 1f) < 1e-4f;
+        // one to one, on texel centres: no filtering needed
+        float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
+        bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
+        for (int y = spans.Y0; y < spans.Y1; y++)
+        {
+            if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
+            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            if (aligned) CopyRow(row, level, x0 + (int)MathF.Round(m.U0), y + (int)MathF.Round(m.V0), tint);
+            else
+            {
+                float cx = x0 + 0.5f, cy = y + 0.5f;
+                // texel space has centres at .5: sampling at u - 0.5 puts the filter's taps on them
+                float u = m.Ux * cx + m.Uy * cy + m.U0 - 0.5f, v = m.Vx * cx + m.Vy * cy + m.V0 - 0.5f;
+                SampleRow(row, level, u, v, m.Ux, m.Vx, tint);
+            }
+        }
+    }
+
+    static void CopyRow(Span<uint> row, SoftTexture texture, int u, int v, uint tint)
+    {
+        int w = texture.Width;
+        v = Math.Clamp(v, 0, texture.Height - 1);
+        var src = texture.Pixels.AsSpan(v * w, w);
+        // inside the texture the row is one run; past its edges the border texel repeats (clamped)
+        for (int i = 0; i < row.Length;)
+        {
+            int t = u + i;
+            if (t >= 0 && t < w)
+            {
+                int run = Math.Min(row.Length - i, w - t);
+                var from = src.Slice(t, run);
+                var to = row.Slice(i, run);
+                if (tint == White && texture.Opaque) from.CopyTo(to);
+                else BlendRow(to, from, tint);
+                i += run;
+            }
+            else
+            {
+                uint s = Tinted(src[Math.Clamp(t, 0, w - 1)], tint);
+                row[i] = Over(s, row[i]);
+                i++;
+            }
+        }
+    }
+
+    static void BlendRow(Span<uint> row, ReadOnlySpan<uint> src, uint tint)
+    {
+        if (tint == White)
+        {
+            for (int i = 0; i < row.Length; i++)
+            {
+                uint s = src[i];
+                if (s >= 0xFF000000u) row[i] = s & 0x00FFFFFFu;
+                else if (s != 0) row[i] = Over(s, row[i]);
+            }
+            return;
+        }
+        for (int i = 0; i < row.Length; i++)
+        {
+            uint s = Tinted(src[i], tint);
+            if (s != 0) row[i] = Over(s, row[i]);
+        }
+    }
+
+    static void SampleRow(Span<uint> row, SoftTexture texture, float u, float v, float du, float dv, uint tint)
+    {
+        int w = texture.Width, h = texture.Height;
+        var pixels = texture.Pixels;
+        // 16.16 fixed point; the weights use the top 8 bits of the fraction
+        long fu = (long)MathF.Round(u * 65536f), fv = (long)MathF.Round(v * 65536f);
+        long dfu = (long)MathF.Round(du * 65536f), dfv = (long)MathF.Round(dv * 65536f);
+        for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
+        {
+            int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
+            uint wx = (uint)(fu >> 8) & 0xFFu, wy = (uint)(fv >> 8) & 0xFFu;
+            int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
+            int r0 = Math.Clamp(ty, 0, h - 1) * w, r1 = Math.Clamp(ty + 1, 0, h - 1) * w;
+            uint s = Bilinear(pixels[r0 + x0], pixels[r0 + x1], pixels[r1 + x0], pixels[r1 + x1], wx, wy);
+            if (tint != White) s = Tinted(s, tint);
+            if (s == 0) continue;
+            row[i] = s >= 0xFF000000u ? s & 0x00FFFFFFu : Over(s, row[i]);
+        }
+    }
+
+    // ---- pixel arithmetic on packed channels ----
+
+    /// <summary>Four texels weighed by 8-bit fractions along x and y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static uint Bilinear(uint a, uint b, uint c, uint d, uint wx, uint wy)
+    {
+        if (a == b && c == d && a == c) return a;
+        uint top = Lerp(a, b, wx), bottom = Lerp(c, d, wx);
+        return Lerp(top, bottom, wy);
+    }
+
+    /// <summary>a + (b - a) * t / 256 on all four channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Lerp(uint a, uint b, uint t)
+    {
+        if (t == 0) return a;
+        uint it = 256 - t;
+        uint rb = ((a & LowLanes) * it + (b & LowLanes) * t) >> 8;
+        uint ag = ((a >> 8) & LowLanes) * it + ((b >> 8) & LowLanes) * t;
+        return (rb & LowLanes) | (ag & ~LowLanes);
+    }
+
+    /// <summary>Each channel times the tint's, over 255 and rounded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static uint Tinted(uint s, uint tint)
+    {
+        if (tint == White || s == 0) return s;
+        uint ta = tint >> 24;
+        if (tint == ta * 0x01010101u) return Scale(s, ta);
+        return Mul(s >> 24, ta) << 24 | Mul((s >> 16) & 0xFF, (tint >> 16) & 0xFF) << 16
+             | Mul((s >> 8) & 0xFF, (tint >> 8) & 0xFF) << 8 | Mul(s & 0xFF, tint & 0xFF);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Mul(uint a, uint b)
+    {
+        uint t = a * b + 128;
+        return (t + (t >> 8)) >> 8;
+    }
+
+    /// <summary>All four channels times k / 255, rounded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Scale(uint p, uint k)
+    {
+        uint rb = (p & LowLanes) * k + 0x00800080u;
+        rb = ((rb + ((rb >> 8) & LowLanes)) >> 8) & LowLanes;
+        uint ag = ((p >> 8) & LowLanes) * k + 0x00800080u;
+        ag = (ag + ((ag >> 8) & LowLanes)) & ~LowLanes;
+        return rb | ag;
+    }
+
+    /// <summary>Premultiplied <paramref name="s"/> over the opaque 0x00RRGGBB <paramref name="d"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static uint Over(uint s, uint d)
+    {
+        uint keep = 255 - (s >> 24);
+        uint rb = (d & LowLanes) * keep + 0x00800080u;
+        rb = ((rb + ((rb >> 8) & LowLanes)) >> 8) & LowLanes;
+        uint g = (d & 0x0000FF00u) * keep + 0x00008000u;
+        g = ((g + ((g >> 8) & 0x0000FF00u)) >> 8) & 0x0000FF00u;
+        // a colour a rounding above its alpha must not carry into the next channel
+        rb += s & LowLanes;
+        g += s & 0x0000FF00u;
+        uint rbOver = rb & 0x01000100u;
+        rb = (rb | (rbOver - (rbOver >> 8))) & LowLanes;
+        if ((g & 0x00010000u) != 0) g = 0x0000FF00u;
+        return rb | g;
+    }
+}
+
+/// <summary>A premultiplied colour with channels 0..255 as floats, for blending between corners.</summary>
+internal readonly record struct Vector4Colour(float A, float R, float G, float B)
+{
+    public static Vector4Colour From(uint premultiplied) =>
+        new(premultiplied >> 24, (premultiplied >> 16) & 0xFF, (premultiplied >> 8) & 0xFF, premultiplied & 0xFF);
+
+    public Vector4Colour Minus(Vector4Colour o) => new(A - o.A, R - o.R, G - o.G, B - o.B);
+
+    /// <summary>This plus two weighted differences, packed (rounded and clamped).</summary>
+    public uint Plus(Vector4Colour d1, float w1, Vector4Colour d2, float w2) =>
+        Pack(A + d1.A * w1 + d2.A * w2) << 24 | Pack(R + d1.R * w1 + d2.R * w2) << 16
+        | Pack(G + d1.G * w1 + d2.G * w2) << 8 | Pack(B + d1.B * w1 + d2.B * w2);
+
+    static uint Pack(float v) => (uint)Math.Clamp((int)(v + 0.5f), 0, 255);
+}

@@ -1,0 +1,94 @@
+namespace Bubblewood.Platform.Software;
+
+/// <summary>
+/// A picture ready to draw on the CPU: premultiplied 0xAARRGGBB, rows top down. The half-size level is
+/// made the first time the picture is drawn at less than about half its size, as a mipmap would be.
+/// </summary>
+internal sealed class SoftTexture
+{
+    SoftTexture? _half;
+
+    public SoftTexture(int width, int height, uint[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+            throw new ArgumentException($"texture pixels do not match {width}x{height}");
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Opaque = AllOpaque(pixels);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public uint[] Pixels { get; }
+
+    /// <summary>No pixel lets anything through: unscaled, untinted rows can be copied as they are.</summary>
+    public bool Opaque { get; }
+
+    /// <summary>Premultiplies straight RGBA (rounded like the GPU upload does).</summary>
+    public static SoftTexture FromRgba(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"sprite pixels do not match {width}x{height}");
+        var pixels = new uint[width * height];
+        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
+        {
+            uint a = rgba[o + 3];
+            uint r = (rgba[o] * a + 127) / 255, g = (rgba[o + 1] * a + 127) / 255, b = (rgba[o + 2] * a + 127) / 255;
+            pixels[i] = a << 24 | r << 16 | g << 8 | b;
+        }
+        return new SoftTexture(width, height, pixels);
+    }
+
+    /// <summary>A coverage mask (white text) as premultiplied white.</summary>
+    public static SoftTexture FromCoverage(int width, int height, ReadOnlySpan<byte> alpha, int stride, int offset)
+    {
+        var pixels = new uint[width * height];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = alpha[offset + i * stride] * 0x01010101u;
+        return new SoftTexture(width, height, pixels);
+    }
+
+    /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel (this one below about two).</summary>
+    public SoftTexture Level(float texelsPerPixel, out float scale)
+    {
+        var level = this;
+        scale = 1f;
+        while (texelsPerPixel >= 1.5f && level.Width > 1 && level.Height > 1)
+        {
+            level = level.Half;
+            texelsPerPixel *= 0.5f;
+            scale *= 0.5f;
+        }
+        return level;
+    }
+
+    /// <summary>Each pixel the average of four (a box filter, like generated mipmaps).</summary>
+    public SoftTexture Half => _half ??= MakeHalf();
+
+    SoftTexture MakeHalf()
+    {
+        int w = Math.Max(1, Width / 2), h = Math.Max(1, Height / 2);
+        var result = new uint[w * h];
+        var src = Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = Math.Min(2 * y, Height - 1) * Width, y1 = Math.Min(2 * y + 1, Height - 1) * Width;
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = Math.Min(2 * x, Width - 1), x1 = Math.Min(2 * x + 1, Width - 1);
+                uint a = src[y0 + x0], b = src[y0 + x1], c = src[y1 + x0], d = src[y1 + x1];
+                uint rb = ((a & 0x00FF00FFu) + (b & 0x00FF00FFu) + (c & 0x00FF00FFu) + (d & 0x00FF00FFu) + 0x00020002u) >> 2;
+                uint ag = (((a >> 8) & 0x00FF00FFu) + ((b >> 8) & 0x00FF00FFu) + ((c >> 8) & 0x00FF00FFu) + ((d >> 8) & 0x00FF00FFu) + 0x00020002u) >> 2;
+                result[y * w + x] = (rb & 0x00FF00FFu) | ((ag & 0x00FF00FFu) << 8);
+            }
+        }
+        return new SoftTexture(w, h, result);
+    }
+
+    static bool AllOpaque(uint[] pixels)
+    {
+        foreach (uint p in pixels)
+            if (p < 0xFF000000u) return false;
+        return true;
+    }
+}

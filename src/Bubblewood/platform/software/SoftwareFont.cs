@@ -1,0 +1,76 @@
+using Bubblewood.Platform.Raylib;
+using Bubblewood.Platform.Ui;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bubblewood.Platform.Software;
+
+/// <summary>
+/// The game's typeface for drawing on the CPU: the sizes rasterised by <see cref="GameFont.Rasterize"/>, each a
+/// coverage atlas and its glyph table. Lays text out with the same tables (and advances) as <see cref="GameFont"/>.
+/// </summary>
+public sealed class SoftwareFont
+{
+    readonly List<(GlyphTable Glyphs, SoftTexture Atlas)> _faces = new();
+
+    public string Description { get; }
+
+    SoftwareFont(string description) => Description = description;
+
+    /// <summary>Takes the raster's sizes (it is left empty and its native memory freed); needs no window.</summary>
+    public static unsafe SoftwareFont FromRaster(FontRaster raster)
+    {
+        if (raster.Warning != null) Log.Warning(raster.Warning);
+        var font = new SoftwareFont(raster.Description);
+        foreach (var size in raster.Sizes)
+        {
+            var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
+            font._faces.Add((table, Atlas(size.Atlas)));
+            RL.UnloadImage(size.Atlas);
+            RL.UnloadFontData(size.Glyphs, size.Count);
+            RL.MemFree(size.Recs);
+        }
+        raster.Sizes.Clear();
+        for (int i = 0; i < font._faces.Count - 1; i++) font._faces[i].Glyphs.ShareAdvances(font._faces[^1].Glyphs);
+        return font;
+    }
+
+    static unsafe SoftTexture Atlas(Image atlas)
+    {
+        int w = atlas.Width, h = atlas.Height;
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            return SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)atlas.Data, w * h * 2), 2, 1);
+        if (atlas.Format == PixelFormat.UncompressedGrayscale)
+            return SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)atlas.Data, w * h), 1, 0);
+        var copy = RL.ImageCopy(atlas);
+        RL.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+        var texture = SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)copy.Data, w * h * 4), 4, 3);
+        RL.UnloadImage(copy);
+        return texture;
+    }
+
+    int Pick(float pixelSize)
+    {
+        if (_faces.Count == 0) return -1;
+        for (int i = 0; i < _faces.Count; i++)
+            if (_faces[i].Glyphs.Suits(pixelSize)) return i;
+        return _faces.Count - 1;
+    }
+
+    /// <summary>Width of one line in the units of <paramref name="size"/>, which maps to <paramref name="pixelsPerUnit"/> screen pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, float pixelsPerUnit = 1f)
+    {
+        int face = Pick(size * pixelsPerUnit);
+        return face < 0 ? 0f : _faces[face].Glyphs.Measure(text, size);
+    }
+
+    /// <summary>Draws one line <paramref name="size"/> pixels tall with its top-left corner at <paramref name="topLeft"/> (screen pixels).</summary>
+    internal void Draw(Rasterizer target, ReadOnlySpan<char> text, Vec2 topLeft, float size, uint tint, in ScreenTurn turn)
+    {
+        int face = Pick(size);
+        if (face < 0 || tint == 0) return;
+        var (glyphs, atlas) = _faces[face];
+        var quads = glyphs.Layout(text, topLeft, size);
+        while (quads.MoveNext()) target.DrawImage(atlas, quads.Source, quads.Target, tint, turn);
+    }
+}
