@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# Whole-process cost of the game's window under a virtual display (Mesa's software GL): what a player
-# without a GPU pays. Prints CPU-seconds, share of a core, peak resident memory and frames drawn.
+# Whole-process cost of the game's window under a virtual display (no GPU there): what a player without
+# one pays. Prints the renderer that ran, CPU-seconds, share of a core, peak resident memory and frames drawn.
+# The renderer is the game's own choice (drawn on the CPU here); `-- --renderer gpu` measures GL (Mesa's
+# software rasteriser) instead.
 #
 #   bench/window-cost.sh [SCREEN] [SECONDS] [-- extra game args]   SCREEN: title|menu|level|... (default level, 12 s),
 #                                                                   from start-up on, with the art cache already made
 #   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
-#   bench/window-cost.sh --startup [RUNS]                           launch to the title drawn: the first launch, then the median of RUNS more (default 5)
+#   bench/window-cost.sh --startup [RUNS] [-- extra game args]      launch to the title drawn: the first launch, then the median of RUNS more (default 5)
 #
 # Needs xvfb-run (apt-get install xvfb xauth); frozen-bubble from apt for the yardstick.
 set -euo pipefail
@@ -32,13 +34,20 @@ bin="src/Bubblewood/bin/Release/net10.0/Bubblewood"
 
 if [ "${1:-}" = "--startup" ]; then
     # the first launch paints the art and caches it in the data folder; the runs after it start from the cache
-    runs="${2:-5}"
+    shift
+    runs=5
+    [ $# -gt 0 ] && [ "$1" != "--" ] && { runs="$1"; shift; }
+    [ "${1:-}" = "--" ] && shift
     data="$(mktemp -d)"
     trap 'rm -rf "$data"' EXIT
-    title_time() { xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" 2>/dev/null | sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p'; }
-    echo "first launch (paints the art): $(title_time) s"
+    launch() { xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" 2>&1; }
+    seconds_of() { sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p'; }
+    title_time() { launch "$@" | seconds_of; }
+    first="$(launch "$@")"
+    printf '%s\n' "$first" | grep '^renderer: ' || true
+    echo "first launch (paints the art): $(printf '%s\n' "$first" | seconds_of) s"
     times=()
-    for _ in $(seq "$runs"); do times+=("$(title_time)"); done
+    for _ in $(seq "$runs"); do times+=("$(title_time "$@")"); done
     printf '%s\n' "${times[@]}" | sort -n | awk '{ a[NR] = $1 } END { printf "launch to title drawn: median %.3f s of %d runs (%s .. %s)\n", a[int((NR + 1) / 2)], NR, a[1], a[NR] }'
     exit 0
 fi
@@ -49,13 +58,14 @@ fi
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 # as a player's later launches: the art comes from the cache the first launch left
-xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" >/dev/null 2>&1
+xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" >/dev/null 2>&1
 out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
 frames="$(printf '%s\n' "$out" | sed -n 's/^presented: \([0-9]*\) of \([0-9]*\) frames.*/\1 presented of \2 stepped/p')"
 user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
 sys="$(printf '%s\n' "$out" | sed -n 's/.*System time (seconds): //p')"
 wall="$(printf '%s\n' "$out" | sed -n 's/.*Elapsed (wall clock) time (h:mm:ss or m:ss): //p')"
 rss="$(printf '%s\n' "$out" | sed -n 's/.*Maximum resident set size (kbytes): //p')"
+printf '%s\n' "$out" | grep '^renderer: ' || true
 awk -v u="$user" -v s="$sys" -v r="$rss" -v t="$seconds" -v f="$frames" -v screen="$screen" -v w="$wall" 'BEGIN {
     printf "%s, %d s shown (%s wall with start-up): %.2f CPU-s (%.0f%% of a core), peak RSS %d MB, frames %s\n",
         screen, t, w, u + s, 100 * (u + s) / t, r / 1024, f }'

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Hosting;
 using Bubblewood.Platform.Storage;
 
 namespace Bubblewood;
@@ -14,6 +15,7 @@ public static class CommandLine
                                 "       Bubblewood [--gallery | --bench-draw] [--frames N] [--screenshot OUT.png]\n" +
                                 "       Bubblewood --check-image FILE.png\n" +
                                 "       window: [--window-size WxH] [--show " + ScreenNames + "] [--seconds S] [--frame-stats] [--title-time] [--replay RECORDING.json]\n" +
+                                "               [--renderer auto|software|gpu]   (auto: drawn on the CPU where there is no GPU)\n" +
                                 "       Bubblewood sim --level <number | level.json> [--seed N] [--data-dir DIR] [--aim X,Y]... [--land CX,CY]... [--stdin]\n" +
                                 "       Bubblewood sim --replay RECORDING.json [--data-dir DIR]\n" +
                                 Bot.BotCommands.Usage;
@@ -49,8 +51,8 @@ public static class CommandLine
         if (options.ReplayPath != null && (options.Headless || options.ShowScreen != null))
             return new Result(null, "--replay plays in the window, without --headless or --show (sim --replay plays it headless)");
         if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
-        if (options.Headless && (options.Seconds > 0 || options.FrameStats || options.TitleTime))
-            return new Result(null, "--seconds, --frame-stats and --title-time need the window, not --headless");
+        if (options.Headless && (options.Seconds > 0 || options.FrameStats || options.TitleTime || options.Renderer != RendererRequest.Auto))
+            return new Result(null, "--seconds, --frame-stats, --title-time and --renderer need the window, not --headless");
         if (options.ScreenshotPath != null && !framesGiven) options = options with { Frames = DefaultScreenshotFrames };
         return new Result(options, null);
     }
@@ -131,6 +133,17 @@ public static class CommandLine
                 if (!TryValue(args, ref i, out var text) || !DataFolder.IsUsablePath(text) || !text.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
                     return "--replay needs a .json recording";
                 options = options with { ReplayPath = text };
+                return null;
+            }
+            case "--renderer":
+            {
+                if (!TryValue(args, ref i, out var text)) return "--renderer needs auto, software or gpu";
+                RendererRequest? request = text switch
+                {
+                    "auto" => RendererRequest.Auto, "software" => RendererRequest.Software, "gpu" => RendererRequest.Gpu, _ => null,
+                };
+                if (request == null) return $"--renderer: '{Printable(text)}' is not auto, software or gpu";
+                options = options with { Renderer = request.Value };
                 return null;
             }
             case "--data-dir":

@@ -50,4 +50,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Print the time from launch to the first drawn frame of the title, then exit (--title-time).</summary>
     public bool TitleTime { get; init; }
+
+    /// <summary>What draws the window (--renderer): on the CPU, through GL, or chosen by the machine.</summary>
+    public Platform.Hosting.RendererRequest Renderer { get; init; }
 }

@@ -4,6 +4,7 @@ using Bubblewood.Platform;
 using Bubblewood.Platform.Hosting;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Ui;
+using Bubblewood.Platform.X11;
 using Bubblewood.Scenes;
 using Bubblewood.Scenes.Bench;
 using Bubblewood.Scenes.Gallery;
@@ -92,7 +93,7 @@ public static class Program
         Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;
-        using var window = OpenWindow(host);
+        using var window = OpenWindow(host, options.Renderer);
         load.artReady = art =>
         {
             var source = new ArtSpriteSource(art);
@@ -155,13 +156,29 @@ public static class Program
         UiSystem.For(engine).Sprites = sprites;
 
         using var audio = engine.Audio;
-        using var window = OpenWindow(host);
+        using var window = OpenWindow(host, options.Renderer);
         window.UseSprites(sprites);
         try { return window.Run(engine); }
         catch (InvalidOperationException e) when (IsWindowFailure(e)) { return Fail(e.Message, 1); }
     }
 
-    static IGameWindow OpenWindow(HostOptions host) => new RaylibHost(host);
+    /// <summary>The window, drawn on the CPU where GL would be a software rasteriser anyway, else through GL.</summary>
+    static IGameWindow OpenWindow(HostOptions host, RendererRequest request)
+    {
+        var choice = RendererChoice.Decide(request, RendererChoice.Probe());
+        if (choice.Software)
+        {
+            if (SoftwareHost.TryOpen(host, out var why) is { } software)
+            {
+                Log.Info($"{choice.Describe()}; pixels {(software.SharedMemory ? "through shared memory" : "over the X connection")}");
+                return software;
+            }
+            Log.Info(choice.Describe());
+            Log.Warning($"the software window could not be opened ({why}); drawing through GL instead");
+        }
+        else Log.Info(choice.Describe());
+        return new RaylibHost(host);
+    }
 
     static bool IsWindowFailure(InvalidOperationException e) => e.Message.StartsWith("The window", StringComparison.Ordinal);
 }

@@ -44,6 +44,9 @@ public class CommandLineTests
     [InlineData("--check-image: 'a?b.png' is not a usable .png file path", "--check-image", "a\nb.png")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
     [InlineData("--data-dir: 'a?b' is not a usable folder path", "--data-dir", "a\nb")]
+    [InlineData("--renderer: 'vulkan' is not auto, software or gpu", "--renderer", "vulkan")]
+    [InlineData("--renderer needs auto, software or gpu", "--renderer")]
+    [InlineData("--seconds, --frame-stats, --title-time and --renderer need the window, not --headless", "--headless", "--frames", "3", "--renderer", "gpu")]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("unexpected argument 'now'", "now")]
     public void Bad_arguments_give_one_line_errors(string expected, params string[] args)
@@ -52,4 +55,11 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(expected, result.Error);
     }
+
+    [Theory]
+    [InlineData(new string[0], Bubblewood.Platform.Hosting.RendererRequest.Auto)]
+    [InlineData(new[] { "--renderer", "software" }, Bubblewood.Platform.Hosting.RendererRequest.Software)]
+    [InlineData(new[] { "--renderer", "gpu" }, Bubblewood.Platform.Hosting.RendererRequest.Gpu)]
+    public void The_renderer_is_chosen_by_the_machine_unless_asked_for(string[] args, Bubblewood.Platform.Hosting.RendererRequest expected) =>
+        Assert.Equal(expected, CommandLine.Parse(args).Options!.Renderer);
 }
