@@ -72,6 +72,7 @@ public abstract class Component : IEngineBound
     {
         if (_live || Destroyed || !_node!.ActiveInHierarchy || !_awoken) return;
         _live = true;
+        _node.Engine.ShownChanged();
         if (!Started) _node.Engine.StartBecameDue();
         OnEnable();
     }
@@ -81,6 +82,7 @@ public abstract class Component : IEngineBound
         if (stopRoutines) Engine.Routines.StopAll(this);
         if (!_live) return;
         _live = false;
+        Engine.ShownChanged();
         OnDisable();
     }
 

@@ -77,6 +77,7 @@ public sealed class Engine
         else
         {
             _roots.Add(node);
+            ShownChanged();
             node.RefreshActive();
         }
         return node;
@@ -95,10 +96,26 @@ public sealed class Engine
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Bumped when what takes part in the frame changes: a node (de)activated, a component enabled or
+    /// disabled, nodes reordered, added or destroyed. Together with <see cref="HierarchyVersion"/> it tells
+    /// whether a walk of the tree would find what the last one found.</summary>
+    internal int ShownVersion { get; private set; }
+
+    internal void ShownChanged() => ShownVersion++;
+
     internal bool IsRoot(Node node) => _roots.Contains(node);
     internal int RootIndex(Node node) => _roots.IndexOf(node);
-    internal void AddRoot(Node node) => _roots.Add(node);
-    internal void RemoveRoot(Node node) => _roots.Remove(node);
+    internal void AddRoot(Node node)
+    {
+        _roots.Add(node);
+        ShownChanged();
+    }
+
+    internal void RemoveRoot(Node node)
+    {
+        _roots.Remove(node);
+        ShownChanged();
+    }
 
     internal void Register(Component c)
     {

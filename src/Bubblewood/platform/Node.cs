@@ -154,6 +154,7 @@ public sealed class Node
         var list = _parent != null ? _parent._children : Engine.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Engine.ShownChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -173,6 +174,7 @@ public sealed class Node
         bool now = !IsDestroyed && _activeSelf && (_parent == null ? Engine.IsRoot(this) : _parent._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Engine.ShownChanged();
         if (now)
         {
             for (int i = 0; i < _components.Count; i++) _components[i].HierarchyActivated();
@@ -266,7 +268,11 @@ public sealed class Node
         }
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
         _components.Clear();
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            Engine.ShownChanged();
+        }
         else Engine.RemoveRoot(this);
         _parent = null;
     }

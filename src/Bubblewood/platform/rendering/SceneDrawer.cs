@@ -2,7 +2,9 @@ namespace Bubblewood.Platform;
 
 /// <summary>
 /// Collects the active renderers of a scene in drawing order and draws them. Renderers that surely lie
-/// off the main camera's view are left out before the sort (a large board, the level map). The buffers
+/// off the main camera's view are left out after the sort (a large board, the level map). The tree is
+/// walked again only when its shape or what is active in it changed; otherwise the renderers found last
+/// time are kept, their sorting keys read again, and the sort redone only when a key moved. The buffers
 /// are kept between frames, so a steady scene draws without allocating.
 /// </summary>
 public sealed class SceneDrawer
@@ -10,6 +12,7 @@ public sealed class SceneDrawer
     struct Entry
     {
         public Renderer Renderer;
+        public SortingGroup? Group;
         // the block this renderer sorts in: its sorting group's key, or its own when ungrouped
         public int BlockLayer, BlockOrder, BlockSequence;
         // its place inside a group's block (zero when ungrouped)
@@ -32,9 +35,14 @@ public sealed class SceneDrawer
     /// <summary>World units kept around the view, so a picture at its edge is never wrongly left out.</summary>
     public const float ViewMargin = 0.5f;
 
+    // every active renderer of the last walk, sorted; and this frame's share of them, in the same order
+    Entry[] _all = new Entry[512];
+    int _allCount;
     Entry[] _entries = new Entry[512];
     int _count;
     int _sequence;
+    Engine? _walked;
+    int _walkedHierarchy, _walkedShown;
     bool _cull;
     Vec2 _viewMin, _viewMax;
 
@@ -57,13 +65,53 @@ public sealed class SceneDrawer
 
     public void Collect(Engine engine)
     {
+        if (engine != _walked || engine.HierarchyVersion != _walkedHierarchy || engine.ShownVersion != _walkedShown)
+            Walk(engine);
+        else if (ReadKeys())
+            _all.AsSpan(0, _allCount).Sort(Comparer);
+        // every sequence differs, so the sorted order is the one a sort of only the visible ones would give
         for (int i = 0; i < _count; i++) _entries[i].Renderer = null!;
         _count = 0;
-        _sequence = 0;
         _cull = Cull && engine.MainCamera is { IsActiveAndEnabled: true } && SetView(engine.MainCamera);
+        if (_entries.Length < _allCount) _entries = new Entry[_all.Length];
+        for (int i = 0; i < _allCount; i++)
+            if (!_cull || !IsOffView(_all[i].Renderer)) _entries[_count++] = _all[i];
+    }
+
+    void Walk(Engine engine)
+    {
+        for (int i = 0; i < _allCount; i++) _all[i] = default;
+        _allCount = 0;
+        _sequence = 0;
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], null, 0);
-        _entries.AsSpan(0, _count).Sort(Comparer);
+        _all.AsSpan(0, _allCount).Sort(Comparer);
+        (_walked, _walkedHierarchy, _walkedShown) = (engine, engine.HierarchyVersion, engine.ShownVersion);
+    }
+
+    /// <summary>Takes in sorting layers and orders changed since the last frame; true when any did.</summary>
+    bool ReadKeys()
+    {
+        bool changed = false;
+        for (int i = 0; i < _allCount; i++)
+        {
+            ref var e = ref _all[i];
+            var r = e.Renderer;
+            int layer = (int)r.SortingLayer, order = r.SortingOrder;
+            if (e.Group is { } g)
+            {
+                int blockLayer = (int)g.SortingLayer, blockOrder = g.SortingOrder;
+                if (blockLayer == e.BlockLayer && blockOrder == e.BlockOrder && layer == e.Layer && order == e.Order) continue;
+                (e.BlockLayer, e.BlockOrder, e.Layer, e.Order) = (blockLayer, blockOrder, layer, order);
+            }
+            else
+            {
+                if (layer == e.BlockLayer && order == e.BlockOrder) continue;
+                (e.BlockLayer, e.BlockOrder) = (layer, order);
+            }
+            changed = true;
+        }
+        return changed;
     }
 
     /// <summary>Collects and draws the scene onto the surface.</summary>
@@ -107,10 +155,11 @@ public sealed class SceneDrawer
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Renderer r || !r.IsActiveAndEnabled || (_cull && IsOffView(r))) continue;
-            if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-            ref var e = ref _entries[_count++];
+            if (components[i] is not Renderer r || !r.IsActiveAndEnabled) continue;
+            if (_allCount == _all.Length) Array.Resize(ref _all, _all.Length * 2);
+            ref var e = ref _all[_allCount++];
             e.Renderer = r;
+            e.Group = group;
             int sequence = _sequence++;
             if (group == null)
             {

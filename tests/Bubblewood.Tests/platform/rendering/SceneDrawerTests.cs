@@ -80,6 +80,46 @@ public class SceneDrawerTests
         Assert.Equal(new[] { "bubble-below-group", "bird-body", "bird-wing", "bubble-above-group", "effect-over-all" }, Drawn());
     }
 
+    // the renderers found are kept while the scene keeps its shape: each change between frames must still show
+    [Theory]
+    [InlineData("reorder", "b a group-low group-high c")]
+    [InlineData("disable", "b group-low group-high c")]
+    [InlineData("deactivate group", "a b c")]
+    [InlineData("sorting order", "b group-low group-high c a")]
+    [InlineData("group order", "a b c group-low group-high")]
+    [InlineData("part order", "a b group-high group-low c")]
+    [InlineData("into group", "b group-low group-high a c")]
+    [InlineData("destroy", "a group-low group-high c")]
+    [InlineData("new sprite", "a b group-low group-high c d")]
+    public void A_change_between_frames_shows_in_the_next_frames_order(string change, string expected)
+    {
+        var a = Sprite("a");
+        var b = Sprite("b");
+        var group = _engine.CreateNode("group");
+        var sorting = group.AddComponent<SortingGroup>();
+        sorting.SortingLayer = SortingLayer.Board;
+        sorting.SortingOrder = 1;
+        var low = Sprite("group-low", order: 0, parent: group);
+        Sprite("group-high", order: 1, parent: group);
+        Sprite("c", order: 2);
+        Assert.Equal("a b group-low group-high c", string.Join(' ', Drawn()));
+        Drawn();
+
+        switch (change)
+        {
+            case "reorder": a.Node.SetSiblingIndex(1); break;
+            case "disable": a.Enabled = false; break;
+            case "deactivate group": group.SetActive(false); break;
+            case "sorting order": a.SortingOrder = 3; break;
+            case "group order": sorting.SortingOrder = 5; break;
+            case "part order": low.SortingOrder = 2; break;
+            case "into group": a.Node.SetParent(group); a.SortingOrder = 2; break;
+            case "destroy": b.Node.Destroy(); break;
+            case "new sprite": Sprite("d", order: 2); break;
+        }
+        Assert.Equal(expected, string.Join(' ', Drawn()));
+    }
+
     [Fact]
     public void SpriteTakesTheNodesWorldTransformAndMirrorsOnNegativeScale()
     {
