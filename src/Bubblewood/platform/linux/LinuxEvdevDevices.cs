@@ -13,9 +13,13 @@ internal sealed class LinuxEvdevDevices : IEvdevDevices
     public long? FolderStamp()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        // a missing folder reads as the earliest file time, without throwing
-        var written = Directory.GetLastWriteTimeUtc(_folder);
-        return written.Year <= 1601 ? null : written.Ticks;
+        try
+        {
+            // a missing folder reads as the earliest file time, without throwing
+            var written = Directory.GetLastWriteTimeUtc(_folder);
+            return written.Year <= 1601 ? null : written.Ticks;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     public void List(List<string> paths)
