@@ -171,12 +171,14 @@ internal sealed class Rasterizer
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
-            float dx = x0 + 0.5f - p0.X, dy = y + 0.5f - p0.Y;
-            float w1 = w1x * dx + w1y * dy, w2 = w2x * dx + w2y * dy;
+            float dy = y + 0.5f - p0.Y;
+            float w1y0 = w1y * dy, w2y0 = w2y * dy;
             var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
-            for (int i = 0; i < row.Length; i++, w1 += w1x, w2 += w2x)
+            for (int i = 0; i < row.Length; i++)
             {
-                uint s = c0.Plus(d1, w1, d2, w2);
+                // each pixel on its own, so it comes out the same however the row is clipped
+                float dx = x0 + i + 0.5f - p0.X;
+                uint s = c0.Plus(d1, w1x * dx + w1y0, d2, w2x * dx + w2y0);
                 if (s != 0) row[i] = Over(s, row[i]);
             }
         }
@@ -213,15 +215,18 @@ internal sealed class Rasterizer
         bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
-            if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
+            if (!spans.Row(y, out int x0, out int x1)) continue;
+            int start = x0;
+            if (!ClipRow(ref x0, ref x1)) continue;
             var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
             if (aligned) CopyRow(row, level, x0 + (int)MathF.Round(m.U0), y + (int)MathF.Round(m.V0), tint);
             else
             {
-                float cx = x0 + 0.5f, cy = y + 0.5f;
+                // from the row's own start, so a pixel comes out the same however the row is clipped;
                 // texel space has centres at .5: sampling at u - 0.5 puts the filter's taps on them
+                float cx = start + 0.5f, cy = y + 0.5f;
                 float u = m.Ux * cx + m.Uy * cy + m.U0 - 0.5f, v = m.Vx * cx + m.Vy * cy + m.V0 - 0.5f;
-                SampleRow(row, level, u, v, m.Ux, m.Vx, tint);
+                SampleRow(row, x0 - start, level, u, v, m.Ux, m.Vx, tint);
             }
         }
     }
@@ -272,13 +277,14 @@ internal sealed class Rasterizer
         }
     }
 
-    static void SampleRow(Span<uint> row, SoftTexture texture, float u, float v, float du, float dv, uint tint)
+    /// <summary>Samples along a row whose first pixel is <paramref name="skip"/> pixels past where (u, v) was taken.</summary>
+    static void SampleRow(Span<uint> row, int skip, SoftTexture texture, float u, float v, float du, float dv, uint tint)
     {
         int w = texture.Width, h = texture.Height;
         var pixels = texture.Pixels;
         // 16.16 fixed point; the weights use the top 8 bits of the fraction
-        long fu = (long)MathF.Round(u * 65536f), fv = (long)MathF.Round(v * 65536f);
         long dfu = (long)MathF.Round(du * 65536f), dfv = (long)MathF.Round(dv * 65536f);
+        long fu = (long)MathF.Round(u * 65536f) + dfu * skip, fv = (long)MathF.Round(v * 65536f) + dfv * skip;
         for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
         {
             int tx = (int)(fu >> 16), ty = (int)(fv >> 16);

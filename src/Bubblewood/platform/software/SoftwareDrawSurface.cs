@@ -38,7 +38,13 @@ public sealed class SoftwareDrawSurface : IDrawSurface
         _viewMax = new Vec2(centre.X, centre.Y) + half;
     }
 
-    Vec2 ToScreen(Vec2 p) => new(_halfWidth + (p.X - _centreX) * _pixelsPerUnit, _halfHeight - (p.Y - _centreY) * _pixelsPerUnit);
+    /// <summary>
+    /// A world point on screen, snapped to a 64th of a pixel as GPUs snap corners. That is also the precision the
+    /// frame's damage compares positions at, so a shape that counts as unmoved draws exactly as it did.
+    /// </summary>
+    Vec2 ToScreen(Vec2 p) => new(Snap(_halfWidth + (p.X - _centreX) * _pixelsPerUnit), Snap(_halfHeight - (p.Y - _centreY) * _pixelsPerUnit));
+
+    static float Snap(float v) => MathF.Round(v * 64f) * (1f / 64f);
 
     public void DrawSprite(in SpriteDraw sprite)
     {

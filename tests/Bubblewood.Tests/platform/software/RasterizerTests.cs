@@ -1,0 +1,80 @@
+using Bubblewood.Platform;
+using Bubblewood.Platform.Software;
+using Bubblewood.Platform.Ui;
+
+namespace Bubblewood.Tests.Platform.Software;
+
+public class RasterizerTests
+{
+    const uint Blue = 0x0000FF;
+
+    // premultiplied texels, 0xAARRGGBB
+    const uint Red = 0xFFFF0000, Green = 0xFF00FF00, White = 0xFFFFFFFF, Black = 0xFF000000, HalfRed = 0x80800000;
+
+    public static TheoryData<string, uint[], int, Rect, Rect, uint, uint[]> Cases => new()
+    {
+        // name, 2x1 texels, clip width, source, target, tint, expected row of 4 pixels over blue
+        { "one to one", [Red, Green], 4, new Rect(0, 0, 2, 1), new Rect(1, 0, 2, 1), Rasterizer.White, [Blue, 0xFF0000, 0x00FF00, Blue] },
+        { "half see-through over", [HalfRed, HalfRed], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 2, 1), Rasterizer.White, [0x80007F, 0x80007F, Blue, Blue] },
+        { "tinted half", [White, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 2, 1), 0x80808080, [0x8080FF, 0x8080FF, Blue, Blue] },
+        { "tinted colour", [White, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 1, 1), 0xFF00FF00, [0x00FF00, Blue, Blue, Blue] },
+        { "cut by the clip", [Red, Green], 2, new Rect(0, 0, 2, 1), new Rect(1, 0, 2, 1), Rasterizer.White, [Blue, 0xFF0000, Blue, Blue] },
+        { "mirrored", [Red, Green], 4, new Rect(2, 0, -2, 1), new Rect(0, 0, 2, 1), Rasterizer.White, [0x00FF00, 0xFF0000, Blue, Blue] },
+        // stretched twice: centres sample at -0.25, 0.25, 0.75, 1.25 texels, the edges clamped
+        { "bilinear at pixel centres", [Black, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 4, 1), Rasterizer.White, [0x000000, 0x404040, 0xBFBFBF, 0xFFFFFF] },
+        // half a pixel along: the first centre is on the left edge (covered, the right one is not) and the next between the texels
+        { "half a pixel along", [Black, White], 4, new Rect(0, 0, 2, 1), new Rect(0.5f, 0, 2, 1), Rasterizer.White, [0x000000, 0x808080, Blue, Blue] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void An_image_lands_on_the_pixels_whose_centres_it_covers(string name, uint[] texels, int clipWidth, Rect source, Rect target, uint tint, uint[] expected)
+    {
+        var frame = new PixelBuffer(4, 1);
+        var raster = new Rasterizer();
+        raster.Begin(frame);
+        raster.Clear(Blue);
+        raster.SetClip(new PixelBox(0, 0, clipWidth, 1));
+        raster.DrawImage(new SoftTexture(2, 1, texels), source, target, tint, default);
+        AssertClose(expected, frame.Pixels, name);
+    }
+
+    [Fact]
+    public void A_picture_shrunk_to_a_quarter_shows_the_average_of_its_pixels_as_a_mipmap_would()
+    {
+        // only the four corners are white: sampled at the centre alone it would be black
+        var texels = new uint[16];
+        Array.Fill(texels, Black);
+        texels[0] = texels[3] = texels[12] = texels[15] = White;
+        var frame = new PixelBuffer(1, 1);
+        var raster = new Rasterizer();
+        raster.Begin(frame);
+        raster.DrawImage(new SoftTexture(4, 4, texels), new Rect(0, 0, 4, 4), new Rect(0, 0, 1, 1), Rasterizer.White, default);
+        AssertClose([0x404040], frame.Pixels, "quarter size");
+    }
+
+    [Fact]
+    public void A_flat_box_and_a_shaded_triangle_blend_like_textured_ones()
+    {
+        var frame = new PixelBuffer(4, 2);
+        var raster = new Rasterizer();
+        raster.Begin(frame);
+        raster.Clear(Blue);
+        raster.FillBox(0.4f, 0f, 2f, 1f, 0x80800000);
+        // a triangle over the second row's left half, its corners all one colour
+        var c = Vector4Colour.From(0xFF00FF00);
+        raster.FillShaded(new Vec2(0, 1), new Vec2(2, 1), new Vec2(0, 3), c, c, c);
+        AssertClose([0x80007F, 0x80007F, Blue, Blue, 0x00FF00, Blue, Blue, Blue], frame.Pixels, "box and triangle");
+    }
+
+    static void AssertClose(uint[] expected, uint[] actual, string name)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+            for (int shift = 0; shift < 24; shift += 8)
+            {
+                int e = (int)(expected[i] >> shift) & 0xFF, a = (int)(actual[i] >> shift) & 0xFF;
+                Assert.True(Math.Abs(e - a) <= 1, $"{name}: pixel {i} is {actual[i]:X6}, expected {expected[i]:X6}");
+            }
+    }
+}

@@ -1,0 +1,52 @@
+using Bubblewood.Platform;
+using Bubblewood.Platform.Software;
+using Bubblewood.Platform.Ui;
+using Bubblewood.Scenes;
+using Bubblewood.Scenes.Screens;
+using Bubblewood.Tests.Art;
+using Bubblewood.Tests.Scenes;
+
+namespace Bubblewood.Tests.Platform.Software;
+
+public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<ArtLibraryFixture>
+{
+    // The title fades in over the loading screen; the level glides the camera down the board and then
+    // waits for the first shot: whole frames, boxes and frames with nothing new all come up.
+    [Theory]
+    [InlineData("title", false)]
+    [InlineData("level", true)]
+    public void A_screen_redrawn_box_by_box_shows_what_drawing_it_whole_shows(string screen, bool skipLoading)
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = skipLoading });
+        var engine = flow.Engine;
+        (engine.Screen.Width, engine.Screen.Height) = (270, 480);
+        var sprites = new ArtSpriteSource(art.Library);
+        UiSystem.For(engine).Sprites = sprites;
+        UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(SoftwareFonts.Regular);
+        var textures = new SoftwareTextures { Source = sprites };
+        var changes = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
+        var whole = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold);
+        engine.RenderBackend = changes;
+        var show = ScreenShow.Attach(flow.Scene, screen);
+
+        int boxed = 0, unchanged = 0;
+        for (int frame = 0; frame < 400 && !show.Settled; frame++)
+        {
+            engine.Step(1f / 40f);
+            if (!changes.LastPresented) unchanged++;
+            else if (changes.Shown[0] != new PixelBox(0, 0, 270, 480)) boxed++;
+            if (frame % 5 != 0) continue;
+            whole.Render(engine);
+            Assert.True(whole.Frame.Pixels.AsSpan().SequenceEqual(changes.Frame.Pixels), $"frame {frame} differs ({FirstDifference(whole.Frame, changes.Frame)})");
+        }
+        Assert.True(show.Settled, "the screen never settled");
+        Assert.True(boxed > 0 && unchanged > 0, $"{boxed} frames drawn in boxes, {unchanged} with nothing new");
+    }
+
+    static string FirstDifference(PixelBuffer a, PixelBuffer b)
+    {
+        for (int i = 0; i < a.Pixels.Length; i++)
+            if (a.Pixels[i] != b.Pixels[i]) return $"at {i % a.Width},{i / a.Width}: {a.Pixels[i]:X6} drawn whole, {b.Pixels[i]:X6} in boxes";
+        return "nowhere";
+    }
+}
