@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bubblewood.Platform.Hosting;
+using Bubblewood.Platform.Linux;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Software;
 using Bubblewood.Platform.Ui;
@@ -19,6 +20,7 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
     readonly WindowPlacementKeeper _placement;
     readonly X11Input _input;
     readonly SoftwareTextures _textures = new();
+    readonly EvdevGamepad _pad = new();
     SoftwareRenderBackend? _renderer;
     SoftwareFont? _font, _boldFont;
     long _pushTicks;
@@ -92,8 +94,8 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
     {
         LoadFonts();
         if (_options.PreloadSprites != null) _textures.Preload(_options.PreloadSprites);
-        // the gamepad is read from the kernel's event devices; the hook stays empty until a reader is given
-        _input.PollPad = null;
+        // X has no gamepads: the first one is read from the kernel's event nodes
+        _input.PollPad = _pad.Poll;
         _window.PumpEvents();
         FrameLoop.Attach(engine, this, _input, new Presenting(this), _window.Width, _window.Height);
         UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(_font!);
@@ -148,5 +150,9 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
         if (_renderer != null) _renderer.IdleRefreshSeconds = seconds;
     }
 
-    public void Dispose() => _window.Dispose();
+    public void Dispose()
+    {
+        _pad.Dispose();
+        _window.Dispose();
+    }
 }
