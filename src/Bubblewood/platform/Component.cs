@@ -15,6 +15,8 @@ public abstract class Component : IEngineBound
     internal bool Started;
     internal bool Destroyed;
     internal int RegistryIndex = -1;
+    // places in the engine's lists of per-frame calls, -1 where the type has none
+    internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedUpdateSlot = -1;
 
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
     public Engine Engine => Node.Engine;
@@ -72,7 +74,7 @@ public abstract class Component : IEngineBound
     {
         if (_live || Destroyed || !_node!.ActiveInHierarchy || !_awoken) return;
         _live = true;
-        _node.Engine.ShownChanged();
+        _node.Engine.LiveChanged(this, true);
         if (!Started) _node.Engine.StartBecameDue();
         OnEnable();
     }
@@ -82,7 +84,7 @@ public abstract class Component : IEngineBound
         if (stopRoutines) Engine.Routines.StopAll(this);
         if (!_live) return;
         _live = false;
-        Engine.ShownChanged();
+        Engine.LiveChanged(this, false);
         OnDisable();
     }
 

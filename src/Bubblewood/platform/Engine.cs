@@ -10,9 +10,9 @@ public sealed class Engine
     readonly List<Component?> _components = new(1024);
     // Only the components whose type has an Update (LateUpdate, FixedUpdate) of its own, in registry order: most
     // components have none, and walking thousands of them twice a frame cost more than the rest of it.
-    readonly List<Component> _updaters = new(256);
-    readonly List<Component> _lateUpdaters = new(256);
-    readonly List<Component> _fixedUpdaters = new(64);
+    readonly UpdaterList _updaters = new(256);
+    readonly UpdaterList _lateUpdaters = new(256);
+    readonly UpdaterList _fixedUpdaters = new(64);
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
     readonly List<Component> _pendingStart = new(256);
     Component[] _startBatch = new Component[256];
@@ -103,6 +103,15 @@ public sealed class Engine
 
     internal void ShownChanged() => ShownVersion++;
 
+    /// <summary>A component started or stopped taking part in the frame.</summary>
+    internal void LiveChanged(Component c, bool live)
+    {
+        ShownVersion++;
+        if (c.UpdateSlot >= 0) _updaters.SetLive(c.UpdateSlot, live);
+        if (c.LateUpdateSlot >= 0) _lateUpdaters.SetLive(c.LateUpdateSlot, live);
+        if (c.FixedUpdateSlot >= 0) _fixedUpdaters.SetLive(c.FixedUpdateSlot, live);
+    }
+
     internal bool IsRoot(Node node) => _roots.Contains(node);
     internal int RootIndex(Node node) => _roots.IndexOf(node);
     internal void AddRoot(Node node)
@@ -123,9 +132,9 @@ public sealed class Engine
         _components.Add(c);
         var (update, late, fixedStep) = Overrides.GetOrAdd(c.GetType(), static t =>
             (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.LateUpdate)), Declares(t, nameof(Component.FixedUpdate))));
-        if (update) _updaters.Add(c);
-        if (late) _lateUpdaters.Add(c);
-        if (fixedStep) _fixedUpdaters.Add(c);
+        if (update) c.UpdateSlot = _updaters.Add(c);
+        if (late) c.LateUpdateSlot = _lateUpdaters.Add(c);
+        if (fixedStep) c.FixedUpdateSlot = _fixedUpdaters.Add(c);
         _pendingStart.Add(c);
         _startsDue = true;
     }
@@ -248,6 +257,7 @@ public sealed class Engine
             int n = _fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
+                if (!_fixedUpdaters.IsLive(i)) continue;
                 var c = _fixedUpdaters[i];
                 if (c.IsActiveAndEnabled && c.Started) c.FixedUpdate();
             }
@@ -296,6 +306,7 @@ public sealed class Engine
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            if (!list.IsLive(i)) continue;
             var c = list[i];
             if (!c.IsActiveAndEnabled || !c.Started) continue;
             try
@@ -319,8 +330,8 @@ public sealed class Engine
             _components[write++] = c;
         }
         _components.RemoveRange(write, _components.Count - write);
-        _updaters.RemoveAll(static c => c.Destroyed);
-        _lateUpdaters.RemoveAll(static c => c.Destroyed);
-        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+        _updaters.Compact(static (c, slot) => c.UpdateSlot = slot);
+        _lateUpdaters.Compact(static (c, slot) => c.LateUpdateSlot = slot);
+        _fixedUpdaters.Compact(static (c, slot) => c.FixedUpdateSlot = slot);
     }
 }

@@ -72,4 +72,25 @@ public class EngineTests
         Assert.Equal((5, 5, 4), (own.Updates, own.LateUpdates, own.FixedUpdates));
         Assert.Equal((3, 3, 2), (inherited.Updates, inherited.LateUpdates, inherited.FixedUpdates));
     }
+
+    [Fact]
+    public void Sleeping_components_get_no_calls_and_wake_in_their_places_after_others_are_destroyed()
+    {
+        var engine = new Engine();
+        var tickers = new Ticker[6];
+        for (int i = 0; i < tickers.Length; i++) tickers[i] = engine.CreateNode("t" + i).AddComponent<Ticker>();
+        engine.Run(1, 0.02f);
+        tickers[4].Enabled = false;
+        tickers[5].Node.SetActive(false);
+        tickers[0].Destroy();
+        tickers[2].Node.Destroy();
+        engine.Run(2, 0.02f); // the lists close up over the destroyed ones
+        tickers[4].Enabled = true;
+        tickers[5].Node.SetActive(true);
+        tickers[3].Enabled = false;
+        engine.Run(1, 0.02f);
+
+        var counts = tickers.Select(t => (t.Updates, t.LateUpdates, t.FixedUpdates)).ToArray();
+        Assert.Equal(new[] { (1, 1, 0), (4, 4, 3), (1, 1, 0), (3, 3, 2), (2, 2, 1), (2, 2, 1) }, counts);
+    }
 }
