@@ -88,9 +88,13 @@ public static class Program
         load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
         // painting takes longest: begin before the window even opens
         load.Begin();
-        // a scene nobody sees is built on a worker while the window opens, so the code the real build runs
-        // is compiled, and the sounds synthesised, by the time it runs (nothing of it is kept; it reads no saved file)
-        Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
+        // the sounds are read (the first time, synthesised) on a worker while the window opens
+        Task.Run(() => Sound.SoundLibrary.Shared);
+        // a GL window takes a while to open: meanwhile a scene nobody sees is built on a worker, so the code the
+        // real build runs is compiled by then (nothing of it is kept; it reads no saved file). The CPU-drawn
+        // window opens at once, and there the warm-up only costs the CPU (0.2 s) the real build spends anyway.
+        if (!RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software)
+            Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;
         using var window = OpenWindow(host, options.Renderer);
