@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == RandomShotReport.Switch) return RandomShotReport.Run(args);
         if (args.Length > 0 && args[0] == FrameCostReport.Switch) return FrameCostReport.Run(args);
         if (args.Length > 0 && args[0] == SaveCostReport.Switch) return SaveCostReport.Run(args);
+        if (args.Length > 0 && args[0] == Platform.Rendering.SoftwareDrawReport.Switch) return Platform.Rendering.SoftwareDrawReport.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Platform.Software;
@@ -213,6 +214,8 @@ internal sealed class Rasterizer
         // one to one, on texel centres: no filtering needed
         float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
         bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
+        if (!aligned && upright && polygon.Length == 4 && level.Width * level.Height >= ShownCopyTexels
+            && DrawFromShownCopy(polygon, level, m, tint)) return;
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1)) continue;
@@ -229,6 +232,49 @@ internal sealed class Rasterizer
                 SampleRow(row, x0 - start, level, u, v, m.Ux, m.Vx, tint);
             }
         }
+    }
+
+    /// <summary>Pictures at least this large are kept sampled as shown while they stay put.</summary>
+    const int ShownCopyTexels = 256 * 256;
+
+    /// <summary>An upright box of a large picture, from (or into) the copy kept of it as shown; false to sample it as usual.</summary>
+    bool DrawFromShownCopy(ReadOnlySpan<Vec2> box, SoftTexture level, in TexMap m, uint tint)
+    {
+        // the box's rows all span the same pixels; the copy covers what of it lies on the target
+        var spans = new Spans(box, 0, _height);
+        int rows = spans.Y1 - spans.Y0;
+        if (rows <= 0 || !spans.Row(spans.Y0, out int start, out int end)) return false;
+        int x0 = Math.Max(0, start), x1 = Math.Min(_width, end);
+        if (x1 <= x0) return false;
+        var copy = level.ShownAt(m, x0, spans.Y0, x1, spans.Y1, out bool make);
+        if (copy == null) return false;
+        if (make)
+        {
+            var pixels = copy.Begin();
+            int width = x1 - x0;
+            for (int y = spans.Y0; y < spans.Y1; y++)
+            {
+                var row = pixels.AsSpan((y - spans.Y0) * width, width);
+                row.Clear();
+                float cx = start + 0.5f, cy = y + 0.5f;
+                float u = m.Ux * cx + m.U0 - 0.5f, v = m.Vy * cy + m.V0 - 0.5f;
+                SampleRow(row, x0 - start, level, u, v, m.Ux, 0f, White, keepAlpha: true);
+            }
+            copy.Done();
+        }
+        int cy0 = Math.Max(_clipY0, copy.Y0), cy1 = Math.Min(_clipY1, copy.Y0 + copy.Height);
+        int cx0 = Math.Max(_clipX0, copy.X0), cx1 = Math.Min(_clipX1, copy.X0 + copy.Width);
+        if (cx1 <= cx0) return true;
+        var source = copy.Pixels;
+        bool opaque = tint == White && copy.Opaque;
+        for (int y = cy0; y < cy1; y++)
+        {
+            var from = source.AsSpan((y - copy.Y0) * copy.Width + (cx0 - copy.X0), cx1 - cx0);
+            var to = _pixels.AsSpan(y * _width + cx0, cx1 - cx0);
+            if (opaque) from.CopyTo(to);
+            else BlendRow(to, from, tint);
+        }
+        return true;
     }
 
     static void CopyRow(Span<uint> row, SoftTexture texture, int u, int v, uint tint)
@@ -278,13 +324,19 @@ internal sealed class Rasterizer
     }
 
     /// <summary>Samples along a row whose first pixel is <paramref name="skip"/> pixels past where (u, v) was taken.</summary>
-    static void SampleRow(Span<uint> row, int skip, SoftTexture texture, float u, float v, float du, float dv, uint tint)
+    /// <param name="keepAlpha">Write the samples themselves (premultiplied, with alpha) instead of laying them over the row.</param>
+    static void SampleRow(Span<uint> row, int skip, SoftTexture texture, float u, float v, float du, float dv, uint tint, bool keepAlpha = false)
     {
         int w = texture.Width, h = texture.Height;
         var pixels = texture.Pixels;
         // 16.16 fixed point; the weights use the top 8 bits of the fraction
         long dfu = (long)MathF.Round(du * 65536f), dfv = (long)MathF.Round(dv * 65536f);
         long fu = (long)MathF.Round(u * 65536f) + dfu * skip, fv = (long)MathF.Round(v * 65536f) + dfv * skip;
+        if (dfv == 0)
+        {
+            UprightRow(row, texture, fu, dfu, fv, tint, keepAlpha);
+            return;
+        }
         for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
         {
             int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
@@ -293,8 +345,49 @@ internal sealed class Rasterizer
             int r0 = Math.Clamp(ty, 0, h - 1) * w, r1 = Math.Clamp(ty + 1, 0, h - 1) * w;
             uint s = Bilinear(pixels[r0 + x0], pixels[r0 + x1], pixels[r1 + x0], pixels[r1 + x1], wx, wy);
             if (tint != White) s = Tinted(s, tint);
-            if (s == 0) continue;
-            row[i] = s >= 0xFF000000u ? s & 0x00FFFFFFu : Over(s, row[i]);
+            if (keepAlpha) row[i] = s;
+            else if (s == 0) continue;
+            else row[i] = s >= 0xFF000000u ? s & 0x00FFFFFFu : Over(s, row[i]);
+        }
+    }
+
+    /// <summary>A row along the texture's rows (no turn): both texture rows and their weight hold for the whole row.</summary>
+    static void UprightRow(Span<uint> row, SoftTexture texture, long fu, long dfu, long fv, uint tint, bool keepAlpha)
+    {
+        int w = texture.Width, h = texture.Height;
+        int ty = (int)(fv >> 16);
+        uint wy = (uint)(fv >> 8) & 0xFFu;
+        ref uint pixels = ref MemoryMarshal.GetArrayDataReference(texture.Pixels);
+        ref uint top = ref Unsafe.Add(ref pixels, Math.Clamp(ty, 0, h - 1) * w);
+        ref uint bottom = ref Unsafe.Add(ref pixels, Math.Clamp(ty + 1, 0, h - 1) * w);
+        ref uint target = ref MemoryMarshal.GetReference(row);
+        uint inner = (uint)(w - 1);
+        for (int i = 0; i < row.Length; i++, fu += dfu)
+        {
+            int tx = (int)(fu >> 16);
+            uint wx = (uint)(fu >> 8) & 0xFFu;
+            uint a, b, c, d;
+            if ((uint)tx < inner)
+            {
+                a = Unsafe.Add(ref top, tx);
+                b = Unsafe.Add(ref top, tx + 1);
+                c = Unsafe.Add(ref bottom, tx);
+                d = Unsafe.Add(ref bottom, tx + 1);
+            }
+            else
+            {
+                int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
+                a = Unsafe.Add(ref top, x0);
+                b = Unsafe.Add(ref top, x1);
+                c = Unsafe.Add(ref bottom, x0);
+                d = Unsafe.Add(ref bottom, x1);
+            }
+            uint s = Bilinear(a, b, c, d, wx, wy);
+            if (tint != White) s = Tinted(s, tint);
+            ref uint to = ref Unsafe.Add(ref target, i);
+            if (keepAlpha) to = s;
+            else if (s >= 0xFF000000u) to = s & 0x00FFFFFFu;
+            else if (s != 0) to = Over(s, to);
         }
     }
 

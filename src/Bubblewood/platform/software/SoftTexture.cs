@@ -7,6 +7,9 @@ namespace Bubblewood.Platform.Software;
 internal sealed class SoftTexture
 {
     SoftTexture? _half;
+    // a backdrop may show at two places at once (the title's under the menu's), so two copies
+    readonly ShownCopy?[] _shown = new ShownCopy?[2];
+    long _uses;
 
     public SoftTexture(int width, int height, uint[] pixels)
     {
@@ -60,6 +63,31 @@ internal sealed class SoftTexture
             scale *= 0.5f;
         }
         return level;
+    }
+
+    /// <summary>
+    /// The copy of this picture shown at this placement, when it was shown so before (null the first time: a picture
+    /// that moves every frame never gets one). <paramref name="make"/> says the copy still has to be filled.
+    /// </summary>
+    public ShownCopy? ShownAt(in TexMap map, int x0, int y0, int x1, int y1, out bool make)
+    {
+        _uses++;
+        int oldest = 0;
+        for (int i = 0; i < _shown.Length; i++)
+        {
+            var copy = _shown[i] ??= new ShownCopy();
+            if (copy.Matches(map, x0, y0, x1, y1))
+            {
+                copy.LastUse = _uses;
+                make = !copy.Ready;
+                return copy;
+            }
+            if (copy.LastUse < _shown[oldest]!.LastUse) oldest = i;
+        }
+        _shown[oldest]!.Remember(map, x0, y0, x1, y1);
+        _shown[oldest]!.LastUse = _uses;
+        make = false;
+        return null;
     }
 
     /// <summary>Each pixel the average of four (a box filter, like generated mipmaps).</summary>

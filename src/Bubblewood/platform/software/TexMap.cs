@@ -1,7 +1,7 @@
 namespace Bubblewood.Platform.Software;
 
 /// <summary>Texture coordinates (texels) as an affine function of screen position: what a quad, a parallelogram, maps to.</summary>
-internal readonly struct TexMap
+internal readonly struct TexMap : IEquatable<TexMap>
 {
     public readonly float Ux, Uy, U0, Vx, Vy, V0;
 
@@ -35,6 +35,12 @@ internal readonly struct TexMap
 
     /// <summary>Texels per screen pixel along the steeper screen axis (how the GPU picks a mipmap).</summary>
     public float TexelsPerPixel => MathF.Sqrt(MathF.Max(Ux * Ux + Vx * Vx, Uy * Uy + Vy * Vy));
+
+    public bool Equals(TexMap o) => Ux == o.Ux && Uy == o.Uy && U0 == o.U0 && Vx == o.Vx && Vy == o.Vy && V0 == o.V0;
+
+    public override bool Equals(object? obj) => obj is TexMap o && Equals(o);
+
+    public override int GetHashCode() => HashCode.Combine(Ux, Uy, U0, Vx, Vy, V0);
 
     public TexMap Scaled(float k) => new(Ux * k, Uy * k, U0 * k, Vx * k, Vy * k, V0 * k);
 }
