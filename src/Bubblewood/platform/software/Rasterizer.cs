@@ -81,9 +81,10 @@ internal sealed class Rasterizer
                 Y0 = Y1 = 0;
                 return;
             }
-            // rows whose centre y + 0.5 lies in [min, max)
-            Y0 = Math.Max(clipY0, (int)Math.Clamp(MathF.Ceiling(min - 0.5f), -1e6f, 1e6f));
-            Y1 = Math.Min(clipY1, (int)Math.Clamp(MathF.Ceiling(max - 0.5f), -1e6f, 1e6f));
+            // rows whose centre y + 0.5 lies in (min, max]: the GPU's top-left rule in its own y-up space
+            // takes a centre on a bottom edge and leaves one on a top edge
+            Y0 = Math.Max(clipY0, (int)Math.Clamp(MathF.Floor(min + 0.5f), -1e6f, 1e6f));
+            Y1 = Math.Min(clipY1, (int)Math.Clamp(MathF.Floor(max + 0.5f), -1e6f, 1e6f));
         }
 
         /// <summary>Pixels x0 (inclusive) to x1 (exclusive) of row y, before clipping.</summary>
@@ -99,7 +100,7 @@ internal sealed class Rasterizer
                 if (a.Y == b.Y) continue;
                 // the same edge is computed alike from both polygons that share it
                 if (a.Y > b.Y) (a, b) = (b, a);
-                if (yc < a.Y || yc >= b.Y) continue;
+                if (yc <= a.Y || yc > b.Y) continue;
                 float x = a.X + (yc - a.Y) * (b.X - a.X) / (b.Y - a.Y);
                 left = MathF.Min(left, x);
                 right = MathF.Max(right, x);

@@ -54,17 +54,18 @@ public class RasterizerTests
     }
 
     [Fact]
-    public void A_flat_box_and_a_shaded_triangle_blend_like_textured_ones()
+    public void A_flat_box_and_a_shaded_triangle_blend_like_textured_ones_and_take_a_centre_on_their_bottom_edge_only()
     {
-        var frame = new PixelBuffer(4, 2);
+        var frame = new PixelBuffer(4, 3);
         var raster = new Rasterizer();
         raster.Begin(frame);
         raster.Clear(Blue);
-        raster.FillBox(0.4f, 0f, 2f, 1f, 0x80800000);
-        // a triangle over the second row's left half, its corners all one colour
+        // row 0's centres lie on the box's bottom edge: drawn, as the GPU does with y flipped
+        raster.FillBox(0.4f, -0.5f, 2f, 1f, 0x80800000);
+        // row 1's centres lie on the triangle's top edge: not drawn; row 2's first centre lies inside
         var c = Vector4Colour.From(0xFF00FF00);
-        raster.FillShaded(new Vec2(0, 1), new Vec2(2, 1), new Vec2(0, 3), c, c, c);
-        AssertClose([0x80007F, 0x80007F, Blue, Blue, 0x00FF00, Blue, Blue, Blue], frame.Pixels, "box and triangle");
+        raster.FillShaded(new Vec2(0, 1.5f), new Vec2(2, 1.5f), new Vec2(0, 3.5f), c, c, c);
+        AssertClose([0x80007F, 0x80007F, Blue, Blue, Blue, Blue, Blue, Blue, 0x00FF00, Blue, Blue, Blue], frame.Pixels, "box and triangle");
     }
 
     static void AssertClose(uint[] expected, uint[] actual, string name)
