@@ -239,6 +239,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             case ClientMessage:
                 if (Long(ev, 56) == _deleteWindow) CloseRequested = true;
                 break;
+            case DestroyNotify: // destroyed from outside (a session ending): nothing left to draw into
+                CloseRequested = true;
+                break;
         }
     }
 
