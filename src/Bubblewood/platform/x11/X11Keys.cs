@@ -31,9 +31,23 @@ internal static class X11Keys
         _ => null,
     };
 
+    static bool _noXkb;
+
+    /// <summary>The character a keysym types when the keyboard's own lookup gave none (it gives Latin-1 only):
+    /// xkbcommon knows every keysym's character; without it, those of <see cref="Character"/>.</summary>
+    public static int Typed(long keysym)
+    {
+        if (!_noXkb && keysym is > 0 and <= uint.MaxValue)
+        {
+            try { return (int)X11Native.xkb_keysym_to_utf32((uint)keysym); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noXkb = true; }
+        }
+        return Character(keysym);
+    }
+
     /// <summary>
-    /// The character a keysym types when the keyboard's own lookup gave none: Latin-1 keysyms are their code
-    /// points, and keysyms from 0x1000000 up carry one directly. Anything else (function keys) types nothing.
+    /// Latin-1 keysyms are their code points, and keysyms from 0x1000000 up carry one directly. Anything else
+    /// (function keys, the older keysyms of other scripts) types nothing here.
     /// </summary>
     public static int Character(long keysym) => keysym switch
     {

@@ -61,6 +61,8 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xlib)] public static partial int XkbSetDetectableAutoRepeat(nint display, int detectable, int* supported);
     [LibraryImport(Xlib)] public static partial int XFree(nint data);
 
+    [LibraryImport("libxkbcommon.so.0")] public static partial uint xkb_keysym_to_utf32(uint keysym);
+
     [LibraryImport(Xext)] public static partial int XShmQueryExtension(nint display);
     [LibraryImport(Xext)] public static partial nint XShmCreateImage(nint display, nint visual, uint depth, int format, nint data, ShmSegmentInfo* info, uint width, uint height);
     [LibraryImport(Xext)] public static partial int XShmAttach(nint display, ShmSegmentInfo* info);

@@ -262,11 +262,11 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         nint shifted;
         int n = XLookupString(ev, bytes, 32, &shifted, null);
         int count = 0;
-        // Latin-1 text as the keyboard gives it; a character beyond it only from its keysym, and never with
-        // Control held (which types control codes, not text)
-        if (n > 0) for (int i = 0; i < n && count < _typed.Length; i++) _typed[count++] = (char)bytes[i];
-        else if ((Int(ev, 80) & ControlMask) == 0 && Rune.TryCreate(X11Keys.Character(shifted), out var rune) && rune.Value != 0)
-            count = rune.EncodeToUtf16(_typed);
+        // the character of the keysym the modifiers chose; the keyboard's own string (Latin-1, with '?' for
+        // anything beyond it) only where the keysym names none. Control held types control codes, not text.
+        bool control = (Int(ev, 80) & ControlMask) != 0;
+        if (!control && Rune.TryCreate(X11Keys.Typed(shifted), out var rune) && rune.Value >= 0x20) count = rune.EncodeToUtf16(_typed);
+        else for (int i = 0; i < n && count < _typed.Length; i++) _typed[count++] = (char)bytes[i];
         _input.KeyDown(keysym, repeat, _typed.AsSpan(0, count));
     }
 

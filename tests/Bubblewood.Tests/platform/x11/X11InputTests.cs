@@ -37,6 +37,13 @@ public class X11InputTests
     [InlineData('b' - 0x60, 0)]          // nor a control code
     public void Keysyms_type_their_characters(long keysym, int expected) => Assert.Equal(expected, X11Keys.Character(keysym));
 
+    [LibraryFact("libxkbcommon.so.0")]
+    public void Keysyms_of_other_scripts_type_their_characters_where_xkbcommon_is_installed()
+    {
+        Assert.Equal(0x430, X11Keys.Typed(0x6c1));   // Cyrillic a, an older keysym
+        Assert.Equal(0x20ac, X11Keys.Typed(0x20ac)); // the euro sign
+    }
+
     static (Input Input, Screen Screen) Poll(X11Input backend, Input? input = null)
     {
         input ??= new Input();

@@ -11,6 +11,16 @@ public sealed class X11FactAttribute : FactAttribute
     }
 }
 
+/// <summary>Runs only where the native library can be loaded.</summary>
+public sealed class LibraryFactAttribute : FactAttribute
+{
+    public LibraryFactAttribute(string library)
+    {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out var handle)) Skip = $"{library} is not installed";
+        else System.Runtime.InteropServices.NativeLibrary.Free(handle);
+    }
+}
+
 public class X11WindowTests
 {
     [X11Fact]
