@@ -11,7 +11,7 @@ namespace Bubblewood.Platform.Raylib;
 /// Inter comes from the font package the build embeds; without it a system sans font is used, and without
 /// that Raylib's built-in pixel font.
 /// </summary>
-public sealed class GameFont : IDisposable
+public sealed class GameFont : IDisposable, IMeasuredFont
 {
     static readonly int[] Sizes = { 24, 48, 96 };
 

@@ -19,10 +19,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly FrameDamage _damage = new();
     RenderTexture2D _picture;
     long _shownAt;
-    const int MaxUnderSteps = 8;
     RenderTexture2D _under;
-    int _underSteps;
-    readonly ulong[] _underHashes = new ulong[MaxUnderSteps];
+    readonly SteadyUnder _steady = new();
     readonly RaylibDrawSurface _surface;
     readonly RaylibUiRenderer _ui;
     string? _screenshotPath;
@@ -117,10 +115,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     void DrawChanged(Engine engine, int width, int height)
     {
         if (_damage.None) return;
-        if (_damage.Full && _underSteps > 0)
+        if (_damage.Full && _steady.Steps > 0)
         {
             Copy(_under, width, height);
-            DrawPass(engine, width, height, null, _underSteps);
+            DrawPass(engine, width, height, null, _steady.Steps);
         }
         else if (_damage.Full) DrawPass(engine, width, height, null);
         else
@@ -144,39 +142,18 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// </summary>
     void KeepUnder(Engine engine, int width, int height)
     {
-        int steady = Math.Min(_damage.SteadySteps, MaxUnderSteps);
-        if (_underSteps > 0 && UnderStillShows(width, height)) return;
-        _underSteps = 0;
-        if (steady == 0 || !CoversMost(steady, width, height)) return;
-        if (_under.Id == 0 || _under.Texture.Width != width || _under.Texture.Height != height)
+        bool fits = _under.Texture.Width == width && _under.Texture.Height == height;
+        int steps = _steady.StepsToDraw(_damage, _order.Steps.Length, width, height, fits);
+        if (steps == 0) return;
+        if (_under.Id == 0 || !fits)
         {
             if (_under.Id != 0) RL.UnloadRenderTexture(_under);
             _under = RL.LoadRenderTexture(width, height);
         }
         RL.BeginTextureMode(_under);
-        DrawPass(engine, width, height, null, 0, steady);
+        DrawPass(engine, width, height, null, 0, steps);
         RL.EndTextureMode();
-        for (int i = 0; i < steady; i++) _underHashes[i] = _damage.StepHash(i);
-        _underSteps = steady;
-    }
-
-    bool UnderStillShows(int width, int height)
-    {
-        if (_under.Texture.Width != width || _under.Texture.Height != height || _order.Steps.Length < _underSteps) return false;
-        for (int i = 0; i < _underSteps; i++)
-            if (_damage.StepHash(i) != _underHashes[i]) return false;
-        return true;
-    }
-
-    bool CoversMost(int steps, int width, int height)
-    {
-        float area = 0f;
-        for (int i = 0; i < steps; i++)
-        {
-            var b = _damage.StepBounds(i).Intersect(new Rect(0, 0, width, height));
-            area += b.Width * b.Height;
-        }
-        return area >= 0.5f * width * height;
+        _steady.Drawn(_damage, steps);
     }
 
     /// <summary>The picture redrawn box by box lives in a render texture the size of the window.</summary>
@@ -202,15 +179,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
         var view = hasCamera ? _surface.Begin(camera!, width, height) : default;
         bool inWorld = false;
-        bool culled = IdleRefreshSeconds > 0;
         var visible = box ?? new Rect(0, 0, width, height);
-        var steps = _order.Steps;
-        for (int i = from; i < steps.Length && i < to; i++)
+        var pass = new PassSteps(_order, from, to, hasCamera, IdleRefreshSeconds > 0 ? _damage : null, visible);
+        while (pass.MoveNext())
         {
-            int step = steps[i];
+            int step = pass.Step;
             bool ui = FrameDrawOrder.IsUi(step);
-            if (!ui && !hasCamera) continue;
-            if (culled && !_damage.StepBounds(i).Overlaps(visible)) continue;
             if (ui == inWorld)
             {
                 // switching between world and screen space

@@ -153,18 +153,15 @@ public sealed class RaylibUiRenderer
     {
         var text = item.Text!;
         var pieces = text.Pieces;
-        var source = text.Text;
         float spacing = text.LineSpacing * GameFont.LineSpacing;
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
             var font = piece.Bold ? _bold : _regular;
-            if (font == null || piece.Length <= 0 || piece.Start + piece.Length > source.Length) continue;
+            if (font == null || !TextPieceLayout.Place(item, pieces, i, spacing, out var at, out float size)) continue;
             var colour = RaylibDrawSurface.Premultiplied(item.PieceColor(in piece));
             if (colour.A == 0) continue;
-            float top = TextPieceLayout.Top(pieces, i, spacing);
-            var at = new Vector2(item.ScreenRect.X + piece.Offset.X * item.PixelScale.X, item.ScreenRect.Y + top * item.PixelScale.Y);
-            font.Draw(source.AsSpan(piece.Start, piece.Length), at, piece.FontSize * item.PixelScale.Y, colour);
+            font.Draw(text.Text.AsSpan(piece.Start, piece.Length), at, size, colour);
         }
     }
 }

@@ -13,81 +13,48 @@ public sealed class TextureCache : IDisposable
     const int PageSize = 2048;
     const int LargestPacked = 512;
 
-    readonly Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
-    readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    readonly SpriteLoader<SpriteTexture> _loader;
     readonly List<AtlasPage> _pages = new();
     readonly List<Texture2D> _ownTextures = new();
 
-    ISpriteSource? _source;
+    public TextureCache() => _loader = new SpriteLoader<SpriteTexture>(Upload);
 
     /// <summary>Where pixels come from; a new source gets a fresh look at names the old one lacked.</summary>
     public ISpriteSource? Source
     {
-        get => _source;
-        set
-        {
-            _source = value;
-            _missing.Clear();
-        }
+        get => _loader.Source;
+        set => _loader.Source = value;
     }
 
-    public int Count => _sprites.Count;
+    public int Count => _loader.Count;
     public int PageCount => _pages.Count;
 
     /// <summary>The sprite's texture, or false (logged once per name) when no source knows it.</summary>
-    public bool TryGet(string name, out SpriteTexture sprite)
-    {
-        if (_sprites.TryGetValue(name, out sprite)) return true;
-        // no source yet (the art is still being painted): not an error, ask again later
-        if (_source == null || _missing.Contains(name)) return false;
-        if (_source.TryGetPixels(name, out int w, out int h, out var rgba))
-        {
-            sprite = Upload(w, h, rgba);
-            _sprites[name] = sprite;
-            _source.Uploaded(name);
-            return true;
-        }
-        _missing.Add(name);
-        Log.Error($"No sprite named '{name}'");
-        return false;
-    }
+    public bool TryGet(string name, out SpriteTexture sprite) => _loader.TryGet(name, out sprite);
 
     /// <summary>Uploads the named sprites now rather than on the frame they first show.</summary>
     public void Preload(IEnumerable<string> names)
     {
-        foreach (var name in names) TryGet(name, out _);
+        _loader.Preload(names);
         FinishUploads();
     }
 
-    readonly Queue<string> _later = new();
-
     /// <summary>Uploads the named sprites a few at a time in the frames to come (<see cref="UploadSome"/>),
     /// so that the first screen need not wait for the whole catalogue; any drawn first is uploaded then.</summary>
-    public void PreloadLater(IEnumerable<string> names)
-    {
-        foreach (var name in names) _later.Enqueue(name);
-    }
+    public void PreloadLater(IEnumerable<string> names) => _loader.PreloadLater(names);
 
-    public bool HasPendingUploads => _later.Count > 0;
+    public bool HasPendingUploads => _loader.HasPending;
 
     /// <summary>Uploads queued sprites for up to <paramref name="budget"/>; returns whether any were uploaded.</summary>
     public bool UploadSome(TimeSpan budget)
     {
-        if (_later.Count == 0) return false;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (_later.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
-            TryGet(_later.Dequeue(), out _);
+        if (!_loader.MakeSome(budget)) return false;
         FinishUploads();
         return true;
     }
 
     /// <summary>Adds a sprite whose pixels are not in the sprite source (a name already known is kept).</summary>
-    public void Put(string name, int width, int height, byte[] rgba)
-    {
-        if (_sprites.ContainsKey(name)) return;
-        _missing.Remove(name);
-        _sprites[name] = Upload(width, height, rgba);
-    }
+    public void Put(string name, int width, int height, byte[] rgba) => _loader.Put(name, width, height, rgba);
 
     /// <summary>Brings atlas mipmaps up to date after this frame's uploads; the renderer calls it once per frame.</summary>
     public void FinishUploads()
@@ -157,6 +124,6 @@ public sealed class TextureCache : IDisposable
         foreach (var t in _ownTextures) RL.UnloadTexture(t);
         _pages.Clear();
         _ownTextures.Clear();
-        _sprites.Clear();
+        _loader.Clear();
     }
 }

@@ -9,7 +9,7 @@ namespace Bubblewood.Platform.Software;
 /// The game's typeface for drawing on the CPU: the sizes rasterised by <see cref="GameFont.Rasterize"/>, each a
 /// coverage atlas and its glyph table. Lays text out with the same tables (and advances) as <see cref="GameFont"/>.
 /// </summary>
-public sealed class SoftwareFont
+public sealed class SoftwareFont : IMeasuredFont
 {
     readonly List<(GlyphTable Glyphs, SoftTexture Atlas)> _faces = new();
 

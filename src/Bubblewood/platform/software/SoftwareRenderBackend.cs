@@ -10,8 +10,6 @@ namespace Bubblewood.Platform.Software;
 /// </summary>
 public sealed class SoftwareRenderBackend : IRenderBackend
 {
-    const int MaxUnderSteps = 8;
-
     readonly FrameDrawOrder _order = new();
     readonly FrameDamage _damage = new();
     readonly Rasterizer _raster = new();
@@ -22,8 +20,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     long _shownAt;
     // the steps at the bottom that stay put on screen while the rest moves (the backdrop under a camera glide)
     readonly PixelBuffer _under = new();
-    readonly ulong[] _underHashes = new ulong[MaxUnderSteps];
-    int _underSteps;
+    readonly SteadyUnder _steady = new();
     string? _screenshotPath;
 
     public SoftwareRenderBackend(SoftwareTextures textures, SoftwareFont? regular, SoftwareFont? bold)
@@ -98,10 +95,10 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         else if (_damage.Full)
         {
             KeepUnder(engine, width, height);
-            if (_underSteps > 0)
+            if (_steady.Steps > 0)
             {
                 _under.Pixels.AsSpan().CopyTo(Frame.Pixels);
-                DrawPass(engine, null, _underSteps);
+                DrawPass(engine, null, _steady.Steps);
             }
             else DrawPass(engine, null);
             _damage.Accept();
@@ -153,35 +150,13 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     /// </summary>
     void KeepUnder(Engine engine, int width, int height)
     {
-        int steady = Math.Min(_damage.SteadySteps, MaxUnderSteps);
-        if (_underSteps > 0 && UnderStillShows(width, height)) return;
-        _underSteps = 0;
-        if (steady == 0 || !CoversMost(steady, width, height)) return;
+        int steps = _steady.StepsToDraw(_damage, _order.Steps.Length, width, height, _under.Width == width && _under.Height == height);
+        if (steps == 0) return;
         _under.Resize(width, height);
         _raster.Begin(_under);
-        DrawPass(engine, null, 0, steady);
+        DrawPass(engine, null, 0, steps);
         _raster.Begin(Frame);
-        for (int i = 0; i < steady; i++) _underHashes[i] = _damage.StepHash(i);
-        _underSteps = steady;
-    }
-
-    bool UnderStillShows(int width, int height)
-    {
-        if (_under.Width != width || _under.Height != height || _order.Steps.Length < _underSteps) return false;
-        for (int i = 0; i < _underSteps; i++)
-            if (_damage.StepHash(i) != _underHashes[i]) return false;
-        return true;
-    }
-
-    bool CoversMost(int steps, int width, int height)
-    {
-        float area = 0f;
-        for (int i = 0; i < steps; i++)
-        {
-            var b = _damage.StepBounds(i).Intersect(new Rect(0, 0, width, height));
-            area += b.Width * b.Height;
-        }
-        return area >= 0.5f * width * height;
+        _steady.Drawn(_damage, steps);
     }
 
     /// <summary>Draws the frame's steps from <paramref name="from"/> up to <paramref name="to"/> (all by default), or
@@ -196,16 +171,12 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         _ui.Begin(_raster);
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
         if (hasCamera) _surface.Begin(_raster, camera!);
-        bool culled = IdleRefreshSeconds > 0;
         var visible = box is { } v ? new Rect(v.X, v.Y, v.Width, v.Height) : new Rect(0, 0, _raster.Width, _raster.Height);
-        var steps = _order.Steps;
-        for (int i = from; i < steps.Length && i < to; i++)
+        var pass = new PassSteps(_order, from, to, hasCamera, IdleRefreshSeconds > 0 ? _damage : null, visible);
+        while (pass.MoveNext())
         {
-            int step = steps[i];
-            bool ui = FrameDrawOrder.IsUi(step);
-            if (!ui && !hasCamera) continue;
-            if (culled && !_damage.StepBounds(i).Overlaps(visible)) continue;
-            if (ui)
+            int step = pass.Step;
+            if (FrameDrawOrder.IsUi(step))
             {
                 try { _ui.Draw(in _order.Ui[FrameDrawOrder.Index(step)]); }
                 catch (Exception e) { Log.Exception(e); }

@@ -1,70 +1,36 @@
-using System.Diagnostics;
-
 namespace Bubblewood.Platform.Software;
 
 /// <summary>
-/// Sprites by name from an <see cref="ISpriteSource"/>, converted to premultiplied pixels the first time
-/// they are drawn (or ahead, a few per frame); the source is then told it may let its copy go, so only one
-/// copy of each picture lives.
+/// Sprites by name from an <see cref="ISpriteSource"/>, converted to premultiplied pixels the first time they
+/// are drawn (or ahead, a few per frame); the source is then told it may let its copy go, so only one copy of
+/// each picture lives.
 /// </summary>
 public sealed class SoftwareTextures
 {
-    readonly Dictionary<string, SoftTexture> _sprites = new(StringComparer.Ordinal);
-    readonly HashSet<string> _missing = new(StringComparer.Ordinal);
-    readonly Queue<string> _later = new();
-    ISpriteSource? _source;
+    readonly SpriteLoader<SoftTexture> _loader = new(SoftTexture.FromRgba);
 
     /// <summary>Where pixels come from; a new source gets a fresh look at names the old one lacked.</summary>
     public ISpriteSource? Source
     {
-        get => _source;
-        set
-        {
-            _source = value;
-            _missing.Clear();
-        }
+        get => _loader.Source;
+        set => _loader.Source = value;
     }
 
-    public int Count => _sprites.Count;
+    public int Count => _loader.Count;
 
-    internal bool TryGet(string name, out SoftTexture texture)
-    {
-        if (_sprites.TryGetValue(name, out texture!)) return true;
-        // no source yet (the art is still being painted): not an error, ask again later
-        if (_source == null || _missing.Contains(name)) return false;
-        if (_source.TryGetPixels(name, out int w, out int h, out var rgba))
-        {
-            texture = SoftTexture.FromRgba(w, h, rgba);
-            _sprites[name] = texture;
-            _source.Uploaded(name);
-            return true;
-        }
-        _missing.Add(name);
-        Log.Error($"No sprite named '{name}'");
-        return false;
-    }
+    internal bool TryGet(string name, out SoftTexture texture) => _loader.TryGet(name, out texture);
 
     /// <summary>Converts the named sprites now rather than on the frame they first show.</summary>
-    public void Preload(IEnumerable<string> names)
-    {
-        foreach (var name in names) TryGet(name, out _);
-    }
+    public void Preload(IEnumerable<string> names) => _loader.Preload(names);
 
     /// <summary>Converts the named sprites a few at a time in the frames to come (<see cref="UploadSome"/>).</summary>
-    public void PreloadLater(IEnumerable<string> names)
-    {
-        foreach (var name in names) _later.Enqueue(name);
-    }
+    public void PreloadLater(IEnumerable<string> names) => _loader.PreloadLater(names);
 
-    public bool HasPendingUploads => _later.Count > 0;
+    public bool HasPendingUploads => _loader.HasPending;
 
     /// <summary>Converts queued sprites for up to <paramref name="budget"/>; returns whether any were waiting.</summary>
-    public bool UploadSome(TimeSpan budget)
-    {
-        if (_later.Count == 0) return false;
-        long start = Stopwatch.GetTimestamp();
-        while (_later.Count > 0 && Stopwatch.GetElapsedTime(start) < budget)
-            TryGet(_later.Dequeue(), out _);
-        return true;
-    }
+    public bool UploadSome(TimeSpan budget) => _loader.MakeSome(budget);
+
+    /// <summary>Adds a sprite whose pixels are not in the sprite source (a name already known is kept).</summary>
+    public void Put(string name, int width, int height, byte[] rgba) => _loader.Put(name, width, height, rgba);
 }
