@@ -11,8 +11,10 @@ namespace Bubblewood.Bench.Scenes;
 /// <summary>
 /// The main thread's cost of a frame on the screens a player sits on (<c>-- --frame-cost [frames] [screen]</c>):
 /// the real game from its title, headless but drawing as the window does (damage compared, changed steps
-/// walked), 540x960, frames of 1/120 s. Update is the frame without its drawing. The machine is shared, so
-/// frames are timed in blocks of 12 s of play and the quietest block is shown beside the mean.
+/// walked), 540x960, frames of 1/120 s. Update is the frame without its drawing. Between frames the caches
+/// are flushed as a window's painting and presenting flush them (a scene walk that finds everything in cache
+/// costs a fraction of what it costs in the game); <c>warm</c> as a fourth argument leaves them. The machine is
+/// shared, so frames are timed in blocks of 12 s of play and the quietest block is shown beside the mean.
 /// </summary>
 public static class FrameCostReport
 {
@@ -20,11 +22,25 @@ public static class FrameCostReport
 
     const int Block = 1440;
 
+    static bool Flush;
+
+    // larger than the last-level cache: walking it leaves none of the game's objects there
+    static readonly long[] Flood = new long[4 << 20];
+
+    static long FlushCaches()
+    {
+        long sum = 0;
+        var flood = Flood;
+        for (int i = 0; i < flood.Length; i += 8) sum += flood[i]++;
+        return sum;
+    }
+
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 4 * Block;
         // a third argument picks one screen (title, menu or level), for a profiler
-        string only = args.Length > 2 ? args[2] : "";
+        string only = args.Length > 2 && args[2] != "all" ? args[2] : "";
+        Flush = !(args.Length > 3 && args[3] == "warm");
         Console.WriteLine($"{"screen",-11} {"frames",7} {"redrawn",7} {"update ms",9} {"draw ms",8} {"frame ms",8} {"mean ms",8} {"p99 ms",7} {"B/frame",8}");
         if (only is "" or "title")
             using (var title = new ScreenRun("title")) title.Measure("title", frames, () => true);
@@ -82,6 +98,7 @@ public static class FrameCostReport
             _backend.Redrawn = 0;
             for (int i = 0; i < frames && keepOn(); i++)
             {
+                if (Flush) FlushCaches();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 engine.Step(FrameTime);
