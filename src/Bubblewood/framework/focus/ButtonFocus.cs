@@ -58,7 +58,8 @@ public sealed class ButtonFocus : Component
             _focused = null;
             return;
         }
-        if (verticalKeys is { TakesVerticalKeys: true } && step is NavigationStep.Up or NavigationStep.Down)
+        // the arrow is asked about first: whether the map takes it is a hit test of the screen
+        if (step is NavigationStep.Up or NavigationStep.Down && verticalKeys is { TakesVerticalKeys: true })
             step = NavigationStep.None;
         if (step != NavigationStep.None) _keyboard = true;
         if (_focused != null && !IsReachable(_focused)) _focused = null;

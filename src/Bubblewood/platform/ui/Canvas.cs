@@ -55,6 +55,16 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Whether a node's (first) canvas lifts its subtree into a batch of its own. The UI walks ask this of
+    /// every node every frame: a plain look through the components, not a generic component search.</summary>
+    internal static bool OverridesSortingAt(Node node)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c) return c.IsActiveAndEnabled && c.OverrideSorting;
+        return false;
+    }
+
     /// <summary>Whether this canvas starts a drawing batch of its own.</summary>
     public bool IsBatchRoot => OverrideSorting || IsRoot;
 

@@ -269,5 +269,6 @@ public sealed class RectTransform : Component
             kids[i].GetComponent<RectTransform>()?.Apply(children: true, self, size);
     }
 
-    Vec2 SizeFrom(Vec2 parentSize) => DrivingCanvas != null ? DrivingCanvas.Size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+    /// <summary>The size inside a parent of the given size (what <see cref="Size"/> gives, without walking up for it).</summary>
+    internal Vec2 SizeFrom(Vec2 parentSize) => DrivingCanvas != null ? DrivingCanvas.Size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 }

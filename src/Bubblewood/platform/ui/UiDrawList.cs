@@ -42,7 +42,7 @@ public sealed class UiDrawList
     void Walk(Node node, UiWalkState state, bool isBatchRoot)
     {
         if (!node.ActiveInHierarchy) return;
-        if (!isBatchRoot && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
+        if (!isBatchRoot && Canvas.OverridesSortingAt(node)) return;
         state.Enter(node, _root);
         if (state.Alpha <= 0f) return;
         if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f)) return;

@@ -24,7 +24,7 @@ internal static class UiRaycaster
     {
         interactable = false;
         if (!node.ActiveInHierarchy) return null;
-        if (!isBatchRoot && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return null;
+        if (!isBatchRoot && Canvas.OverridesSortingAt(node)) return null;
         state.Enter(node, root);
         if (state.Clipped && !state.Clip.Contains(screen)) return null;
         var kids = node.Children;

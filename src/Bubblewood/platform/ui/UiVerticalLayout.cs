@@ -36,24 +36,31 @@ public sealed class UiVerticalLayout : Component
     public void Rebuild()
     {
         var kids = Node.Children;
+        // the children's sizes follow this rectangle's: asking each child walks up to the canvas for it
+        var rect = RectTransform;
+        var size = rect.Size;
         float total = PaddingTop + PaddingBottom;
         int count = 0;
         for (int i = 0; i < kids.Count; i++)
         {
             var rt = Child(kids[i]);
             if (rt == null) continue;
-            total += rt.Height;
+            total += rt.SizeFrom(size).Y;
             count++;
         }
         if (count > 1) total += Spacing * (count - 1);
-        if (FitHeight) RectTransform.Height = total;
+        if (FitHeight)
+        {
+            rect.Height = total;
+            size = rect.Size;
+        }
 
         float cursor = FromBottom ? PaddingBottom : PaddingTop;
         for (int i = 0; i < kids.Count; i++)
         {
             var rt = Child(kids[i]);
             if (rt == null) continue;
-            float h = rt.Height;
+            float h = rt.SizeFrom(size).Y;
             float y = FromBottom ? cursor : -cursor;
             var edge = FromBottom ? 0f : 1f;
             if (ControlChildWidth)
@@ -61,7 +68,7 @@ public sealed class UiVerticalLayout : Component
                     new Vec2((PaddingLeft - PaddingRight) * 0.5f, y), new Vec2(-(PaddingLeft + PaddingRight), h));
             else
                 rt.Set(new Vec2(0.5f, edge), new Vec2(0.5f, edge), new Vec2(0.5f, edge),
-                    new Vec2((PaddingLeft - PaddingRight) * 0.5f, y), new Vec2(rt.Width, h));
+                    new Vec2((PaddingLeft - PaddingRight) * 0.5f, y), new Vec2(rt.SizeFrom(size).X, h));
             cursor += h + Spacing;
         }
     }
