@@ -85,7 +85,12 @@ public static class Program
         Sound.SoundLibrary.CacheIn(services.DataFolder, withSamples: engine.Audio.HasDevice);
         LoadingSceneBuilder.Build(engine, services, new MainSceneOptions { RecordPlays = true }, out var load);
         var folder = services.DataFolder;
-        load.paintArt = progress => ArtCache.LoadOrPaint(folder, progress);
+        bool software = RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software;
+        // drawn on the CPU, every texture lives in this process: the cached art stays packed and only what is
+        // drawn is unpacked and converted, when first drawn (freshly painted art, or a GL window, takes it all ahead)
+        load.paintArt = software
+            ? progress => ArtCache.LoadPackedOrPaint(folder, progress)
+            : progress => ArtCache.LoadOrPaint(folder, progress);
         // painting takes longest: begin before the window even opens
         load.Begin();
         // the sounds are read (the first time, synthesised) on a worker while the window opens
@@ -93,7 +98,7 @@ public static class Program
         // a GL window takes a while to open: meanwhile a scene nobody sees is built on a worker, so the code the
         // real build runs is compiled by then (nothing of it is kept; it reads no saved file). The CPU-drawn
         // window opens at once, and there the warm-up only costs the CPU (0.2 s) the real build spends anyway.
-        if (!RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software)
+        if (!software)
             Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;
@@ -102,7 +107,7 @@ public static class Program
         {
             var source = new ArtSpriteSource(art);
             UiSystem.For(engine).Sprites = source;
-            window.UseSprites(source, art.Names);
+            window.UseSprites(source, art is PackedArt ? null : art.Names);
         };
         if (options.ShowScreen is { } shown)
         {

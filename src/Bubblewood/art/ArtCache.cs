@@ -33,10 +33,19 @@ public static class ArtCache
     public static Guid BuildKey => typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>The cached catalogue from <paramref name="folder"/>, or painted (and cached for next time).</summary>
-    public static ArtLibrary LoadOrPaint(DataFolder folder, Action<float>? progress)
+    public static ArtLibrary LoadOrPaint(DataFolder folder, Action<float>? progress) =>
+        (ArtLibrary)Load(folder, progress, packed: false);
+
+    /// <summary>
+    /// As <see cref="LoadOrPaint"/>, but a cached catalogue stays packed and each picture is inflated when first
+    /// asked for: where textures live in this process's memory, only what is drawn is ever unpacked.
+    /// </summary>
+    public static IArtPixels LoadPackedOrPaint(DataFolder folder, Action<float>? progress) => Load(folder, progress, packed: true);
+
+    static IArtPixels Load(DataFolder folder, Action<float>? progress, bool packed)
     {
         string path = folder.GetAbsolutePath(FileName);
-        var cached = TryRead(path, BuildKey, out var problem);
+        IArtPixels? cached = packed ? TryOpen(path, BuildKey, out var problem) : TryRead(path, BuildKey, out problem);
         if (cached != null)
         {
             progress?.Invoke(1f);
@@ -53,6 +62,16 @@ public static class ArtCache
 
     /// <summary>The catalogue in <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
     public static ArtLibrary? TryRead(string path, Guid key, out string? problem)
+    {
+        var packed = TryOpen(path, key, out problem);
+        if (packed == null) return null;
+        var art = packed.UnpackAll(Inflaters);
+        if (art == null) problem = "is damaged";
+        return art;
+    }
+
+    /// <summary>The checked catalogue in <paramref name="path"/>, still packed; or null with why.</summary>
+    public static PackedArt? TryOpen(string path, Guid key, out string? problem)
     {
         problem = null;
         var check = BoundedFile.Check(path, MaxFileBytes, out var message);
@@ -77,7 +96,7 @@ public static class ArtCache
 
     // magic, build key, payload length, SHA-256 of the payload, payload: the sprite count, then each
     // sprite's name, size, placement and compressed length, then every sprite's compressed pixels
-    static ArtLibrary? Parse(byte[] bytes, Guid key, out string? problem)
+    static PackedArt? Parse(byte[] bytes, Guid key, out string? problem)
     {
         const int header = 6 + 16 + 8 + 32;
         problem = "is not a picture cache of this game";
@@ -93,7 +112,7 @@ public static class ArtCache
         using var reader = new BinaryReader(new MemoryStream(bytes, header, bytes.Length - header, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();
         if (count <= 0 || count > 10_000) return null;
-        var entries = new (string Name, int W, int H, Vec2 Pivot, float Ppu, SliceBorder Slice, int Packed)[count];
+        var entries = new PackedArt.Entry[count];
         for (int i = 0; i < count; i++)
         {
             string name = reader.ReadString();
@@ -103,37 +122,17 @@ public static class ArtCache
             var slice = new SliceBorder(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             int packed = reader.ReadInt32();
             if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || packed <= 0 || !(ppu > 0f)) return null;
-            entries[i] = (name, w, h, pivot, ppu, slice, packed);
+            entries[i] = new PackedArt.Entry(name, w, h, pivot, ppu, slice, 0, packed);
         }
         long offset = header + reader.BaseStream.Position;
-        var starts = new long[count];
         for (int i = 0; i < count; i++)
         {
-            starts[i] = offset;
-            offset += entries[i].Packed;
+            entries[i] = entries[i] with { Start = (int)offset };
+            offset += entries[i].Length;
         }
         if (offset != bytes.Length) return null;
-
-        var sprites = new ArtSprite[count];
-        bool whole = true;
-        Parallel.For(0, count, Inflaters, i =>
-        {
-            var e = entries[i];
-            var pixels = new byte[e.W * e.H * 4];
-            using var inflate = new DeflateStream(new MemoryStream(bytes, (int)starts[i], e.Packed, writable: false), CompressionMode.Decompress);
-            int read = 0;
-            while (read < pixels.Length)
-            {
-                int n = inflate.Read(pixels, read, pixels.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-            if (read != pixels.Length) whole = false;
-            else sprites[i] = new ArtSprite(e.Name, new PixelImage(e.W, e.H, pixels), e.Pivot, e.Ppu, e.Slice);
-        });
-        if (!whole) return null;
         problem = null;
-        return ArtLibrary.FromSprites(sprites);
+        return new PackedArt(bytes, entries);
     }
 
     /// <summary>Writes the catalogue for <paramref name="key"/>; a failure only costs the next launch a repaint.</summary>

@@ -7,7 +7,7 @@ namespace Bubblewood.Art;
 /// <see cref="Names"/> (catalogue order, grouped by prefix such as "Bubble/", "Bird/", "UI/").
 /// Painting is deterministic: the same build always produces the same pixels.
 /// </summary>
-public sealed class ArtLibrary
+public sealed class ArtLibrary : IArtPixels
 {
     readonly Dictionary<string, ArtSprite> _sprites;
     readonly string[] _names;
@@ -42,6 +42,21 @@ public sealed class ArtLibrary
     }
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    public bool TryGetSize(string name, out int width, out int height)
+    {
+        bool found = _sprites.TryGetValue(name, out var sprite);
+        (width, height) = found ? (sprite!.Width, sprite.Height) : (0, 0);
+        return found;
+    }
+
+    /// <summary>The painted pixels themselves (not a copy).</summary>
+    public bool TryGetPixels(string name, out int width, out int height, out byte[] rgba)
+    {
+        bool found = _sprites.TryGetValue(name, out var sprite);
+        (width, height, rgba) = found ? (sprite!.Width, sprite.Height, sprite.Image.Pixels) : (0, 0, Array.Empty<byte>());
+        return found;
+    }
 
     /// <summary>Paints the whole catalogue, using all cores.</summary>
     public static ArtLibrary Generate() => Generate(null);

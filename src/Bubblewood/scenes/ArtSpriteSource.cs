@@ -8,16 +8,19 @@ namespace Bubblewood.Scenes;
 public sealed class ArtSpriteSource : ISpriteSource, IUiSpriteSizes
 {
     readonly Dictionary<string, (int Width, int Height)> _sizes = new(StringComparer.Ordinal);
-    // pixels wait here until a texture holds them (the source does not keep the library itself)
+    // painted pixels wait here until a texture holds them (the source does not keep the library itself)
     readonly Dictionary<string, byte[]> _pixels = new(StringComparer.Ordinal);
+    // a catalogue that unpacks on demand is asked each time instead: it keeps no pixels of its own
+    readonly IArtPixels? _packed;
 
-    public ArtSpriteSource(ArtLibrary library)
+    public ArtSpriteSource(IArtPixels art)
     {
-        foreach (var name in library.Names)
+        if (art is not ArtLibrary) _packed = art;
+        foreach (var name in art.Names)
         {
-            var sprite = library.Get(name);
-            _sizes[name] = (sprite.Width, sprite.Height);
-            _pixels[name] = sprite.Image.Pixels;
+            if (!art.TryGetSize(name, out int w, out int h)) continue;
+            _sizes[name] = (w, h);
+            if (_packed == null && art.TryGetPixels(name, out _, out _, out var pixels)) _pixels[name] = pixels;
         }
     }
 
@@ -29,6 +32,7 @@ public sealed class ArtSpriteSource : ISpriteSource, IUiSpriteSizes
             rgba = pixels;
             return true;
         }
+        if (_packed != null) return _packed.TryGetPixels(name, out width, out height, out rgba);
         width = height = 0;
         rgba = Array.Empty<byte>();
         return false;

@@ -18,15 +18,15 @@ public sealed class MainSceneLoad : Component, ISceneLoad, IFrameStartHandler
     public MainSceneOptions? options;
 
     /// <summary>Called on the main thread once the art is painted (the window takes its textures).</summary>
-    public Action<ArtLibrary>? artReady;
+    public Action<IArtPixels>? artReady;
 
     /// <summary>Called on the main thread once the main scene runs.</summary>
     public Action<MainScene>? activated;
 
     /// <summary>Paints the art, reporting its share done; the real painter unless a test swaps it.</summary>
-    public Func<Action<float>, ArtLibrary> paintArt = progress => ArtLibrary.Generate(progress);
+    public Func<Action<float>, IArtPixels> paintArt = progress => ArtLibrary.Generate(progress);
 
-    Task<ArtLibrary>? _art;
+    Task<IArtPixels>? _art;
     float _artProgress;
     bool _artHandedOver;
     MainScene? _scene;

@@ -31,6 +31,26 @@ public class ArtCacheTests : IClassFixture<ArtLibraryFixture>
         Assert.Single(folder.Files());
     }
 
+    [Fact]
+    public void APackedCacheHandsOutEachPictureAsPaintedWhenAsked()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(ArtCache.FileName);
+        Assert.True(ArtCache.Write(path, _art, Build));
+
+        var packed = ArtCache.TryOpen(path, Build, out var problem);
+        Assert.Null(problem);
+        Assert.Equal(_art.Names, packed!.Names);
+        foreach (var name in _art.Names)
+        {
+            var painted = _art.Get(name);
+            Assert.True(packed.TryGetPixels(name, out int w, out int h, out var rgba));
+            Assert.Equal((painted.Width, painted.Height), (w, h));
+            Assert.True(painted.Image.Pixels.AsSpan().SequenceEqual(rgba), name);
+        }
+        Assert.False(packed.TryGetPixels("No/Such", out _, out _, out _));
+    }
+
     public static TheoryData<string, string> Spoilt => new()
     {
         { "a flipped byte", "is damaged" },
