@@ -14,6 +14,8 @@ public sealed class Node
     Vec3 _localScale = Vec3.One;
     float _localRotation;
     Matrix4x4 _world;
+    Vec3 _lossyScale;    // kept with the world matrix, under the same dirty flag
+    float _rotation;
     bool _worldDirty = true;
     List<Collider2D>? _colliders; // the enabled colliders on this node, told when it moves
 
@@ -73,16 +75,30 @@ public sealed class Node
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale)
-                            * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
-                            * Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.LocalToWorld;
-                _worldDirty = false;
-            }
+            if (_worldDirty) RefreshWorld();
             return _world;
         }
+    }
+
+    void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _world = local;
+            _lossyScale = _localScale;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            _world = local * _parent.LocalToWorld;
+            // the parent is clean now: its kept values are the ones walking up would give
+            _lossyScale = _localScale * _parent._lossyScale;
+            _rotation = _localRotation + _parent._rotation;
+        }
+        _worldDirty = false;
     }
 
     public Vec3 Position
@@ -96,13 +112,25 @@ public sealed class Node
         }
     }
 
+    /// <summary>Degrees in the world; kept with the world matrix (UI and sprites ask it of every node each frame).</summary>
     public float Rotation
     {
-        get => _parent == null ? _localRotation : _localRotation + _parent.Rotation;
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _rotation;
+        }
         set => LocalRotation = _parent == null ? value : value - _parent.Rotation;
     }
 
-    public Vec3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vec3 LossyScale
+    {
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vec3 TransformPoint(Vec3 local) => Vector3.Transform(local, LocalToWorld);
 

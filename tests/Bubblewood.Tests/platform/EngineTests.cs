@@ -93,4 +93,27 @@ public class EngineTests
         var counts = tickers.Select(t => (t.Updates, t.LateUpdates, t.FixedUpdates)).ToArray();
         Assert.Equal(new[] { (1, 1, 0), (4, 4, 3), (1, 1, 0), (3, 3, 2), (2, 2, 1), (2, 2, 1) }, counts);
     }
+
+    [Fact]
+    public void World_scale_and_turn_are_kept_only_until_the_node_or_an_ancestor_changes()
+    {
+        var engine = new Engine();
+        var top = engine.CreateNode("top");
+        var middle = engine.CreateNode("middle", top);
+        var leaf = engine.CreateNode("leaf", middle);
+        var other = engine.CreateNode("other");
+        other.LocalScale = new Vec3(5f, 5f, 1f);
+        leaf.LocalScale = new Vec3(2f, 3f, 1f);
+        leaf.LocalRotation = 10f;
+        Assert.Equal((new Vec3(2f, 3f, 1f), 10f), (leaf.LossyScale, leaf.Rotation));
+
+        top.LocalScale = new Vec3(0.5f, 2f, 1f);
+        Assert.Equal(new Vec3(1f, 6f, 1f), leaf.LossyScale);
+        middle.LocalRotation = 30f;
+        Assert.Equal(40f, leaf.Rotation);
+        middle.SetParent(other);
+        Assert.Equal((new Vec3(10f, 15f, 1f), 40f), (leaf.LossyScale, leaf.Rotation));
+        leaf.Rotation = 90f;
+        Assert.Equal((90f, 60f), (leaf.Rotation, leaf.LocalRotation));
+    }
 }
