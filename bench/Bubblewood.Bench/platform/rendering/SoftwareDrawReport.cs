@@ -31,7 +31,7 @@ public static class SoftwareDrawReport
         var fonts = Task.Run(() => (SoftwareFont.FromRaster(GameFont.Rasterize()), SoftwareFont.FromRaster(GameFont.Rasterize(BundledFonts.Bold))));
         var art = ArtLibrary.Generate();
         var (regular, bold) = fonts.Result;
-        Console.WriteLine($"{"screen",-11} {"whole ms",8} {"best ms",8} {"frames",7} {"shown",6} {"draw ms",8} {"px/frame",9}");
+        Console.WriteLine($"{"screen",-11} {"whole ms",8} {"best ms",8} {"frames",7} {"shown",6} {"draw ms",8} {"px/frame",9} {"B/frame",8}");
         foreach (var screen in new[] { "title", "menu" })
         {
             using var run = new ScreenRun(screen, art, regular, bold);
@@ -89,18 +89,21 @@ public static class SoftwareDrawReport
                 whole += ms;
                 best = Math.Min(best, ms);
             }
-            long draw = 0, pixels = 0;
+            long draw = 0, pixels = 0, bytes = 0;
             int count = 0, shown = 0;
             for (; count < frames && keepOn(); count++)
             {
                 App.Engine.Step(FrameTime);
                 draw += _window.LastDrawTicks;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _whole.Render(App.Engine);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (!_window.LastPresented) continue;
                 shown++;
                 foreach (var box in _window.Shown) pixels += (long)box.Width * box.Height;
             }
             double drawMs = count == 0 ? 0 : draw * 1000.0 / Stopwatch.Frequency / count;
-            Console.WriteLine($"{name,-11} {whole / wholeFrames,8:F2} {best,8:F2} {count,7} {shown,6} {drawMs,8:F3} {(count == 0 ? 0 : pixels / count),9}");
+            Console.WriteLine($"{name,-11} {whole / wholeFrames,8:F2} {best,8:F2} {count,7} {shown,6} {drawMs,8:F3} {(count == 0 ? 0 : pixels / count),9} {(count == 0 ? 0 : bytes / count),8}");
         }
 
         public void Dispose()
