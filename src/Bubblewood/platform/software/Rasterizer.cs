@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Platform.Software;
@@ -367,23 +368,21 @@ internal sealed class Rasterizer
         {
             int tx = (int)(fu >> 16);
             uint wx = (uint)(fu >> 8) & 0xFFu;
-            uint a, b, c, d;
+            uint s;
             if ((uint)tx < inner)
             {
-                a = Unsafe.Add(ref top, tx);
-                b = Unsafe.Add(ref top, tx + 1);
-                c = Unsafe.Add(ref bottom, tx);
-                d = Unsafe.Add(ref bottom, tx + 1);
+                // both texel pairs side by side in memory
+                ulong ab = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref top, tx)));
+                ulong cd = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref bottom, tx)));
+                if (ab == cd && (uint)ab == (uint)(ab >> 32)) s = (uint)ab;
+                else if (Vector128.IsHardwareAccelerated) s = BilinearVector(ab, cd, wx, wy);
+                else s = Bilinear((uint)ab, (uint)(ab >> 32), (uint)cd, (uint)(cd >> 32), wx, wy);
             }
             else
             {
                 int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
-                a = Unsafe.Add(ref top, x0);
-                b = Unsafe.Add(ref top, x1);
-                c = Unsafe.Add(ref bottom, x0);
-                d = Unsafe.Add(ref bottom, x1);
+                s = Bilinear(Unsafe.Add(ref top, x0), Unsafe.Add(ref top, x1), Unsafe.Add(ref bottom, x0), Unsafe.Add(ref bottom, x1), wx, wy);
             }
-            uint s = Bilinear(a, b, c, d, wx, wy);
             if (tint != White) s = Tinted(s, tint);
             ref uint to = ref Unsafe.Add(ref target, i);
             if (keepAlpha) to = s;
@@ -401,6 +400,19 @@ internal sealed class Rasterizer
         if (a == b && c == d && a == c) return a;
         uint top = Lerp(a, b, wx), bottom = Lerp(c, d, wx);
         return Lerp(top, bottom, wy);
+    }
+
+    /// <summary><see cref="Bilinear"/> on texel pairs (a, b above c, d) with all channels at once: the same sums, so the same result.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static uint BilinearVector(ulong ab, ulong cd, uint wx, uint wy)
+    {
+        // [a c | b d] as 16-bit channels: lerp along x for both rows at once, then between the rows
+        var texels = Vector128.Shuffle(Vector128.Create(ab, cd).AsUInt32(), Vector128.Create(0u, 2u, 1u, 3u)).AsByte();
+        var (left, right) = Vector128.Widen(texels);
+        var across = (left * Vector128.Create((ushort)(256 - wx)) + right * Vector128.Create((ushort)wx)) >>> 8;
+        var below = Vector128.Shuffle(across.AsUInt64(), Vector128.Create(1ul, 0ul)).AsUInt16();
+        var mixed = (across * Vector128.Create((ushort)(256 - wy)) + below * Vector128.Create((ushort)wy)) >>> 8;
+        return Vector128.Narrow(mixed, mixed).AsUInt32().ToScalar();
     }
 
     /// <summary>a + (b - a) * t / 256 on all four channels.</summary>

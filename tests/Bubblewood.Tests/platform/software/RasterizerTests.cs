@@ -68,6 +68,21 @@ public class RasterizerTests
         AssertClose([0x80007F, 0x80007F, Blue, Blue, Blue, Blue, Blue, Blue, 0x00FF00, Blue, Blue, Blue], frame.Pixels, "box and triangle");
     }
 
+    [Fact]
+    public void Filtering_all_channels_at_once_gives_what_filtering_one_by_one_gives()
+    {
+        // the extremes (full channels against empty ones, weights 0 and 255) and a spread of ordinary texels
+        var random = new Random(5);
+        uint[] texels = [0u, 0xFFFFFFFFu, 0xFF000000u, 0x00FFFFFFu, 0x80FF8040u];
+        for (int i = 0; i < 2000; i++)
+        {
+            uint Pick() => i < 500 ? texels[random.Next(texels.Length)] : (uint)random.Next() ^ (uint)random.Next() << 16;
+            uint a = Pick(), b = Pick(), c = Pick(), d = Pick();
+            uint wx = (uint)(i % 3 == 0 ? 255 * (i & 1) : random.Next(256)), wy = (uint)random.Next(256);
+            Assert.Equal(Rasterizer.Bilinear(a, b, c, d, wx, wy), Rasterizer.BilinearVector(a | (ulong)b << 32, c | (ulong)d << 32, wx, wy));
+        }
+    }
+
     static void AssertClose(uint[] expected, uint[] actual, string name)
     {
         Assert.Equal(expected.Length, actual.Length);
