@@ -103,6 +103,7 @@ public static class Program
 
         using var audio = engine.Audio;
         using var window = OpenWindow(host, options.Renderer);
+        if (window == null) return Fail($"the window could not be opened ({X11Window.NoDisplay})", 1);
         load.artReady = art =>
         {
             var source = new ArtSpriteSource(art);
@@ -166,13 +167,15 @@ public static class Program
 
         using var audio = engine.Audio;
         using var window = OpenWindow(host, options.Renderer);
+        if (window == null) return Fail($"the window could not be opened ({X11Window.NoDisplay})", 1);
         window.UseSprites(sprites);
         try { return window.Run(engine); }
         catch (InvalidOperationException e) when (IsWindowFailure(e)) { return Fail(e.Message, 1); }
     }
 
-    /// <summary>The window, drawn on the CPU where GL would be a software rasteriser anyway, else through GL.</summary>
-    static IGameWindow OpenWindow(HostOptions host, RendererRequest request)
+    /// <summary>The window, drawn on the CPU where GL would be a software rasteriser anyway, else through GL;
+    /// none when the X display cannot be reached at all.</summary>
+    static IGameWindow? OpenWindow(HostOptions host, RendererRequest request)
     {
         var choice = RendererChoice.Decide(request, RendererChoice.Probe());
         if (choice.Software)
@@ -183,6 +186,8 @@ public static class Program
                 return software;
             }
             Log.Info(choice.Describe());
+            // GL would go to the same display and fail there less gracefully
+            if (why == X11Window.NoDisplay) return null;
             Log.Warning($"the software window could not be opened ({why}); drawing through GL instead");
         }
         else Log.Info(choice.Describe());

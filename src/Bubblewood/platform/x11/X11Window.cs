@@ -60,6 +60,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         XFlush(display);
     }
 
+    /// <summary>Why <see cref="TryOpen"/> failed when the display itself could not be reached (GL cannot reach it either).</summary>
+    public const string NoDisplay = "the X display could not be opened";
+
     /// <summary>Opens the window; null (with the reason) when there is no usable X display.</summary>
     public static X11Window? TryOpen(X11Input input, int width, int height, int minWidth, int minHeight, string title, out string? why)
     {
@@ -69,7 +72,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             nint display = XOpenDisplay(0);
             if (display == 0)
             {
-                why = "the X display could not be opened";
+                why = NoDisplay;
                 return null;
             }
             int screen = XDefaultScreen(display);
