@@ -75,7 +75,9 @@ public sealed class ArtLibrary : IArtPixels
         var partitioner = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(partitioner, i =>
         {
-            sprites[i] = Paint(recipes[i]);
+            // the backdrops too paint their rows on one core: split across the others as well, the
+            // catalogue cost 0.5 CPU-s more (3.8 against 3.3) to be done 25 ms sooner (of 0.47 s)
+            sprites[i] = Paint(recipes[i], rowsInParallel: false);
             long now = Interlocked.Add(ref done, recipes[i].Cost);
             progress?.Invoke(total == 0 ? 1f : (float)now / total);
         });
@@ -83,9 +85,9 @@ public sealed class ArtLibrary : IArtPixels
         return new ArtLibrary(sprites);
     }
 
-    internal static ArtSprite Paint(ArtRecipe recipe)
+    internal static ArtSprite Paint(ArtRecipe recipe, bool rowsInParallel = true)
     {
-        using var canvas = new Canvas(recipe.Width, recipe.Height);
+        using var canvas = new Canvas(recipe.Width, recipe.Height, rowsInParallel);
         recipe.Paint(canvas);
         return new ArtSprite(recipe.Name, canvas.ToImage(), recipe.Pivot, recipe.PixelsPerUnit, recipe.Slice);
     }

@@ -9,8 +9,8 @@ namespace Bubblewood.Art;
 /// </summary>
 public sealed class Canvas : IDisposable
 {
-    // only big canvases (the backdrops) split their fills into rows across cores; the small ones
-    // are already painted side by side, one per core, and extra tasks would only add overhead
+    // only a big canvas painted on its own splits its fills into rows across cores: pictures painted
+    // side by side, one per core, keep each to one core, where extra tasks would only add overhead
     const int ParallelCanvas = 250_000;
     const int ParallelArea = 12_000;
 
@@ -20,13 +20,14 @@ public sealed class Canvas : IDisposable
     public int Width { get; }
     public int Height { get; }
 
-    public Canvas(int width, int height)
+    /// <param name="rowsInParallel">False where other pictures are painted on the other cores meanwhile.</param>
+    public Canvas(int width, int height, bool rowsInParallel = true)
     {
         Width = width;
         Height = height;
         _length = width * height * 4;
         _p = CanvasBuffers.Rent(_length);
-        _parallel = width * height >= ParallelCanvas;
+        _parallel = rowsInParallel && width * height >= ParallelCanvas;
     }
 
     /// <summary>Hands the surface back for the next canvas to paint on; the canvas is not used after.</summary>
@@ -265,7 +266,7 @@ public sealed class Canvas : IDisposable
     /// <summary>Paints a soft shadow of <paramref name="layer"/>'s alpha, offset and blurred, underneath what is here.</summary>
     public void Shadow(Canvas layer, float dx, float dy, float blur, ArtColor color, Blend blend = Blend.Over)
     {
-        using var shadow = new Canvas(Width, Height);
+        using var shadow = new Canvas(Width, Height, _parallel);
         var s = layer._p;
         int ox = (int)MathF.Round(dx), oy = (int)MathF.Round(dy);
         for (int y = 0; y < Height; y++)
