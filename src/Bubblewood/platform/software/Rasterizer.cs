@@ -216,8 +216,7 @@ internal sealed class Rasterizer
         // one to one, on texel centres: no filtering needed
         float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
         bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
-        if (!aligned && upright && polygon.Length == 4 && level.Width * level.Height >= ShownCopyTexels
-            && DrawFromShownCopy(polygon, level, m, tint)) return;
+        if (!aligned && upright && polygon.Length == 4 && DrawFromShownCopy(polygon, level, m, tint)) return;
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1)) continue;
@@ -236,10 +235,10 @@ internal sealed class Rasterizer
         }
     }
 
-    /// <summary>Pictures at least this large are kept sampled as shown while they stay put.</summary>
-    const int ShownCopyTexels = 256 * 256;
+    /// <summary>Boxes at least this large on screen are kept sampled as shown while they stay put.</summary>
+    const int ShownCopyPixels = 256 * 256;
 
-    /// <summary>An upright box of a large picture, from (or into) the copy kept of it as shown; false to sample it as usual.</summary>
+    /// <summary>A large upright box of a picture, from (or into) the copy kept of it as shown; false to sample it as usual.</summary>
     bool DrawFromShownCopy(ReadOnlySpan<Vec2> box, SoftTexture level, in TexMap m, uint tint)
     {
         // the box's rows all span the same pixels; the copy covers what of it lies on the target
@@ -247,7 +246,7 @@ internal sealed class Rasterizer
         int rows = spans.Y1 - spans.Y0;
         if (rows <= 0 || !spans.Row(spans.Y0, out int start, out int end)) return false;
         int x0 = Math.Max(0, start), x1 = Math.Min(_width, end);
-        if (x1 <= x0) return false;
+        if (x1 <= x0 || (x1 - x0) * rows < ShownCopyPixels) return false;
         var copy = level.ShownAt(m, x0, spans.Y0, x1, spans.Y1, out bool make);
         if (copy == null) return false;
         if (make)

@@ -44,10 +44,10 @@ internal sealed class SoftTexture
     }
 
     /// <summary>A coverage mask (white text) as premultiplied white.</summary>
-    public static SoftTexture FromCoverage(int width, int height, ReadOnlySpan<byte> alpha, int stride, int offset)
+    public static SoftTexture FromCoverage(int width, int height, ReadOnlySpan<byte> alpha)
     {
         var pixels = new uint[width * height];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = alpha[offset + i * stride] * 0x01010101u;
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = alpha[i] * 0x01010101u;
         return new SoftTexture(width, height, pixels);
     }
 

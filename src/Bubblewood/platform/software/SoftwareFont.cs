@@ -11,7 +11,33 @@ namespace Bubblewood.Platform.Software;
 /// </summary>
 public sealed class SoftwareFont : IMeasuredFont
 {
-    readonly List<(GlyphTable Glyphs, SoftTexture Atlas)> _faces = new();
+    readonly List<Face> _faces = new();
+
+    /// <summary>One size: its glyphs and its atlas, kept as coverage bytes until text is first drawn at that size
+    /// (a quarter of the memory; the largest size is seldom drawn).</summary>
+    sealed class Face(GlyphTable glyphs, int width, int height, byte[] coverage)
+    {
+        byte[]? _coverage = coverage;
+        SoftTexture? _atlas;
+
+        public GlyphTable Glyphs { get; } = glyphs;
+
+        public SoftTexture Atlas => Volatile.Read(ref _atlas) ?? Make();
+
+        SoftTexture Make()
+        {
+            // one font may serve renderers on several threads (tests do)
+            lock (this)
+            {
+                if (_atlas == null)
+                {
+                    Volatile.Write(ref _atlas, SoftTexture.FromCoverage(width, height, _coverage!));
+                    _coverage = null;
+                }
+                return _atlas;
+            }
+        }
+    }
 
     public string Description { get; }
 
@@ -25,7 +51,7 @@ public sealed class SoftwareFont : IMeasuredFont
         foreach (var size in raster.Sizes)
         {
             var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
-            font._faces.Add((table, Atlas(size.Atlas)));
+            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, Coverage(size.Atlas)));
             RL.UnloadImage(size.Atlas);
             RL.UnloadFontData(size.Glyphs, size.Count);
             RL.MemFree(size.Recs);
@@ -35,18 +61,25 @@ public sealed class SoftwareFont : IMeasuredFont
         return font;
     }
 
-    static unsafe SoftTexture Atlas(Image atlas)
+    static unsafe byte[] Coverage(Image atlas)
     {
         int w = atlas.Width, h = atlas.Height;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
-            return SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)atlas.Data, w * h * 2), 2, 1);
-        if (atlas.Format == PixelFormat.UncompressedGrayscale)
-            return SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)atlas.Data, w * h), 1, 0);
-        var copy = RL.ImageCopy(atlas);
-        RL.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
-        var texture = SoftTexture.FromCoverage(w, h, new ReadOnlySpan<byte>((byte*)copy.Data, w * h * 4), 4, 3);
-        RL.UnloadImage(copy);
-        return texture;
+        var coverage = new byte[w * h];
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha) Take(new ReadOnlySpan<byte>((byte*)atlas.Data, w * h * 2), 2, 1, coverage);
+        else if (atlas.Format == PixelFormat.UncompressedGrayscale) new ReadOnlySpan<byte>((byte*)atlas.Data, w * h).CopyTo(coverage);
+        else
+        {
+            var copy = RL.ImageCopy(atlas);
+            RL.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+            Take(new ReadOnlySpan<byte>((byte*)copy.Data, w * h * 4), 4, 3, coverage);
+            RL.UnloadImage(copy);
+        }
+        return coverage;
+    }
+
+    static void Take(ReadOnlySpan<byte> pixels, int stride, int offset, Span<byte> coverage)
+    {
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = pixels[offset + i * stride];
     }
 
     int Pick(float pixelSize)
@@ -69,8 +102,8 @@ public sealed class SoftwareFont : IMeasuredFont
     {
         int face = Pick(size);
         if (face < 0 || tint == 0) return;
-        var (glyphs, atlas) = _faces[face];
-        var quads = glyphs.Layout(text, topLeft, size);
+        var atlas = _faces[face].Atlas;
+        var quads = _faces[face].Glyphs.Layout(text, topLeft, size);
         while (quads.MoveNext()) target.DrawImage(atlas, quads.Source, quads.Target, tint, turn);
     }
 }
