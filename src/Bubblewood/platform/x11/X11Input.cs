@@ -59,23 +59,28 @@ public sealed class X11Input : IInputBackend
         _text.Clear();
     }
 
+    internal void KeyDown(long keysym, bool repeat, ReadOnlySpan<char> typed) =>
+        KeyDown(X11Keys.Game(keysym), X11Keys.Editing(keysym), repeat, typed);
+
     /// <summary>A key went down; <paramref name="repeat"/> when the system repeats a held key.</summary>
-    internal void KeyDown(long keysym, bool repeat, ReadOnlySpan<char> typed)
+    internal void KeyDown(Key? key, TextKey? editingKey, bool repeat, ReadOnlySpan<char> typed)
     {
-        if (X11Keys.Game(keysym) is { } game)
+        if (key is { } game)
         {
             if (repeat) _repeated[(int)game] = true;
             else _pressed[(int)game] = true;
             _held[(int)game] = true;
             if (game == Key.Escape && !repeat) _back = true;
         }
-        if (X11Keys.Editing(keysym) is { } editing) _text.Add(('\0', editing));
+        if (editingKey is { } editing) _text.Add(('\0', editing));
         else foreach (char c in typed) _text.Add((c, null));
     }
 
-    internal void KeyUp(long keysym)
+    internal void KeyUp(long keysym) => KeyUp(X11Keys.Game(keysym));
+
+    internal void KeyUp(Key? key)
     {
-        if (X11Keys.Game(keysym) is { } game) _held[(int)game] = false;
+        if (key is { } game) _held[(int)game] = false;
     }
 
     internal void Move(int x, int y) => _pointer = new Vec2(x, y);

@@ -23,6 +23,22 @@ internal static class X11Keys
         _ => null,
     };
 
+    /// <summary>
+    /// Letters and digits are read by where they sit on the keyboard, not by what they are labelled, as the
+    /// GL window reads them: W, A, S, D stay under the left hand on any layout. Each position is named as on
+    /// a US keyboard ("AC01" is the key right of Caps Lock).
+    /// </summary>
+    public static Key? AtPosition(ReadOnlySpan<byte> name) => System.Text.Encoding.ASCII.GetString(name.TrimEnd((byte)0)) switch
+    {
+        "AC01" => Key.A, "AC02" => Key.S, "AC03" => Key.D, "AD01" => Key.Q, "AD02" => Key.W, "AD06" => Key.Y,
+        "AD10" => Key.P, "AB01" => Key.Z, "AE01" => Key.One, "AE02" => Key.Two, "AE03" => Key.Three, "AE04" => Key.Four,
+        _ => null,
+    };
+
+    /// <summary>Keys read by their position when the keyboard's positions are known.</summary>
+    public static bool ByPosition(Key key) => key is Key.A or Key.S or Key.D or Key.Q or Key.W or Key.Y or Key.P or Key.Z
+        or Key.One or Key.Two or Key.Three or Key.Four;
+
     /// <summary>The editing key a text field sees for a keysym, or null.</summary>
     public static TextKey? Editing(long keysym) => keysym switch
     {

@@ -60,6 +60,15 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xlib)] public static partial nint XSetErrorHandler(delegate* unmanaged<nint, void*, int> handler);
     [LibraryImport(Xlib)] public static partial int XkbSetDetectableAutoRepeat(nint display, int detectable, int* supported);
     [LibraryImport(Xlib)] public static partial int XFree(nint data);
+    [LibraryImport(Xlib)] public static partial nint XkbGetMap(nint display, uint which, uint deviceSpec);
+    [LibraryImport(Xlib)] public static partial int XkbGetNames(nint display, uint which, nint keyboard);
+    [LibraryImport(Xlib)] public static partial void XkbFreeKeyboard(nint keyboard, uint which, int freeAll);
+
+    public const uint XkbUseCoreKbd = 0x100, XkbKeyNamesMask = 1 << 9;
+
+    // XkbDescRec: key code range after a pointer and two shorts, the names at 48; XkbNamesRec: the key names
+    // after 57 atoms
+    public const int XkbMinKeyCodeOffset = 12, XkbMaxKeyCodeOffset = 13, XkbNamesOffset = 48, XkbKeyNamesOffset = 57 * 8;
 
     [LibraryImport("libxkbcommon.so.0")] public static partial uint xkb_keysym_to_utf32(uint keysym);
 

@@ -41,6 +41,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             | PointerMotionMask | ExposureMask | StructureNotifyMask | FocusChangeMask));
         int supported;
         XkbSetDetectableAutoRepeat(display, 1, &supported); // a held key repeats as presses, with no releases between
+        _positions = KeyPositions(display);
 
         _deleteWindow = XInternAtom(display, "WM_DELETE_WINDOW", 0);
         nint protocols = _deleteWindow;
@@ -248,19 +249,21 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         }
     }
 
-    readonly HashSet<long> _down = new();
+    readonly HashSet<int> _down = new();
     readonly char[] _typed = new char[16];
 
     void Key(byte* ev, bool press)
     {
+        int keycode = Int(ev, 84);
         long keysym = XLookupKeysym(ev, 0);
+        var key = GameKey(keycode, keysym);
         if (!press)
         {
-            _down.Remove(keysym);
-            _input.KeyUp(keysym);
+            _down.Remove(keycode);
+            _input.KeyUp(key);
             return;
         }
-        bool repeat = !_down.Add(keysym);
+        bool repeat = !_down.Add(keycode);
         byte* bytes = stackalloc byte[32];
         nint shifted;
         int n = XLookupString(ev, bytes, 32, &shifted, null);
@@ -270,7 +273,40 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         bool control = (Int(ev, 80) & ControlMask) != 0;
         if (!control && Rune.TryCreate(X11Keys.Typed(shifted), out var rune) && rune.Value >= 0x20) count = rune.EncodeToUtf16(_typed);
         else for (int i = 0; i < n && count < _typed.Length; i++) _typed[count++] = (char)bytes[i];
-        _input.KeyDown(keysym, repeat, _typed.AsSpan(0, count));
+        _input.KeyDown(key, X11Keys.Editing(keysym), repeat, _typed.AsSpan(0, count));
+    }
+
+    // the game key at each key code, for the keys read by position; null when the server does not name its keys
+    Key?[]? _positions;
+
+    Key? GameKey(int keycode, long keysym)
+    {
+        if (_positions == null) return X11Keys.Game(keysym);
+        if ((uint)keycode < (uint)_positions.Length && _positions[keycode] is { } at) return at;
+        return X11Keys.Game(keysym) is { } named && !X11Keys.ByPosition(named) ? named : null;
+    }
+
+    static Key?[]? KeyPositions(nint display)
+    {
+        nint keyboard = XkbGetMap(display, 0, XkbUseCoreKbd);
+        if (keyboard == 0) return null;
+        try
+        {
+            if (XkbGetNames(display, XkbKeyNamesMask, keyboard) != 0) return null;
+            nint names = *(nint*)(keyboard + XkbNamesOffset);
+            byte* keys = names == 0 ? null : *(byte**)(names + XkbKeyNamesOffset);
+            if (keys == null) return null;
+            int min = *(byte*)(keyboard + XkbMinKeyCodeOffset), max = *(byte*)(keyboard + XkbMaxKeyCodeOffset);
+            var positions = new Key?[max + 1];
+            bool any = false;
+            for (int code = min; code <= max; code++)
+            {
+                positions[code] = X11Keys.AtPosition(new ReadOnlySpan<byte>(keys + 4 * code, 4));
+                any |= positions[code] != null;
+            }
+            return any ? positions : null;
+        }
+        finally { XkbFreeKeyboard(keyboard, 0, 1); }
     }
 
     void Configured(int width, int height)

@@ -22,6 +22,22 @@ public class X11InputTests
     public void Keysyms_map_onto_the_game_keys(long keysym, Key expected) => Assert.Equal(expected, X11Keys.Game(keysym));
 
     [Theory]
+    [InlineData("AC01", Key.A)]   // labelled Q on a French keyboard: still the left hand's A
+    [InlineData("AD02", Key.W)]
+    [InlineData("AB01", Key.Z)]
+    [InlineData("AE04", Key.Four)]
+    [InlineData("AD10", Key.P)]
+    [InlineData("AC04", null)]
+    [InlineData("LEFT", null)]    // arrows and the rest go by their keysym
+    public void Letters_and_digits_are_read_by_their_place_on_the_keyboard(string name, Key? expected)
+    {
+        var bytes = new byte[4];
+        System.Text.Encoding.ASCII.GetBytes(name, bytes);
+        Assert.Equal(expected, X11Keys.AtPosition(bytes));
+        if (expected is { } key) Assert.True(X11Keys.ByPosition(key));
+    }
+
+    [Theory]
     [InlineData(0xff08, TextKey.Backspace)]
     [InlineData(0xffff, TextKey.Delete)]
     [InlineData(0xff8d, TextKey.Enter)]
