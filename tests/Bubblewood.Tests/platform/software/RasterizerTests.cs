@@ -14,12 +14,14 @@ public class RasterizerTests
     public static TheoryData<string, uint[], int, Rect, Rect, uint, uint[]> Cases => new()
     {
         // name, 2x1 texels, clip width, source, target, tint, expected row of 4 pixels over blue
+        // (a name starting "turned" turns the target half a turn about its centre)
         { "one to one", [Red, Green], 4, new Rect(0, 0, 2, 1), new Rect(1, 0, 2, 1), Rasterizer.White, [Blue, 0xFF0000, 0x00FF00, Blue] },
         { "half see-through over", [HalfRed, HalfRed], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 2, 1), Rasterizer.White, [0x80007F, 0x80007F, Blue, Blue] },
         { "tinted half", [White, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 2, 1), 0x80808080, [0x8080FF, 0x8080FF, Blue, Blue] },
         { "tinted colour", [White, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 1, 1), 0xFF00FF00, [0x00FF00, Blue, Blue, Blue] },
         { "cut by the clip", [Red, Green], 2, new Rect(0, 0, 2, 1), new Rect(1, 0, 2, 1), Rasterizer.White, [Blue, 0xFF0000, Blue, Blue] },
         { "mirrored", [Red, Green], 4, new Rect(2, 0, -2, 1), new Rect(0, 0, 2, 1), Rasterizer.White, [0x00FF00, 0xFF0000, Blue, Blue] },
+        { "turned", [Red, Green], 4, new Rect(0, 0, 2, 1), new Rect(1, 0, 2, 1), Rasterizer.White, [Blue, 0x00FF00, 0xFF0000, Blue] },
         // stretched twice: centres sample at -0.25, 0.25, 0.75, 1.25 texels, the edges clamped
         { "bilinear at pixel centres", [Black, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 4, 1), Rasterizer.White, [0x000000, 0x404040, 0xBFBFBF, 0xFFFFFF] },
         // half a pixel along: the first centre is on the left edge (covered, the right one is not) and the next between the texels
@@ -35,7 +37,8 @@ public class RasterizerTests
         raster.Begin(frame);
         raster.Clear(Blue);
         raster.SetClip(new PixelBox(0, 0, clipWidth, 1));
-        raster.DrawImage(new SoftTexture(2, 1, texels), source, target, tint, default);
+        var turn = name.StartsWith("turned") ? new ScreenTurn(target.Center, 180f) : default;
+        raster.DrawImage(new SoftTexture(2, 1, texels), source, target, tint, turn);
         AssertClose(expected, frame.Pixels, name);
     }
 
