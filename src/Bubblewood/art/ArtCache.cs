@@ -63,15 +63,20 @@ public static class ArtCache
     /// <summary>The catalogue in <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
     public static ArtLibrary? TryRead(string path, Guid key, out string? problem)
     {
-        var packed = TryOpen(path, key, out problem);
+        using var packed = Open(path, key, keepFile: false, out problem);
         if (packed == null) return null;
         var art = packed.UnpackAll(Inflaters);
         if (art == null) problem = "is damaged";
         return art;
     }
 
-    /// <summary>The checked catalogue in <paramref name="path"/>, still packed; or null with why.</summary>
-    public static PackedArt? TryOpen(string path, Guid key, out string? problem)
+    /// <summary>
+    /// The checked catalogue in <paramref name="path"/>, still packed and read from the file as pictures are asked
+    /// for; or null with why. The file stays open: a newer cache moved into its place does not change what this one reads.
+    /// </summary>
+    public static PackedArt? TryOpen(string path, Guid key, out string? problem) => Open(path, key, keepFile: true, out problem);
+
+    static PackedArt? Open(string path, Guid key, bool keepFile, out string? problem)
     {
         problem = null;
         var check = BoundedFile.Check(path, MaxFileBytes, out var message);
@@ -81,16 +86,29 @@ public static class ArtCache
             problem = message;
             return null;
         }
+        FileStream? file = null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return Parse(bytes, key, out problem);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            var packed = Parse(bytes, key, out problem);
+            if (packed != null && keepFile)
+            {
+                packed.ReadFrom(file);
+                file = null;
+            }
+            return packed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException
                                        or ArgumentException or OverflowException)
         {
             problem = "cannot be read: " + PrintableText.Name(e.Message);
             return null;
+        }
+        finally
+        {
+            file?.Dispose();
         }
     }
 

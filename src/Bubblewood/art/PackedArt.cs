@@ -5,14 +5,16 @@ namespace Bubblewood.Art;
 
 /// <summary>
 /// The cached catalogue kept as it lies in the file, each picture deflated on its own and inflated only when
-/// asked for: about 5 MB instead of 20 MB of pixels, of which a screen shows a small part.
+/// asked for: none of the 20 MB of pixels is kept until a screen shows it. Once checked, the packed bytes may be
+/// left in the file and read from there (<see cref="ReadFrom"/>), so not even those stay in memory.
 /// </summary>
-public sealed class PackedArt : IArtPixels
+public sealed class PackedArt : IArtPixels, IDisposable
 {
     internal readonly record struct Entry(string Name, int Width, int Height, Vec2 Pivot, float PixelsPerUnit, SliceBorder Slice,
         int Start, int Length);
 
-    readonly byte[] _file;
+    byte[]? _file;
+    FileStream? _stream;
     readonly Entry[] _entries;
     readonly Dictionary<string, int> _index;
     readonly string[] _names;
@@ -31,6 +33,19 @@ public sealed class PackedArt : IArtPixels
     }
 
     public IReadOnlyList<string> Names => _names;
+
+    /// <summary>From now on reads each picture's packed bytes from <paramref name="file"/> (the one checked), which it keeps open.</summary>
+    internal void ReadFrom(FileStream file)
+    {
+        _stream = file;
+        _file = null;
+    }
+
+    public void Dispose()
+    {
+        _stream?.Dispose();
+        _stream = null;
+    }
 
     public bool TryGetSize(string name, out int width, out int height)
     {
@@ -75,7 +90,7 @@ public sealed class PackedArt : IArtPixels
         var pixels = new byte[e.Width * e.Height * 4];
         try
         {
-            using var inflate = new DeflateStream(new MemoryStream(_file, e.Start, e.Length, writable: false), CompressionMode.Decompress);
+            using var inflate = new DeflateStream(Packed(e), CompressionMode.Decompress);
             int read = 0;
             while (read < pixels.Length)
             {
@@ -85,6 +100,20 @@ public sealed class PackedArt : IArtPixels
             }
             return read == pixels.Length ? pixels : null;
         }
-        catch (InvalidDataException) { return null; }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or ObjectDisposedException)
+        {
+            Log.Warning($"The cached picture '{PrintableText.Name(e.Name)}' could not be read: {PrintableText.Name(ex.Message)}");
+            return null;
+        }
+    }
+
+    MemoryStream Packed(in Entry e)
+    {
+        if (_file != null) return new MemoryStream(_file, e.Start, e.Length, writable: false);
+        var stream = _stream ?? throw new ObjectDisposedException(nameof(PackedArt));
+        var packed = new byte[e.Length];
+        int got = RandomAccess.Read(stream.SafeFileHandle, packed, e.Start);
+        if (got != packed.Length) throw new IOException("the file is shorter than when it was checked");
+        return new MemoryStream(packed, writable: false);
     }
 }

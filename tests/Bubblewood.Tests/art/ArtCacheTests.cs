@@ -38,8 +38,10 @@ public class ArtCacheTests : IClassFixture<ArtLibraryFixture>
         string path = folder.File(ArtCache.FileName);
         Assert.True(ArtCache.Write(path, _art, Build));
 
-        var packed = ArtCache.TryOpen(path, Build, out var problem);
+        using var packed = ArtCache.TryOpen(path, Build, out var problem);
         Assert.Null(problem);
+        // what was checked is what is read: the file going away (a newer cache moved over it) changes nothing
+        File.Delete(path);
         Assert.Equal(_art.Names, packed!.Names);
         foreach (var name in _art.Names)
         {
