@@ -19,8 +19,20 @@ if (args.Length < 2)
     return 2;
 }
 string screen = args[0], output = args[1];
+if (!CommandLine.Screens.Contains(screen))
+{
+    Console.Error.WriteLine($"SoftwareShot: '{screen}' is not one of {string.Join(", ", CommandLine.Screens)}");
+    return 2;
+}
 int width = 540, height = 960;
-if (args.Length > 2 && args[2].Split('x') is [var w, var h]) (width, height) = (int.Parse(w), int.Parse(h));
+if (args.Length > 2 && !args[2].StartsWith("--"))
+{
+    if (args[2].Split('x') is not [var w, var h] || !int.TryParse(w, out width) || !int.TryParse(h, out height) || width <= 0 || height <= 0)
+    {
+        Console.Error.WriteLine($"SoftwareShot: '{args[2]}' is not a size like 540x960");
+        return 2;
+    }
+}
 bool changes = args.Contains("--changes");
 
 var fonts = Task.Run(() => (Regular: GameFont.Rasterize(), Bold: GameFont.Rasterize(BundledFonts.Bold)));
