@@ -28,6 +28,10 @@ public static class CommandLine
     /// <summary>Frames a screenshot run draws when no --frames is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>With --show the shot waits for its screen to settle, which takes the real states several
+    /// seconds: this many frames is only the limit if it never does.</summary>
+    public const int DefaultShownScreenshotFrames = 6000;
+
     public sealed record Result(CommandLineOptions? Options, string? Error);
 
     public static Result Parse(IReadOnlyList<string> args)
@@ -53,7 +57,8 @@ public static class CommandLine
         if (options.Headless && (options.Gallery || options.BenchDraw)) return new Result(null, "--gallery and --bench-draw need the window, not --headless");
         if (options.Headless && (options.Seconds > 0 || options.FrameStats || options.TitleTime || options.Renderer != RendererRequest.Auto))
             return new Result(null, "--seconds, --frame-stats, --title-time and --renderer need the window, not --headless");
-        if (options.ScreenshotPath != null && !framesGiven) options = options with { Frames = DefaultScreenshotFrames };
+        if (options.ScreenshotPath != null && !framesGiven)
+            options = options with { Frames = options.ShowScreen != null ? DefaultShownScreenshotFrames : DefaultScreenshotFrames };
         return new Result(options, null);
     }
 

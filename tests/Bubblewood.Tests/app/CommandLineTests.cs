@@ -30,6 +30,10 @@ public class CommandLineTests
 
         var untimed = CommandLine.Parse(new[] { "--screenshot", "title.png" }).Options!;
         Assert.Equal(CommandLine.DefaultScreenshotFrames, untimed.Frames);
+
+        // a shown screen is shot once it has settled, long after the title's first frames
+        var shown = CommandLine.Parse(new[] { "--show", "level", "--screenshot", "level.png" }).Options!;
+        Assert.Equal(CommandLine.DefaultShownScreenshotFrames, shown.Frames);
     }
 
     [Theory]
