@@ -30,6 +30,8 @@ public static class Program
         if (options.Sim is { } sim) return Sim.SimRunner.Run(sim, Console.Out, Console.Error);
 
         LaunchTimeline.Mark("main");
+        // before the fonts and the art start on workers, each of which would otherwise get a native arena of its own
+        Platform.Linux.NativeHeap.OneArena();
         Recording? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = RecordingFile.Read(replayPath, out var refused)) == null)
             return Fail(refused!, 2);
@@ -127,10 +129,13 @@ public static class Program
             };
             host.ExitAfterPresentWhen = () => titleUp;
         }
-        // painting, uploading and building leave a heap of garbage behind: once the title is up and the
-        // textures hold the art, give it back
+        // painting, uploading and building leave a heap of garbage behind (managed and native): once the title
+        // is up and the textures hold the art, give it back
         load.activated += _ => window.AfterUploads(() =>
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Platform.Linux.NativeHeap.Trim();
+        });
         try
         {
             int code = window.Run(engine);
