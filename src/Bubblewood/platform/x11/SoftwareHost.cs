@@ -30,7 +30,8 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
         _options = options;
         _window = window;
         _input = input;
-        _loop = new FrameLoop(options, this);
+        // the window paces the frames: its wait watches the socket
+        _loop = new FrameLoop(options, this, window);
         _placement = new WindowPlacementKeeper(options.WindowSettings, HostOptions.MinimumWidth, HostOptions.MinimumHeight, window);
         _placement.Restore();
     }
@@ -131,7 +132,7 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
 
     void IFrameWindow.BeginFrame()
     {
-        _window.PumpEvents();
+        _window.ReadEvents();
         _placement.Track();
     }
 

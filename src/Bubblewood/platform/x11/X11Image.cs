@@ -4,19 +4,25 @@ using static Bubblewood.Platform.X11.X11Native;
 namespace Bubblewood.Platform.X11;
 
 /// <summary>
-/// The picture on its way to the server at one frame size: a shared-memory segment the server reads straight
-/// from (copied into box by box), or, with a remote server or no MIT-SHM, an image sent over the socket.
+/// The picture on its way to the server at one frame size. A large box goes through a shared-memory segment
+/// the server reads straight from (copied into box by box) when the server is on this machine; a small one,
+/// or any box with a remote server or no MIT-SHM, is sent over the socket, which needs no wait for the server.
 /// </summary>
 internal sealed unsafe class X11Image : IDisposable
 {
-    readonly nint _display, _image;
+    /// <summary>Boxes of at least this many pixels go through shared memory: below it, copying them into the
+    /// request costs less than waiting for the server to be done with the segment.</summary>
+    public const int SharedFromPixels = 128 * 128;
+
+    readonly nint _display, _image, _sharedImage;
     readonly ShmSegmentInfo* _segment;
     readonly uint* _shared;
 
-    X11Image(nint display, nint image, ShmSegmentInfo* segment, int width, int height)
+    X11Image(nint display, nint image, nint sharedImage, ShmSegmentInfo* segment, int width, int height)
     {
         _display = display;
         _image = image;
+        _sharedImage = sharedImage;
         _segment = segment;
         _shared = segment == null ? null : (uint*)segment->ShmAddr;
         Width = width;
@@ -29,19 +35,24 @@ internal sealed unsafe class X11Image : IDisposable
 
     public static X11Image Create(nint display, nint visual, int width, int height, bool localServer)
     {
-        if (localServer && XShmQueryExtension(display) != 0 && CreateShared(display, visual, width, height) is { } shared) return shared;
         nint image = XCreateImage(display, visual, 24, ZPixmap, 0, 0, (uint)width, (uint)height, 32, width * 4);
-        return new X11Image(display, image, null, width, height);
+        if (localServer && XShmQueryExtension(display) != 0)
+        {
+            nint shared = CreateShared(display, visual, width, height, out var segment);
+            if (shared != 0) return new X11Image(display, image, shared, segment, width, height);
+        }
+        return new X11Image(display, image, 0, null, width, height);
     }
 
-    static X11Image? CreateShared(nint display, nint visual, int width, int height)
+    static nint CreateShared(nint display, nint visual, int width, int height, out ShmSegmentInfo* segment)
     {
-        var segment = (ShmSegmentInfo*)NativeMemory.AllocZeroed((nuint)sizeof(ShmSegmentInfo));
+        segment = (ShmSegmentInfo*)NativeMemory.AllocZeroed((nuint)sizeof(ShmSegmentInfo));
         nint image = XShmCreateImage(display, visual, 24, ZPixmap, 0, segment, (uint)width, (uint)height);
         if (image == 0)
         {
             NativeMemory.Free(segment);
-            return null;
+            segment = null;
+            return 0;
         }
         int bytesPerLine = *(int*)(image + 44);
         segment->ShmId = shmget(IpcPrivate, (nuint)(bytesPerLine * height), IpcCreate | 0x180); // owner read and write
@@ -58,31 +69,34 @@ internal sealed unsafe class X11Image : IDisposable
         }
         // marked for removal now, the segment goes when both sides have let go of it, even after a crash
         if (segment->ShmId >= 0) shmctl(segment->ShmId, IpcRemove, 0);
-        if (attached && bytesPerLine == width * 4) return new X11Image(display, image, segment, width, height);
+        if (attached && bytesPerLine == width * 4) return image;
         if (attached) XShmDetach(display, segment);
         if (segment->ShmAddr != 0 && segment->ShmAddr != -1) shmdt(segment->ShmAddr);
         *(nint*)(image + ImageDataOffset) = 0;
         XFree(image);
         NativeMemory.Free(segment);
-        return null;
+        segment = null;
+        return 0;
     }
 
-    /// <summary>Sends one box of a frame of this size.</summary>
-    public void Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
+    /// <summary>Sends one box of a frame of this size; true when it went through shared memory, so the
+    /// server must be done with it before the segment is written again.</summary>
+    public bool Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
     {
         fixed (uint* source = pixels)
         {
-            if (_shared != null)
+            if (_shared != null && w * h >= SharedFromPixels)
             {
                 for (int row = y; row < y + h; row++)
                     Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);
-                XShmPutImage(_display, window, gc, _image, x, y, x, y, (uint)w, (uint)h, 0);
-                return;
+                XShmPutImage(_display, window, gc, _sharedImage, x, y, x, y, (uint)w, (uint)h, 0);
+                return true;
             }
             // the request copies the pixels out before it returns
             *(nint*)(_image + ImageDataOffset) = (nint)source;
             XPutImage(_display, window, gc, _image, x, y, x, y, (uint)w, (uint)h);
             *(nint*)(_image + ImageDataOffset) = 0;
+            return false;
         }
     }
 
@@ -94,8 +108,9 @@ internal sealed unsafe class X11Image : IDisposable
             XSync(_display, 0);
             shmdt(_segment->ShmAddr);
             NativeMemory.Free(_segment);
+            *(nint*)(_sharedImage + ImageDataOffset) = 0;
+            XFree(_sharedImage);
         }
-        *(nint*)(_image + ImageDataOffset) = 0;
         XFree(_image);
     }
 }

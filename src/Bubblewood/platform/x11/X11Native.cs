@@ -50,6 +50,8 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xlib)] public static partial int XSendEvent(nint display, nint window, int propagate, nint mask, void* ev);
     [LibraryImport(Xlib)] public static partial int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, int* toX, int* toY, nint* child);
     [LibraryImport(Xlib)] public static partial int XPending(nint display);
+    [LibraryImport(Xlib)] public static partial int XEventsQueued(nint display, int mode);
+    [LibraryImport(Xlib)] public static partial int XConnectionNumber(nint display);
     [LibraryImport(Xlib)] public static partial int XNextEvent(nint display, void* ev);
     [LibraryImport(Xlib)] public static partial int XFlush(nint display);
     [LibraryImport(Xlib)] public static partial int XSync(nint display, int discard);
@@ -84,6 +86,25 @@ internal static unsafe partial class X11Native
     [LibraryImport(Libc)] public static partial int shmctl(int id, int command, nint buffer);
 
     public const int IpcPrivate = 0, IpcCreate = 0x200, IpcRemove = 0;
+
+    public const int QueuedAlready = 0;
+
+    [LibraryImport(Libc)] public static partial int ppoll(PollFd* fds, nuint count, Timespec* timeout, nint signalMask);
+
+    public const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct PollFd
+    {
+        public int Fd;
+        public short Events, ReturnedEvents;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Timespec
+    {
+        public long Seconds, Nanoseconds;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     public struct ShmSegmentInfo

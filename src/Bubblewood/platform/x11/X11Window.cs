@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -13,7 +13,7 @@ namespace Bubblewood.Platform.X11;
 /// TrueColor visual takes as is), box by box, through shared memory when the server is on this machine.
 /// Its events feed an <see cref="X11Input"/>.
 /// </summary>
-public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
+public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposable
 {
     readonly nint _display, _window, _root, _visual, _gc;
     readonly int _screen, _minWidth, _minHeight;
@@ -21,7 +21,15 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     readonly bool _windowManager;
     readonly byte* _event = (byte*)NativeMemory.AllocZeroed(EventSize);
     readonly X11Input _input;
+    readonly int _connection;
     X11Image? _image;
+    // events may wait in Xlib's buffers rather than on the socket (something read from it besides the event
+    // loop), so the socket alone cannot tell whether any came
+    bool _buffered = true;
+    // the loop waited on the socket until the frame was due and nothing came: the frame has nothing to read
+    bool _quiet;
+    // a box went through shared memory since the last wait for the server
+    bool _sharedSent;
     bool _fullScreen;
     (int X, int Y, int Width, int Height) _windowed;
 
@@ -34,6 +42,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         _root = XRootWindow(display, _screen);
         _visual = XDefaultVisual(display, _screen);
         _gc = XDefaultGC(display, _screen);
+        _connection = XConnectionNumber(display);
         // a window manager that follows the desktop conventions has interned its atoms before any client opens
         _windowManager = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1) != 0;
         _window = XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, 0);
@@ -58,7 +67,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         XMapWindow(display, _window);
         _image = X11Image.Create(display, _visual, width, height, LocalDisplay());
         Shared = _image.Shared;
-        XFlush(display);
+        Send();
     }
 
     /// <summary>Why <see cref="TryOpen"/> failed when the display itself could not be reached (GL cannot reach it either).</summary>
@@ -96,6 +105,10 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
 
     public int Width { get; private set; }
     public int Height { get; private set; }
+
+    /// <summary>The X window, for another client to send it events.</summary>
+    internal nint Id => _window;
+
     public bool CloseRequested { get; private set; }
     public bool Focused { get; private set; } = true;
     public bool Minimized { get; private set; }
@@ -143,7 +156,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         SetSizeHints(_minWidth, _minHeight, p.X, p.Y, p.Width, p.Height);
         XMoveResizeWindow(_display, _window, p.X, p.Y, (uint)p.Width, (uint)p.Height);
         _windowed = (p.X, p.Y, p.Width, p.Height);
-        XFlush(_display);
+        Send();
     }
 
     /// <summary>The window's icon, from RGBA pixels (as 32-bit ARGB in longs, as the property wants).</summary>
@@ -156,13 +169,13 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             data[2 + i] = (nint)((uint)rgba[4 * i + 3] << 24 | (uint)rgba[4 * i] << 16 | (uint)rgba[4 * i + 1] << 8 | rgba[4 * i + 2]);
         fixed (nint* p = data)
             XChangeProperty(_display, _window, XInternAtom(_display, "_NET_WM_ICON", 0), XaCardinal, 32, PropModeReplace, p, data.Length);
-        XFlush(_display);
+        Send();
     }
 
     public void Minimize()
     {
         XIconifyWindow(_display, _window, _screen);
-        XFlush(_display);
+        Send();
     }
 
     /// <summary>Full screen by asking the window manager; with none, the window covers the screen itself.</summary>
@@ -191,7 +204,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             _windowed = keep;
         }
         else XMoveResizeWindow(_display, _window, _windowed.X, _windowed.Y, (uint)_windowed.Width, (uint)_windowed.Height);
-        XFlush(_display);
+        Send();
     }
 
     /// <summary>Reads every waiting event: input goes to the input, the rest changes the window's state.</summary>
@@ -202,6 +215,45 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             XNextEvent(_display, _event);
             Handle(_event);
         }
+        _buffered = false;
+    }
+
+    /// <summary>Before a frame: reads the events, unless the wait before it saw the socket stay silent.</summary>
+    public void ReadEvents()
+    {
+        if (!_quiet || _buffered) PumpEvents();
+        _quiet = false;
+    }
+
+    /// <summary>Sleeps for <paramref name="time"/> watching the socket, so that a frame after a silent wait
+    /// reads nothing; whatever the server sends wakes it once, and the rest is slept without watching.</summary>
+    public void Wait(TimeSpan time)
+    {
+        if (_buffered) PumpEvents();
+        long end = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
+        var socket = new PollFd { Fd = _connection, Events = PollIn };
+        bool watching = true;
+        while (true)
+        {
+            long left = end - Stopwatch.GetTimestamp();
+            if (left <= 0) break;
+            long nanoseconds = (long)(left * (1e9 / Stopwatch.Frequency));
+            var timeout = new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
+            int ready = ppoll(watching ? &socket : null, watching ? 1u : 0u, &timeout, 0);
+            if (ready == 0) break;
+            if (ready > 0) watching = false; // a signal (-1) just sleeps on
+        }
+        _quiet = watching;
+    }
+
+    long IFrameClock.Now => Stopwatch.GetTimestamp();
+    void IFrameClock.Sleep(TimeSpan time) => Wait(time);
+
+    // a request that may read from the socket while it waits to write, taking events off it
+    void Send()
+    {
+        XFlush(_display);
+        _buffered = true;
     }
 
     void Handle(byte* ev)
@@ -332,22 +384,28 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             _image?.Dispose();
             _image = X11Image.Create(_display, _visual, width, height, LocalDisplay());
             Shared = _image.Shared;
+            _buffered = true;
         }
         x = Math.Max(0, x);
         y = Math.Max(0, y);
         w = Math.Min(w, width - x);
         h = Math.Min(h, height - y);
         if (w <= 0 || h <= 0) return;
-        _image.Put(_window, _gc, pixels, x, y, w, h);
+        _sharedSent |= _image.Put(_window, _gc, pixels, x, y, w, h);
     }
 
-    /// <summary>After the boxes of a frame: sends them, and with shared memory waits until the server has
-    /// read them, so the next frame's copy cannot tear this one.</summary>
+    /// <summary>After the boxes of a frame: sends them. Boxes sent through shared memory are waited for, so
+    /// the next frame's copy cannot tear them; boxes sent over the socket need no wait.</summary>
     public void Flush()
     {
         NeedsWholeFrame = false;
-        if (_image is { Shared: true }) XSync(_display, 0);
-        else XFlush(_display);
+        if (_sharedSent)
+        {
+            XSync(_display, 0);
+            _sharedSent = false;
+        }
+        // sends what is left, and reads what the sending may have taken off the socket
+        PumpEvents();
     }
 
     bool LocalDisplay()

@@ -1,4 +1,6 @@
+using Bubblewood.Platform;
 using Bubblewood.Platform.X11;
+using System.Runtime.InteropServices;
 
 namespace Bubblewood.Tests.Platform.X11;
 
@@ -38,4 +40,46 @@ public class X11WindowTests
         Assert.False(window.CloseRequested);
         Assert.Equal((320, 480), (input.Width, input.Height));
     }
+
+    [X11Fact]
+    public void What_comes_while_the_loop_waits_reaches_the_next_frame()
+    {
+        var input = new X11Input();
+        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
+        Assert.True(window != null, why);
+        var pixels = new uint[320 * 480];
+        window.Push(pixels, 320, 480, 0, 0, 320, 480);
+        window.Flush();
+        window.Wait(TimeSpan.FromMilliseconds(20));
+        window.ReadEvents();
+        window.Push(pixels, 320, 480, 10, 10, 16, 16);
+        window.Flush();
+        Assert.False(window.NeedsWholeFrame);
+
+        // another client uncovers the window and taps Space on it, all before the next frame is due
+        nint other = XOpenDisplay(0);
+        foreach (int type in new[] { Expose, KeyPress, KeyRelease })
+        {
+            var ev = new byte[192];
+            BitConverter.TryWriteBytes(ev.AsSpan(0), type);
+            BitConverter.TryWriteBytes(ev.AsSpan(32), (long)window.Id);
+            if (type != Expose) BitConverter.TryWriteBytes(ev.AsSpan(84), (int)XKeysymToKeycode(other, ' '));
+            XSendEvent(other, window.Id, 0, 0, ev);
+        }
+        XCloseDisplay(other);
+        window.Wait(TimeSpan.FromMilliseconds(50));
+        window.ReadEvents();
+
+        Assert.True(window.NeedsWholeFrame);
+        var game = new Input();
+        game.BeginFrame();
+        input.Poll(game, new Screen());
+        Assert.True(game.IsKeyPressed(Key.Space));
+    }
+
+    const int KeyPress = 2, KeyRelease = 3, Expose = 12;
+    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport("libX11.so.6")] static extern int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] ev);
 }
