@@ -76,56 +76,25 @@ public static class ArtCache
     /// </summary>
     public static PackedArt? TryOpen(string path, Guid key, out string? problem) => Open(path, key, keepFile: true, out problem);
 
-    static PackedArt? Open(string path, Guid key, bool keepFile, out string? problem)
-    {
-        problem = null;
-        var check = BoundedFile.Check(path, MaxFileBytes, out var message);
-        if (check == BoundedFile.Problem.Missing) return null;
-        if (check != BoundedFile.Problem.None)
+    static PackedArt? Open(string path, Guid key, bool keepFile, out string? problem) =>
+        CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
-            problem = message;
-            return null;
-        }
-        FileStream? file = null;
-        try
-        {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);
-            var packed = Parse(bytes, key, out problem);
-            if (packed != null && keepFile)
-            {
-                packed.ReadFrom(file);
-                file = null;
-            }
+            var packed = Parse(bytes, key, out why);
+            keepOpen = packed != null && keepFile;
+            if (keepOpen) packed!.ReadFrom(file);
             return packed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException
-                                       or ArgumentException or OverflowException)
-        {
-            problem = "cannot be read: " + PrintableText.Name(e.Message);
-            return null;
-        }
-        finally
-        {
-            file?.Dispose();
-        }
-    }
+        }, out problem);
 
     // magic, build key, payload length, SHA-256 of the payload, payload: the sprite count, then each
     // sprite's name, size, placement and compressed length, then every sprite's compressed pixels
     static PackedArt? Parse(byte[] bytes, Guid key, out string? problem)
     {
-        const int header = 6 + 16 + 8 + 32;
-        problem = "is not a picture cache of this game";
-        if (bytes.Length < header || !bytes.AsSpan(0, 6).SequenceEqual(Magic)) return null;
-        problem = "was written by another build of the game";
-        if (new Guid(bytes.AsSpan(6, 16)) != key) return null;
+        const int header = CacheFile.HeaderBytes;
+        if (!CacheFile.CheckHeader(bytes, bytes.Length, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
         problem = "is damaged";
-        long length = BitConverter.ToInt64(bytes, 22);
-        if (length != bytes.Length - header) return null;
-        var payload = bytes.AsMemory(header);
-        if (!SHA256.HashData(payload.Span).AsSpan().SequenceEqual(bytes.AsSpan(30, 32))) return null;
+        if (!SHA256.HashData(bytes.AsSpan(header)).AsSpan().SequenceEqual(hash)) return null;
 
         using var reader = new BinaryReader(new MemoryStream(bytes, header, bytes.Length - header, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();
@@ -156,57 +125,35 @@ public static class ArtCache
     /// <summary>Writes the catalogue for <paramref name="key"/>; a failure only costs the next launch a repaint.</summary>
     public static bool Write(string path, ArtLibrary art, Guid key)
     {
-        string temp = path + ".tmp";
-        try
+        var packed = new byte[art.Count][];
+        Parallel.For(0, art.Count, i =>
         {
-            var packed = new byte[art.Count][];
-            Parallel.For(0, art.Count, i =>
-            {
-                var buffer = new MemoryStream();
-                using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
-                    deflate.Write(art.Get(art.Names[i]).Image.Pixels);
-                packed[i] = buffer.ToArray();
-            });
-            var payload = new MemoryStream();
-            using (var writer = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
-            {
-                writer.Write(art.Count);
-                for (int i = 0; i < art.Count; i++)
-                {
-                    var s = art.Get(art.Names[i]);
-                    writer.Write(s.Name);
-                    writer.Write(s.Width);
-                    writer.Write(s.Height);
-                    writer.Write(s.Pivot.X);
-                    writer.Write(s.Pivot.Y);
-                    writer.Write(s.PixelsPerUnit);
-                    writer.Write(s.Slice.Left);
-                    writer.Write(s.Slice.Top);
-                    writer.Write(s.Slice.Right);
-                    writer.Write(s.Slice.Bottom);
-                    writer.Write(packed[i].Length);
-                }
-                foreach (var p in packed) writer.Write(p);
-            }
-            var body = payload.GetBuffer().AsSpan(0, (int)payload.Length);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Magic);
-                file.Write(key.ToByteArray());
-                file.Write(BitConverter.GetBytes((long)body.Length));
-                file.Write(SHA256.HashData(body));
-                file.Write(body);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            var buffer = new MemoryStream();
+            using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+                deflate.Write(art.Get(art.Names[i]).Image.Pixels);
+            packed[i] = buffer.ToArray();
+        });
+        var payload = new MemoryStream();
+        using (var writer = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
         {
-            Log.Warning($"Art cache '{PrintableText.Name(path)}' could not be written: {PrintableText.Name(e.Message)}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to tidy */ }
-            return false;
+            writer.Write(art.Count);
+            for (int i = 0; i < art.Count; i++)
+            {
+                var s = art.Get(art.Names[i]);
+                writer.Write(s.Name);
+                writer.Write(s.Width);
+                writer.Write(s.Height);
+                writer.Write(s.Pivot.X);
+                writer.Write(s.Pivot.Y);
+                writer.Write(s.PixelsPerUnit);
+                writer.Write(s.Slice.Left);
+                writer.Write(s.Slice.Top);
+                writer.Write(s.Slice.Right);
+                writer.Write(s.Slice.Bottom);
+                writer.Write(packed[i].Length);
+            }
+            foreach (var p in packed) writer.Write(p);
         }
+        return CacheFile.Write(path, "Art cache", Magic, key, payload.GetBuffer().AsMemory(0, (int)payload.Length));
     }
 }

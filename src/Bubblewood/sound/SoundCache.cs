@@ -46,33 +46,12 @@ public static class SoundCache
     /// The clips in <paramref name="path"/> (only their lengths unless <paramref name="withSamples"/>), or
     /// null with why (null too when there is simply no file).
     /// </summary>
-    public static Contents? TryRead(string path, Guid key, bool withSamples, out string? problem)
-    {
-        problem = null;
-        var check = BoundedFile.Check(path, MaxFileBytes, out var message);
-        if (check == BoundedFile.Problem.Missing) return null;
-        if (check != BoundedFile.Problem.None)
+    public static Contents? TryRead(string path, Guid key, bool withSamples, out string? problem) =>
+        CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
-            problem = message;
-            return null;
-        }
-        if (!BitConverter.IsLittleEndian)
-        {
-            problem = "cannot be read on this machine";
-            return null;
-        }
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            return Read(file, key, withSamples, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException
-                                       or OverflowException or NotSupportedException)
-        {
-            problem = "cannot be read: " + PrintableText.Name(e.Message);
-            return null;
-        }
-    }
+            keepOpen = false;
+            return Read(file, key, withSamples, out why);
+        }, out problem);
 
     static Contents? Read(FileStream file, Guid key, bool withSamples, out string? problem)
     {
@@ -137,44 +116,29 @@ public static class SoundCache
     /// <summary>Writes <paramref name="clips"/> (name and samples, in order) for <paramref name="key"/>; a failure only costs the next launch a synthesis.</summary>
     public static bool Write(string path, IReadOnlyList<(string Name, float[] Samples)> clips, Guid key)
     {
-        if (!BitConverter.IsLittleEndian) return false;
-        string temp = path + ".tmp";
-        try
+        var index = new MemoryStream();
+        using (var writer = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
         {
-            var index = new MemoryStream();
-            using (var writer = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
+            writer.Write(clips.Count);
+            foreach (var (name, samples) in clips)
             {
-                writer.Write(clips.Count);
-                foreach (var (name, samples) in clips)
-                {
-                    writer.Write(name);
-                    writer.Write(samples.Length);
-                }
+                writer.Write(name);
+                writer.Write(samples.Length);
             }
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            foreach (var (_, samples) in clips) hash.AppendData(MemoryMarshal.AsBytes(samples.AsSpan()));
-
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
-                file.Write(Magic);
-                file.Write(key.ToByteArray());
-                file.Write(BitConverter.GetBytes(indexBytes.Length));
-                file.Write(SHA256.HashData(indexBytes));
-                file.Write(hash.GetHashAndReset());
-                file.Write(indexBytes);
-                foreach (var (_, samples) in clips) file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var (_, samples) in clips) hash.AppendData(MemoryMarshal.AsBytes(samples.AsSpan()));
+        var samplesHash = hash.GetHashAndReset();
+        return CacheFile.Write(path, "Sound cache", file =>
         {
-            Log.Warning($"Sound cache '{PrintableText.Name(path)}' could not be written: {PrintableText.Name(e.Message)}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to tidy */ }
-            return false;
-        }
+            var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
+            file.Write(Magic);
+            file.Write(key.ToByteArray());
+            file.Write(BitConverter.GetBytes(indexBytes.Length));
+            file.Write(SHA256.HashData(indexBytes));
+            file.Write(samplesHash);
+            file.Write(indexBytes);
+            foreach (var (_, samples) in clips) file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
+        });
     }
 }
