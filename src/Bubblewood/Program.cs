@@ -37,8 +37,6 @@ public static class Program
             return Fail(refused!, 2);
 
         bool game = !options.Gallery && !options.BenchDraw;
-        // the window's fonts rasterise on workers while the rest starts up
-        if (!options.Headless && RaylibHost.HasDisplay()) PreparedFonts.Start();
         PlatformServices? services = null;
         if (game)
         {
@@ -46,6 +44,8 @@ public static class Program
             catch (ArgumentException e) { return Fail(e.Message, 2); }
             if (options.Headless) return RunHeadless(services, options.Frames);
         }
+        // the window's fonts are read (or rasterised) on workers while the rest starts up
+        if (!options.Headless && RaylibHost.HasDisplay()) PreparedFonts.Start(services?.DataFolder.GetAbsolutePath(FontCache.FileName));
         if (!RaylibHost.HasDisplay()) return Fail("the window could not be opened (is there a display?)", 1);
         return game ? RunGame(options, services!, replay) : RunArt(options);
     }
@@ -141,6 +141,7 @@ public static class Program
             int code = window.Run(engine);
             ArtCache.FinishWriting(TimeSpan.FromSeconds(10));
             Sound.SoundLibrary.FinishWriting(TimeSpan.FromSeconds(10));
+            PreparedFonts.FinishWriting(TimeSpan.FromSeconds(10));
             if (options.TitleTime)
                 Console.WriteLine($"title drawn after {LaunchTimeline.Now:F3} s ({LaunchTimeline.Report()})");
             return code;

@@ -3,18 +3,37 @@ using RL = Raylib_cs.Raylib;
 
 namespace Bubblewood.Platform.Raylib;
 
-/// <summary>Both font weights, rasterised on worker threads from launch so they are ready when a window
-/// opens (whichever draws it: rasterising needs no window).</summary>
+/// <summary>Both font weights, read from the data folder's cache (or rasterised, the first time) on worker threads
+/// from launch so they are ready when a window opens (whichever draws it: neither needs a window).</summary>
 public static class PreparedFonts
 {
-    static (Task<FontRaster> Regular, Task<FontRaster> Bold)? _fonts;
+    static Task<(FontRaster Regular, FontRaster Bold)>? _fonts;
+    static Task? _writing;
 
-    public static void Start()
+    /// <summary>Starts on the fonts; with <paramref name="cachePath"/> they come from that cache, or are made and written there.</summary>
+    public static void Start(string? cachePath = null)
     {
         if (_fonts != null) return;
         // rasterising warns about tall glyphs such as '|': quiet until the fonts are in
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        _fonts = (Task.Run(() => GameFont.Rasterize(BundledFonts.Regular)), Task.Run(() => GameFont.Rasterize(BundledFonts.Bold)));
+        _fonts = Task.Run(() => cachePath == null ? Rasterize() : ReadOrRasterize(cachePath));
+    }
+
+    static (FontRaster, FontRaster) Rasterize()
+    {
+        var bold = Task.Run(() => GameFont.Rasterize(BundledFonts.Bold));
+        return (GameFont.Rasterize(BundledFonts.Regular), bold.Result);
+    }
+
+    static (FontRaster, FontRaster) ReadOrRasterize(string path)
+    {
+        var key = FontCache.BuildKey;
+        if (FontCache.TryRead(path, key, out var problem) is { } cached) return cached;
+        if (problem != null) Log.Warning($"Font cache '{PrintableText.Name(path)}' {problem}; rasterising the fonts again");
+        var made = Rasterize();
+        // copied before the window takes them, written while it opens
+        if (FontCache.Pack(made.Item1, made.Item2) is { } packed) _writing = Task.Run(() => FontCache.Write(path, packed, key));
+        return made;
     }
 
     /// <summary>Waits for both weights (starting them if nobody did); the caller makes its fonts of them,
@@ -22,10 +41,13 @@ public static class PreparedFonts
     public static (FontRaster Regular, FontRaster Bold) Take()
     {
         Start();
-        var (regular, bold) = _fonts!.Value;
+        var fonts = _fonts!.Result;
         _fonts = null;
-        return (regular.Result, bold.Result);
+        return fonts;
     }
 
     public static void Done() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Waits (a little) for a cache still being written, so a short run leaves a whole one behind.</summary>
+    public static void FinishWriting(TimeSpan wait) => _writing?.Wait(wait);
 }

@@ -1,0 +1,220 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Bubblewood.Platform.Storage;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bubblewood.Platform.Raylib;
+
+/// <summary>
+/// Both font weights as rasterised (atlases with their smaller levels, and the glyph tables) kept in the data
+/// folder, so a launch after the first rasterises nothing. Keyed by this build like the art cache and checked
+/// whole by a hash; a file that is damaged, foreign or from another build is ignored and the fonts made again.
+/// Atlases are read straight into the native memory the fonts keep.
+/// </summary>
+public static class FontCache
+{
+    public const string FileName = "font-cache.bin";
+
+    /// <summary>Both weights are about 15 MB; a file past this is not ours.</summary>
+    const int MaxFileBytes = 64 << 20;
+
+    const int MaxSide = 8192;
+
+    static readonly byte[] Magic = "BWFNT\u0001"u8.ToArray();
+
+    /// <summary>This build's key: any rebuild of the game changes it.</summary>
+    public static Guid BuildKey => typeof(FontCache).Assembly.ManifestModule.ModuleVersionId;
+
+    /// <summary>Whether a raster is worth keeping: only the bundled typeface, which cannot change under this build.</summary>
+    public static bool Keeps(FontRaster raster) => raster.Warning == null && raster.Sizes.Count > 0;
+
+    /// <summary>Both weights from <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
+    public static (FontRaster Regular, FontRaster Bold)? TryRead(string path, Guid key, out string? problem)
+    {
+        var read = CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
+        {
+            keepOpen = false;
+            return Read(file, key, out why);
+        }, out problem);
+        return read == null ? null : (read[0], read[1]);
+    }
+
+    // payload: the table's length, the table (per weight its description and sizes; per size its pixel size,
+    // glyph count, atlas width, height, levels and format, then the glyphs' codepoint, offsets and advance and
+    // their rectangles), then every atlas's bytes in the same order
+    static FontRaster[]? Read(FileStream file, Guid key, out string? problem)
+    {
+        var header = new byte[CacheFile.HeaderBytes];
+        file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (!CacheFile.CheckHeader(header, file.Length, Magic, key, "a font cache", out long length, out var expected, out problem)) return null;
+        var hash = expected.ToArray();
+        problem = "is damaged";
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var lengthBytes = new byte[4];
+        if (!Take(file, sha, lengthBytes)) return null;
+        int tableLength = BitConverter.ToInt32(lengthBytes);
+        if (tableLength <= 0 || tableLength > length - 4) return null;
+        var table = new byte[tableLength];
+        if (!Take(file, sha, table)) return null;
+
+        var rasters = new FontRaster[2];
+        long atlasBytes = 0;
+        try
+        {
+            using (var reader = new BinaryReader(new MemoryStream(table, writable: false), Encoding.UTF8))
+            {
+                for (int w = 0; w < rasters.Length; w++)
+                {
+                    var raster = rasters[w] = new FontRaster(reader.ReadString(), null);
+                    int sizes = reader.ReadInt32();
+                    if (sizes <= 0 || sizes > 16) return Free(rasters);
+                    for (int s = 0; s < sizes; s++)
+                    {
+                        var size = ReadSize(reader);
+                        if (size == null) return Free(rasters);
+                        raster.Sizes.Add(size.Value);
+                        atlasBytes += AtlasBytes(size.Value.Atlas);
+                    }
+                }
+                if (reader.BaseStream.Position != tableLength || 4 + tableLength + atlasBytes != length) return Free(rasters);
+            }
+            foreach (var raster in rasters)
+                for (int s = 0; s < raster.Sizes.Count; s++)
+                {
+                    var size = raster.Sizes[s];
+                    var atlas = size.Atlas;
+                    int bytes = AtlasBytes(atlas);
+                    unsafe
+                    {
+                        atlas.Data = RL.MemAlloc((uint)bytes);
+                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, atlas);
+                        if (!Take(file, sha, new Span<byte>(atlas.Data, bytes))) return Free(rasters);
+                    }
+                }
+            if (!sha.GetHashAndReset().AsSpan().SequenceEqual(hash)) return Free(rasters);
+        }
+        catch
+        {
+            Free(rasters);
+            throw;
+        }
+        problem = null;
+        return rasters;
+    }
+
+    static unsafe FontRaster.Size? ReadSize(BinaryReader reader)
+    {
+        int pixels = reader.ReadInt32(), count = reader.ReadInt32();
+        int width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32();
+        var format = (PixelFormat)reader.ReadInt32();
+        if (pixels <= 0 || pixels > 1024 || count <= 0 || count > 65536 || width <= 0 || height <= 0 || width > MaxSide
+            || height > MaxSide || levels <= 0 || levels > 16 || format != PixelFormat.UncompressedGrayAlpha) return null;
+        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            glyphs[i].Value = reader.ReadInt32();
+            glyphs[i].OffsetX = reader.ReadInt32();
+            glyphs[i].OffsetY = reader.ReadInt32();
+            glyphs[i].AdvanceX = reader.ReadInt32();
+            recs[i] = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+        }
+        var atlas = new Image { Width = width, Height = height, Mipmaps = levels, Format = format };
+        return new FontRaster.Size(pixels, count, glyphs, recs, atlas);
+    }
+
+    /// <summary>The bytes of an atlas and its smaller levels, as Raylib lays them out.</summary>
+    static int AtlasBytes(Image atlas)
+    {
+        long total = 0;
+        int w = atlas.Width, h = atlas.Height;
+        for (int level = 0; level < atlas.Mipmaps; level++)
+        {
+            total += RL.GetPixelDataSize(w, h, atlas.Format);
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return checked((int)total);
+    }
+
+    static bool Take(Stream file, IncrementalHash sha, Span<byte> into)
+    {
+        if (file.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) != into.Length) return false;
+        sha.AppendData(into);
+        return true;
+    }
+
+    static unsafe FontRaster[]? Free(FontRaster[] rasters)
+    {
+        foreach (var raster in rasters)
+        {
+            if (raster == null) continue;
+            foreach (var size in raster.Sizes)
+            {
+                RL.MemFree(size.Glyphs);
+                RL.MemFree(size.Recs);
+                if (size.Atlas.Data != null) RL.MemFree(size.Atlas.Data);
+            }
+            raster.Sizes.Clear();
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Both weights as this cache keeps them, copied so the fonts can be handed on at once and the file written
+    /// behind them; null when either is not worth keeping.
+    /// </summary>
+    public static unsafe byte[]? Pack(FontRaster regular, FontRaster bold)
+    {
+        if (!Keeps(regular) || !Keeps(bold)) return null;
+        var table = new MemoryStream();
+        long atlasBytes = 0;
+        using (var writer = new BinaryWriter(table, Encoding.UTF8, leaveOpen: true))
+            foreach (var raster in new[] { regular, bold })
+            {
+                writer.Write(raster.Description);
+                writer.Write(raster.Sizes.Count);
+                foreach (var size in raster.Sizes)
+                {
+                    var atlas = size.Atlas;
+                    writer.Write(size.Pixels);
+                    writer.Write(size.Count);
+                    writer.Write(atlas.Width);
+                    writer.Write(atlas.Height);
+                    writer.Write(atlas.Mipmaps);
+                    writer.Write((int)atlas.Format);
+                    for (int i = 0; i < size.Count; i++)
+                    {
+                        var glyph = size.Glyphs[i];
+                        writer.Write(glyph.Value);
+                        writer.Write(glyph.OffsetX);
+                        writer.Write(glyph.OffsetY);
+                        writer.Write(glyph.AdvanceX);
+                        var rec = size.Recs[i];
+                        writer.Write(rec.X);
+                        writer.Write(rec.Y);
+                        writer.Write(rec.Width);
+                        writer.Write(rec.Height);
+                    }
+                    atlasBytes += AtlasBytes(atlas);
+                }
+            }
+        var payload = new byte[4 + table.Length + atlasBytes];
+        BitConverter.TryWriteBytes(payload, (int)table.Length);
+        table.GetBuffer().AsSpan(0, (int)table.Length).CopyTo(payload.AsSpan(4));
+        int at = 4 + (int)table.Length;
+        foreach (var raster in new[] { regular, bold })
+            foreach (var size in raster.Sizes)
+            {
+                int bytes = AtlasBytes(size.Atlas);
+                new ReadOnlySpan<byte>(size.Atlas.Data, bytes).CopyTo(payload.AsSpan(at));
+                at += bytes;
+            }
+        return payload;
+    }
+
+    /// <summary>Writes what <see cref="Pack"/> made, for <paramref name="key"/>; a failure only costs the next launch a rasterising.</summary>
+    public static bool Write(string path, byte[] packed, Guid key) => CacheFile.Write(path, "Font cache", Magic, key, packed);
+}
