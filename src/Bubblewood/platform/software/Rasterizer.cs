@@ -15,6 +15,7 @@ internal sealed class Rasterizer
     const uint LowLanes = 0x00FF00FFu;
     public const uint White = 0xFFFFFFFFu;
 
+    readonly SizedCopies _sized = new();
     uint[] _pixels = [];
     int _width, _height;
     int _clipX0, _clipY0, _clipX1, _clipY1;
@@ -216,7 +217,7 @@ internal sealed class Rasterizer
         // one to one, on texel centres: no filtering needed
         float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
         bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
-        if (!aligned && upright && polygon.Length == 4 && DrawFromShownCopy(polygon, level, m, tint)) return;
+        if (!aligned && upright && polygon.Length == 4 && (DrawFromShownCopy(polygon, level, m, tint, out bool large) || (!large && DrawSized(polygon, texture, map, tint)))) return;
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1)) continue;
@@ -239,14 +240,17 @@ internal sealed class Rasterizer
     const int ShownCopyPixels = 256 * 256;
 
     /// <summary>A large upright box of a picture, from (or into) the copy kept of it as shown; false to sample it as usual.</summary>
-    bool DrawFromShownCopy(ReadOnlySpan<Vec2> box, SoftTexture level, in TexMap m, uint tint)
+    /// <param name="large">Whether the box is large enough to be kept so (small ones go to <see cref="DrawSized"/>).</param>
+    bool DrawFromShownCopy(ReadOnlySpan<Vec2> box, SoftTexture level, in TexMap m, uint tint, out bool large)
     {
         // the box's rows all span the same pixels; the copy covers what of it lies on the target
+        large = false;
         var spans = new Spans(box, 0, _height);
         int rows = spans.Y1 - spans.Y0;
         if (rows <= 0 || !spans.Row(spans.Y0, out int start, out int end)) return false;
         int x0 = Math.Max(0, start), x1 = Math.Min(_width, end);
         if (x1 <= x0 || (x1 - x0) * rows < ShownCopyPixels) return false;
+        large = true;
         var copy = level.ShownAt(m, x0, spans.Y0, x1, spans.Y1, out bool make);
         if (copy == null) return false;
         if (make)
@@ -276,6 +280,48 @@ internal sealed class Rasterizer
             else BlendRow(to, from, tint);
         }
         return true;
+    }
+
+    /// <summary>Pictures shrunk at least this much are drawn from a copy at their shown size.</summary>
+    const float SizedCopyShrink = 1.01f;
+
+    /// <summary>
+    /// A whole picture shrunk onto an upright box, blended from its copy at that size with the box's corner moved to
+    /// the nearest quarter of a pixel; false for anything else.
+    /// </summary>
+    bool DrawSized(ReadOnlySpan<Vec2> box, SoftTexture texture, in TexMap m, uint tint)
+    {
+        float left = MathF.Min(box[0].X, box[2].X), right = MathF.Max(box[0].X, box[2].X);
+        float top = MathF.Min(box[0].Y, box[2].Y), bottom = MathF.Max(box[0].Y, box[2].Y);
+        foreach (var p in box)
+            if ((p.X != left && p.X != right) || (p.Y != top && p.Y != bottom)) return false;
+        float width = right - left, height = bottom - top;
+        if (!(width > 0f) || !(height > 0f) || MathF.Abs(m.Ux) < SizedCopyShrink || MathF.Abs(m.Vy) < SizedCopyShrink) return false;
+        const float slack = 1f / 32f;
+        float u0 = m.Ux * left + m.U0, u1 = m.Ux * right + m.U0, v0 = m.Vy * top + m.V0, v1 = m.Vy * bottom + m.V0;
+        if (MathF.Abs(MathF.Min(u0, u1)) > slack || MathF.Abs(MathF.Max(u0, u1) - texture.Width) > slack
+            || MathF.Abs(MathF.Min(v0, v1)) > slack || MathF.Abs(MathF.Max(v0, v1) - texture.Height) > slack) return false;
+        var (cornerX, phaseX) = Placed(left);
+        var (cornerY, phaseY) = Placed(top);
+        var copy = _sized.Get(texture, width, height, m.Ux < 0f, m.Vy < 0f, phaseX, phaseY);
+        int x = cornerX + copy.X, y = cornerY + copy.Y;
+        int y0 = Math.Max(_clipY0, y), y1 = Math.Min(_clipY1, y + copy.Height);
+        var spans = copy.Spans;
+        for (int row = y0 - y; row < y1 - y; row++)
+        {
+            int from = Math.Max(_clipX0 - x, spans[2 * row]), to = Math.Min(_clipX1 - x, spans[2 * row + 1]);
+            if (to <= from) continue;
+            BlendRow(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Buffer.AsSpan(row * copy.Width + from, to - from), tint);
+        }
+        return true;
+    }
+
+    /// <summary>A position as the pixel corner before it and the nearest step of a copy's placing past that.</summary>
+    static (int Corner, int Phase) Placed(float at)
+    {
+        float corner = MathF.Floor(at);
+        int phase = (int)MathF.Round((at - corner) * SizedCopies.Phases);
+        return phase == SizedCopies.Phases ? ((int)corner + 1, 0) : ((int)corner, phase);
     }
 
     static void CopyRow(Span<uint> row, SoftTexture texture, int u, int v, uint tint)
@@ -309,12 +355,7 @@ internal sealed class Rasterizer
     {
         if (tint == White)
         {
-            for (int i = 0; i < row.Length; i++)
-            {
-                uint s = src[i];
-                if (s >= 0xFF000000u) row[i] = s & 0x00FFFFFFu;
-                else if (s != 0) row[i] = Over(s, row[i]);
-            }
+            BlendOver(row, src);
             return;
         }
         for (int i = 0; i < row.Length; i++)
@@ -387,6 +428,48 @@ internal sealed class Rasterizer
             if (keepAlpha) to = s;
             else if (s >= 0xFF000000u) to = s & 0x00FFFFFFu;
             else if (s != 0) to = Over(s, to);
+        }
+    }
+
+    /// <summary><see cref="Over"/> along a row, four pixels at a time where the hardware allows (the same sums, so the same pixels).</summary>
+    internal static void BlendOver(Span<uint> row, ReadOnlySpan<uint> src)
+    {
+        int i = 0, n = row.Length;
+        ref uint to = ref MemoryMarshal.GetReference(row);
+        ref uint from = ref MemoryMarshal.GetReference(src);
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var opaque = Vector128.Create(0xFF000000u);
+            var colour = Vector128.Create(0x00FFFFFFu);
+            var half = Vector128.Create((ushort)128);
+            var full = Vector128.Create((ushort)255);
+            for (; i + 4 <= n; i += 4)
+            {
+                var s = Vector128.LoadUnsafe(ref from, (nuint)i);
+                if (s == Vector128<uint>.Zero) continue;
+                if (Vector128.GreaterThanOrEqualAll(s, opaque))
+                {
+                    (s & colour).StoreUnsafe(ref to, (nuint)i);
+                    continue;
+                }
+                var d = Vector128.LoadUnsafe(ref to, (nuint)i);
+                var keep = (Vector128.Create(255u) - (s >>> 24)) * Vector128.Create(0x01010101u);
+                var (dl, dh) = Vector128.Widen(d.AsByte());
+                var (kl, kh) = Vector128.Widen(keep.AsByte());
+                var (sl, sh) = Vector128.Widen(s.AsByte());
+                var tl = dl * kl + half;
+                var th = dh * kh + half;
+                tl = Vector128.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
+                th = Vector128.Min(((th + (th >>> 8)) >>> 8) + sh, full);
+                (Vector128.Narrow(tl, th).AsUInt32() & colour).StoreUnsafe(ref to, (nuint)i);
+            }
+        }
+        for (; i < n; i++)
+        {
+            uint s = Unsafe.Add(ref from, i);
+            ref uint d = ref Unsafe.Add(ref to, i);
+            if (s >= 0xFF000000u) d = s & 0x00FFFFFFu;
+            else if (s != 0) d = Over(s, d);
         }
     }
 

@@ -26,6 +26,11 @@ public class RasterizerTests
         { "bilinear at pixel centres", [Black, White], 4, new Rect(0, 0, 2, 1), new Rect(0, 0, 4, 1), Rasterizer.White, [0x000000, 0x404040, 0xBFBFBF, 0xFFFFFF] },
         // half a pixel along: the first centre is on the left edge (covered, the right one is not) and the next between the texels
         { "half a pixel along", [Black, White], 4, new Rect(0, 0, 2, 1), new Rect(0.5f, 0, 2, 1), Rasterizer.White, [0x000000, 0x808080, Blue, Blue] },
+        // a whole picture shrunk: each pixel the average of the texels it covers, the corner moved to the nearest quarter
+        // pixel (1.25: pixel 1 covers texels 0 to 1.5, clamped at the edge)
+        { "shrunk whole, at the nearest quarter", [Red, Green], 4, new Rect(0, 0, 2, 1), new Rect(1.3f, 0, 1, 0.9f), Rasterizer.White, [Blue, 0xAA5500, Blue, Blue] },
+        { "shrunk whole, mirrored and see-through", [HalfRed, Red], 4, new Rect(2, 0, -2, 1), new Rect(0.2f, 0, 1, 0.9f), Rasterizer.White, [0xD5002A, Blue, Blue, Blue] },
+        { "shrunk whole, tinted", [White, White], 4, new Rect(0, 0, 2, 1), new Rect(2.6f, 0, 1, 0.9f), 0x80808080, [Blue, Blue, 0x8080FF, Blue] },
     };
 
     [Theory]
@@ -84,6 +89,47 @@ public class RasterizerTests
             uint wx = (uint)(i % 3 == 0 ? 255 * (i & 1) : random.Next(256)), wy = (uint)random.Next(256);
             Assert.Equal(Rasterizer.Bilinear(a, b, c, d, wx, wy), Rasterizer.BilinearVector(a | (ulong)b << 32, c | (ulong)d << 32, wx, wy));
         }
+    }
+
+    [Fact]
+    public void Blending_four_pixels_at_once_gives_what_blending_one_by_one_gives()
+    {
+        var random = new Random(9);
+        uint[] samples = [0u, 0xFFFFFFFFu, 0xFF000000u, 0x01010101u, 0x80FF8040u, 0xFE7F00FEu];
+        var src = new uint[2003];
+        var under = new uint[src.Length];
+        for (int i = 0; i < src.Length; i++)
+        {
+            // runs of see-through and opaque pixels as well as mixed ones; a colour never exceeds its alpha
+            uint a = i % 7 < 2 ? 0u : i % 7 < 4 ? 255u : (uint)random.Next(256);
+            src[i] = i < 400 ? samples[random.Next(samples.Length)] : a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
+            under[i] = (uint)random.Next() & 0x00FFFFFFu;
+        }
+        var row = (uint[])under.Clone();
+        Rasterizer.BlendOver(row, src);
+        for (int i = 0; i < src.Length; i++)
+        {
+            uint s = src[i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
+            Assert.True(expected == row[i], $"pixel {i}: {src[i]:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
+        }
+    }
+
+    [Fact]
+    public void Copies_at_shown_sizes_stay_within_their_budget_and_come_back_the_same_when_made_again()
+    {
+        var texels = new uint[96 * 96];
+        var random = new Random(3);
+        for (int i = 0; i < texels.Length; i++) texels[i] = 0xFF000000u | (uint)random.Next(0x1000000);
+        var picture = new SoftTexture(96, 96, texels);
+        var copies = new SizedCopies();
+        var made = copies.Get(picture, 40.5f, 41f, false, false, 1, 2);
+        var size = (made.X, made.Y, made.Width, made.Height);
+        var first = made.Buffer.AsSpan(0, made.Width * made.Height).ToArray();
+        for (int i = 0; i < 800; i++) copies.Get(picture, 42f + i / 64f, 60f, i % 2 == 0, false, i % 4, 0);
+        Assert.True(copies.Pixels <= SizedCopies.BudgetPixels, $"{copies.Pixels} pixels kept");
+        var again = copies.Get(picture, 40.5f, 41f, false, false, 1, 2);
+        Assert.Equal(size, (again.X, again.Y, again.Width, again.Height));
+        Assert.Equal(first, again.Buffer.AsSpan(0, again.Width * again.Height).ToArray());
     }
 
     static void AssertClose(uint[] expected, uint[] actual, string name)
