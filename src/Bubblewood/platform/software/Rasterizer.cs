@@ -146,7 +146,7 @@ internal sealed class Rasterizer
         FillPolygon(corners, colour);
     }
 
-    static void BlendSolid(Span<uint> row, uint colour)
+    internal static void BlendSolid(Span<uint> row, uint colour)
     {
         uint alpha = colour >> 24;
         if (alpha == 255)
@@ -154,7 +154,15 @@ internal sealed class Rasterizer
             row.Fill(colour & 0x00FFFFFFu);
             return;
         }
-        for (int i = 0; i < row.Length; i++) row[i] = Over(colour, row[i]);
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            // a full-window dimming layer is half a million of these
+            ref uint to = ref MemoryMarshal.GetReference(row);
+            var s = Vector128.Create(colour);
+            for (; i + 4 <= row.Length; i += 4) OverVector(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+        }
+        for (; i < row.Length; i++) row[i] = Over(colour, row[i]);
     }
 
     // ---- colour blended between corners ----
@@ -441,8 +449,6 @@ internal sealed class Rasterizer
         {
             var opaque = Vector128.Create(0xFF000000u);
             var colour = Vector128.Create(0x00FFFFFFu);
-            var half = Vector128.Create((ushort)128);
-            var full = Vector128.Create((ushort)255);
             for (; i + 4 <= n; i += 4)
             {
                 var s = Vector128.LoadUnsafe(ref from, (nuint)i);
@@ -452,16 +458,7 @@ internal sealed class Rasterizer
                     (s & colour).StoreUnsafe(ref to, (nuint)i);
                     continue;
                 }
-                var d = Vector128.LoadUnsafe(ref to, (nuint)i);
-                var keep = (Vector128.Create(255u) - (s >>> 24)) * Vector128.Create(0x01010101u);
-                var (dl, dh) = Vector128.Widen(d.AsByte());
-                var (kl, kh) = Vector128.Widen(keep.AsByte());
-                var (sl, sh) = Vector128.Widen(s.AsByte());
-                var tl = dl * kl + half;
-                var th = dh * kh + half;
-                tl = Vector128.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
-                th = Vector128.Min(((th + (th >>> 8)) >>> 8) + sh, full);
-                (Vector128.Narrow(tl, th).AsUInt32() & colour).StoreUnsafe(ref to, (nuint)i);
+                OverVector(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
             }
         }
         for (; i < n; i++)
@@ -471,6 +468,23 @@ internal sealed class Rasterizer
             if (s >= 0xFF000000u) d = s & 0x00FFFFFFu;
             else if (s != 0) d = Over(s, d);
         }
+    }
+
+    /// <summary><see cref="Over"/> on four pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<uint> OverVector(Vector128<uint> s, Vector128<uint> d)
+    {
+        var half = Vector128.Create((ushort)128);
+        var full = Vector128.Create((ushort)255);
+        var keep = (Vector128.Create(255u) - (s >>> 24)) * Vector128.Create(0x01010101u);
+        var (dl, dh) = Vector128.Widen(d.AsByte());
+        var (kl, kh) = Vector128.Widen(keep.AsByte());
+        var (sl, sh) = Vector128.Widen(s.AsByte());
+        var tl = dl * kl + half;
+        var th = dh * kh + half;
+        tl = Vector128.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
+        th = Vector128.Min(((th + (th >>> 8)) >>> 8) + sh, full);
+        return Vector128.Narrow(tl, th).AsUInt32() & Vector128.Create(0x00FFFFFFu);
     }
 
     // ---- pixel arithmetic on packed channels ----

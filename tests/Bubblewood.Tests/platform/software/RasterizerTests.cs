@@ -112,6 +112,13 @@ public class RasterizerTests
             uint s = src[i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
             Assert.True(expected == row[i], $"pixel {i}: {src[i]:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
         }
+        // one colour over a whole row (a dimming layer)
+        foreach (uint colour in new[] { 0x61040A19u, 0x01010101u, 0xFEFEFEFEu, 0x80FF8040u })
+        {
+            row = (uint[])under.Clone();
+            Rasterizer.BlendSolid(row, colour);
+            for (int i = 0; i < row.Length; i++) Assert.True(Rasterizer.Over(colour, under[i]) == row[i], $"{colour:X8} over {under[i]:X6} gave {row[i]:X6}");
+        }
     }
 
     [Fact]
