@@ -108,6 +108,7 @@ public sealed class FrameLoop
         }
         finally
         {
+            stats.Stop();
             _window.Closing();
             engine.NotifyQuit();
             Detach(engine);

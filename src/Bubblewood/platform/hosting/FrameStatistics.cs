@@ -10,6 +10,9 @@ internal sealed class FrameStatistics
 
     readonly TimeSpan _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     long _presented, _stepTicks, _drawTicks, _presentTicks, _allocatedAtWarmUp;
+    // loading a screen lands after the warm-up and swamps the figure: the run's later part is counted
+    // alone too, from the last frame count that is a power of two (at least half the run)
+    long _laterFrom, _allocatedAtLater, _allocatedAtEnd;
 
     public long Frames { get; private set; }
 
@@ -22,7 +25,15 @@ internal sealed class FrameStatistics
         _presentTicks += presentTicks;
         Frames++;
         if (Frames == WarmUp) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > WarmUp && (Frames & (Frames - 1)) == 0)
+        {
+            _laterFrom = Frames;
+            _allocatedAtLater = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
+
+    /// <summary>The last frame ran: what the window does as it closes is not counted.</summary>
+    public void Stop() => _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
 
     public void Report(double seconds)
     {
@@ -37,7 +48,9 @@ internal sealed class FrameStatistics
                           $"({cpu / seconds:P0} of a core, {cpu * 1000 / Frames:F3} ms per frame), " +
                           $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
                           $"(managed heap now {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB)");
+        long allocated = _allocatedAtEnd;
         if (Frames > WarmUp)
-            Console.WriteLine($"allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (Frames - WarmUp)} bytes per frame");
+            Console.WriteLine($"allocated after warm-up: {(allocated - _allocatedAtWarmUp) / (Frames - WarmUp)} bytes per frame" +
+                              (Frames > _laterFrom && _laterFrom > 0 ? $"; {(allocated - _allocatedAtLater) / (Frames - _laterFrom)} bytes per frame over the last {Frames - _laterFrom} frames" : ""));
     }
 }
