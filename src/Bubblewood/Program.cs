@@ -45,7 +45,9 @@ public static class Program
             if (options.Headless) return RunHeadless(services, options.Frames);
         }
         // the window's fonts are read (or rasterised) on workers while the rest starts up
-        if (!options.Headless && RaylibHost.HasDisplay()) PreparedFonts.Start(services?.DataFolder.GetAbsolutePath(FontCache.FileName));
+        if (!options.Headless && RaylibHost.HasDisplay())
+            PreparedFonts.Start(services?.DataFolder.GetAbsolutePath(FontCache.FileName),
+                coverageOnly: RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software);
         if (!RaylibHost.HasDisplay()) return Fail("the window could not be opened (is there a display?)", 1);
         return game ? RunGame(options, services!, replay) : RunArt(options);
     }

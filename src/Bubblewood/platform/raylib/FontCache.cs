@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Bubblewood.Platform.Storage;
@@ -27,24 +26,34 @@ public static class FontCache
     /// <summary>This build's key: any rebuild of the game changes it.</summary>
     public static Guid BuildKey => typeof(FontCache).Assembly.ManifestModule.ModuleVersionId;
 
-    /// <summary>Whether a raster is worth keeping: only the bundled typeface, which cannot change under this build.</summary>
-    public static bool Keeps(FontRaster raster) => raster.Warning == null && raster.Sizes.Count > 0;
+    /// <summary>Whether a raster is worth keeping: only the bundled typeface, which cannot change under this build, as rasterised.</summary>
+    public static unsafe bool Keeps(FontRaster raster)
+    {
+        if (raster.Warning != null || raster.Sizes.Count == 0) return false;
+        foreach (var size in raster.Sizes)
+            if (size.Atlas.Data == null || size.Atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
+        return true;
+    }
 
-    /// <summary>Both weights from <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
-    public static (FontRaster Regular, FontRaster Bold)? TryRead(string path, Guid key, out string? problem)
+    /// <summary>
+    /// Both weights from <paramref name="path"/>, or null with why (null too when there is simply no file). Without
+    /// <paramref name="withLevels"/> each size carries only its coverage, all that drawing on the CPU uses.
+    /// </summary>
+    public static (FontRaster Regular, FontRaster Bold)? TryRead(string path, Guid key, bool withLevels, out string? problem)
     {
         var read = CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
             keepOpen = false;
-            return Read(file, key, out why);
+            return Read(file, key, withLevels, out why);
         }, out problem);
         return read == null ? null : (read[0], read[1]);
     }
 
-    // payload: the table's length, the table (per weight its description and sizes; per size its pixel size,
-    // glyph count, atlas width, height, levels and format, then the glyphs' codepoint, offsets and advance and
-    // their rectangles), then every atlas's bytes in the same order
-    static FontRaster[]? Read(FileStream file, Guid key, out string? problem)
+    // payload: the table's length; the table (per weight its description and sizes; per size its pixel size, glyph
+    // count, atlas width, height and levels, then each glyph's codepoint, offsets, advance and rectangle; last the
+    // SHA-256 of the smaller levels); every size's coverage; every size's smaller levels (grey and alpha, as Raylib
+    // lays them out). The header's hash covers all but the smaller levels, so drawing on the CPU reads only that.
+    static unsafe FontRaster[]? Read(FileStream file, Guid key, bool withLevels, out string? problem)
     {
         var header = new byte[CacheFile.HeaderBytes];
         file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
@@ -55,15 +64,15 @@ public static class FontCache
         var lengthBytes = new byte[4];
         if (!Take(file, sha, lengthBytes)) return null;
         int tableLength = BitConverter.ToInt32(lengthBytes);
-        if (tableLength <= 0 || tableLength > length - 4) return null;
+        if (tableLength <= 32 || tableLength > length - 4) return null;
         var table = new byte[tableLength];
         if (!Take(file, sha, table)) return null;
 
         var rasters = new FontRaster[2];
-        long atlasBytes = 0;
         try
         {
-            using (var reader = new BinaryReader(new MemoryStream(table, writable: false), Encoding.UTF8))
+            long coverageBytes = 0, levelBytes = 0;
+            using (var reader = new BinaryReader(new MemoryStream(table, 0, tableLength - 32, writable: false), Encoding.UTF8))
             {
                 for (int w = 0; w < rasters.Length; w++)
                 {
@@ -75,25 +84,37 @@ public static class FontCache
                         var size = ReadSize(reader);
                         if (size == null) return Free(rasters);
                         raster.Sizes.Add(size.Value);
-                        atlasBytes += AtlasBytes(size.Value.Atlas);
+                        coverageBytes += Level0(size.Value.Atlas);
+                        levelBytes += AtlasBytes(size.Value.Atlas) - 2L * Level0(size.Value.Atlas);
                     }
                 }
-                if (reader.BaseStream.Position != tableLength || 4 + tableLength + atlasBytes != length) return Free(rasters);
+                if (reader.BaseStream.Position != tableLength - 32 || 4 + tableLength + coverageBytes + levelBytes != length) return Free(rasters);
             }
             foreach (var raster in rasters)
                 for (int s = 0; s < raster.Sizes.Count; s++)
                 {
                     var size = raster.Sizes[s];
-                    var atlas = size.Atlas;
-                    int bytes = AtlasBytes(atlas);
-                    unsafe
-                    {
-                        atlas.Data = RL.MemAlloc((uint)bytes);
-                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, atlas);
-                        if (!Take(file, sha, new Span<byte>(atlas.Data, bytes))) return Free(rasters);
-                    }
+                    var coverage = new byte[Level0(size.Atlas)];
+                    raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage);
+                    if (!Take(file, sha, coverage)) return Free(rasters);
                 }
             if (!sha.GetHashAndReset().AsSpan().SequenceEqual(hash)) return Free(rasters);
+            if (withLevels)
+            {
+                foreach (var raster in rasters)
+                    for (int s = 0; s < raster.Sizes.Count; s++)
+                    {
+                        var size = raster.Sizes[s];
+                        var atlas = size.Atlas;
+                        int first = 2 * size.Coverage!.Length, bytes = AtlasBytes(atlas);
+                        atlas.Data = RL.MemAlloc((uint)bytes);
+                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, atlas);
+                        byte* p = (byte*)atlas.Data;
+                        for (int i = 0; i < size.Coverage.Length; i++) p[2 * i] = p[2 * i + 1] = size.Coverage[i];
+                        if (!Take(file, sha, new Span<byte>(p + first, bytes - first))) return Free(rasters);
+                    }
+                if (!sha.GetHashAndReset().AsSpan().SequenceEqual(table.AsSpan(tableLength - 32))) return Free(rasters);
+            }
         }
         catch
         {
@@ -108,9 +129,8 @@ public static class FontCache
     {
         int pixels = reader.ReadInt32(), count = reader.ReadInt32();
         int width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32();
-        var format = (PixelFormat)reader.ReadInt32();
         if (pixels <= 0 || pixels > 1024 || count <= 0 || count > 65536 || width <= 0 || height <= 0 || width > MaxSide
-            || height > MaxSide || levels <= 0 || levels > 16 || format != PixelFormat.UncompressedGrayAlpha) return null;
+            || height > MaxSide || levels <= 0 || levels > 16) return null;
         var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
@@ -121,9 +141,11 @@ public static class FontCache
             glyphs[i].AdvanceX = reader.ReadInt32();
             recs[i] = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
         }
-        var atlas = new Image { Width = width, Height = height, Mipmaps = levels, Format = format };
+        var atlas = new Image { Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         return new FontRaster.Size(pixels, count, glyphs, recs, atlas);
     }
+
+    static int Level0(Image atlas) => atlas.Width * atlas.Height;
 
     /// <summary>The bytes of an atlas and its smaller levels, as Raylib lays them out.</summary>
     static int AtlasBytes(Image atlas)
@@ -166,13 +188,24 @@ public static class FontCache
     /// Both weights as this cache keeps them, copied so the fonts can be handed on at once and the file written
     /// behind them; null when either is not worth keeping.
     /// </summary>
-    public static unsafe byte[]? Pack(FontRaster regular, FontRaster bold)
+    public static unsafe Packed? Pack(FontRaster regular, FontRaster bold)
     {
         if (!Keeps(regular) || !Keeps(bold)) return null;
+        var both = new[] { regular, bold };
+        long coverageBytes = 0, levelBytes = 0;
+        using var levels = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var raster in both)
+            foreach (var size in raster.Sizes)
+            {
+                int first = 2 * Level0(size.Atlas), bytes = AtlasBytes(size.Atlas);
+                levels.AppendData(new ReadOnlySpan<byte>((byte*)size.Atlas.Data + first, bytes - first));
+                coverageBytes += first / 2;
+                levelBytes += bytes - first;
+            }
         var table = new MemoryStream();
-        long atlasBytes = 0;
         using (var writer = new BinaryWriter(table, Encoding.UTF8, leaveOpen: true))
-            foreach (var raster in new[] { regular, bold })
+        {
+            foreach (var raster in both)
             {
                 writer.Write(raster.Description);
                 writer.Write(raster.Sizes.Count);
@@ -184,7 +217,6 @@ public static class FontCache
                     writer.Write(atlas.Width);
                     writer.Write(atlas.Height);
                     writer.Write(atlas.Mipmaps);
-                    writer.Write((int)atlas.Format);
                     for (int i = 0; i < size.Count; i++)
                     {
                         var glyph = size.Glyphs[i];
@@ -198,23 +230,36 @@ public static class FontCache
                         writer.Write(rec.Width);
                         writer.Write(rec.Height);
                     }
-                    atlasBytes += AtlasBytes(atlas);
                 }
             }
-        var payload = new byte[4 + table.Length + atlasBytes];
+            writer.Write(levels.GetHashAndReset());
+        }
+        var payload = new byte[4 + table.Length + coverageBytes + levelBytes];
         BitConverter.TryWriteBytes(payload, (int)table.Length);
         table.GetBuffer().AsSpan(0, (int)table.Length).CopyTo(payload.AsSpan(4));
-        int at = 4 + (int)table.Length;
-        foreach (var raster in new[] { regular, bold })
+        long at = 4 + table.Length;
+        foreach (var raster in both)
             foreach (var size in raster.Sizes)
             {
-                int bytes = AtlasBytes(size.Atlas);
-                new ReadOnlySpan<byte>(size.Atlas.Data, bytes).CopyTo(payload.AsSpan(at));
-                at += bytes;
+                byte* p = (byte*)size.Atlas.Data;
+                int pixels = Level0(size.Atlas);
+                for (int i = 0; i < pixels; i++) payload[at + i] = p[2 * i + 1];
+                at += pixels;
             }
-        return payload;
+        foreach (var raster in both)
+            foreach (var size in raster.Sizes)
+            {
+                int first = 2 * Level0(size.Atlas), bytes = AtlasBytes(size.Atlas);
+                new ReadOnlySpan<byte>((byte*)size.Atlas.Data + first, bytes - first).CopyTo(payload.AsSpan((int)at));
+                at += bytes - first;
+            }
+        return new Packed(payload, (int)(4 + table.Length + coverageBytes));
     }
 
+    /// <summary>A cache's payload, the first <paramref name="Checked"/> bytes of which the header's hash covers.</summary>
+    public sealed record Packed(byte[] Payload, int Checked);
+
     /// <summary>Writes what <see cref="Pack"/> made, for <paramref name="key"/>; a failure only costs the next launch a rasterising.</summary>
-    public static bool Write(string path, byte[] packed, Guid key) => CacheFile.Write(path, "Font cache", Magic, key, packed);
+    public static bool Write(string path, Packed packed, Guid key) =>
+        CacheFile.Write(path, "Font cache", Magic, key, packed.Payload, packed.Checked);
 }

@@ -18,13 +18,34 @@ public sealed unsafe class FontRaster
 
     public List<Size> Sizes { get; } = new();
 
-    /// <summary>One size: the glyph metrics and rectangles (native, owned by the font made from them) and the atlas picture.</summary>
-    public readonly struct Size(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    /// <summary>Gives every size that carries only its coverage its atlas picture, exactly as rasterising makes it.</summary>
+    public void MakeAtlases()
+    {
+        for (int i = 0; i < Sizes.Count; i++)
+            if (Sizes[i] is { Coverage: { } coverage } size)
+            {
+                int w = size.Atlas.Width, h = size.Atlas.Height;
+                var atlas = new Image { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                atlas.Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2));
+                byte* p = (byte*)atlas.Data;
+                for (int j = 0; j < coverage.Length; j++) p[2 * j] = p[2 * j + 1] = coverage[j];
+                Raylib_cs.Raylib.ImageMipmaps(&atlas);
+                Sizes[i] = new Size(size.Pixels, size.Count, size.Glyphs, size.Recs, atlas);
+            }
+    }
+
+    /// <summary>
+    /// One size: the glyph metrics and rectangles (native, owned by the font made from them) and the atlas picture.
+    /// A size read for drawing on the CPU carries only the atlas's coverage (<see cref="Coverage"/>, one byte a pixel,
+    /// <see cref="Atlas"/> then holds no pixels); a window's textures need the picture (<see cref="MakeAtlases"/>).
+    /// </summary>
+    public readonly struct Size(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas, byte[]? coverage = null)
     {
         public readonly int Pixels = pixels;
         public readonly int Count = count;
         public readonly GlyphInfo* Glyphs = glyphs;
         public readonly Rectangle* Recs = recs;
         public readonly Image Atlas = atlas;
+        public readonly byte[]? Coverage = coverage;
     }
 }

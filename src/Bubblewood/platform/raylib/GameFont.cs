@@ -85,6 +85,7 @@ public sealed class GameFont : IDisposable, IMeasuredFont
             if (builtIn.GlyphCount > 0 && builtIn.Texture.Id != 0) font._faces.Add(new FontFace(builtIn, premultiplied: false));
             return font;
         }
+        raster.MakeAtlases();
         foreach (var size in raster.Sizes)
         {
             var atlas = size.Atlas;

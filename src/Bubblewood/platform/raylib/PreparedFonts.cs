@@ -11,12 +11,14 @@ public static class PreparedFonts
     static Task? _writing;
 
     /// <summary>Starts on the fonts; with <paramref name="cachePath"/> they come from that cache, or are made and written there.</summary>
-    public static void Start(string? cachePath = null)
+    /// <remarks>With <paramref name="coverageOnly"/> a cached font carries only what drawing on the CPU uses (a GL window
+    /// taking it after all makes the rest).</remarks>
+    public static void Start(string? cachePath = null, bool coverageOnly = false)
     {
         if (_fonts != null) return;
         // rasterising warns about tall glyphs such as '|': quiet until the fonts are in
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        _fonts = Task.Run(() => cachePath == null ? Rasterize() : ReadOrRasterize(cachePath));
+        _fonts = Task.Run(() => cachePath == null ? Rasterize() : ReadOrRasterize(cachePath, coverageOnly));
     }
 
     static (FontRaster, FontRaster) Rasterize()
@@ -25,10 +27,10 @@ public static class PreparedFonts
         return (GameFont.Rasterize(BundledFonts.Regular), bold.Result);
     }
 
-    static (FontRaster, FontRaster) ReadOrRasterize(string path)
+    static (FontRaster, FontRaster) ReadOrRasterize(string path, bool coverageOnly)
     {
         var key = FontCache.BuildKey;
-        if (FontCache.TryRead(path, key, out var problem) is { } cached) return cached;
+        if (FontCache.TryRead(path, key, withLevels: !coverageOnly, out var problem) is { } cached) return cached;
         if (problem != null) Log.Warning($"Font cache '{PrintableText.Name(path)}' {problem}; rasterising the fonts again");
         var made = Rasterize();
         // copied before the window takes them, written while it opens

@@ -51,8 +51,8 @@ public sealed class SoftwareFont : IMeasuredFont
         foreach (var size in raster.Sizes)
         {
             var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
-            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, Coverage(size.Atlas)));
-            RL.UnloadImage(size.Atlas);
+            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, size.Coverage ?? Coverage(size.Atlas)));
+            if (size.Coverage == null) RL.UnloadImage(size.Atlas);
             RL.UnloadFontData(size.Glyphs, size.Count);
             RL.MemFree(size.Recs);
         }

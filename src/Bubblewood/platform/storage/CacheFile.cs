@@ -83,10 +83,13 @@ public static class CacheFile
         file.Write(hash);
     }
 
-    /// <summary>Writes <paramref name="payload"/> behind the shared header, atomically; false (logged) when it cannot.</summary>
-    public static bool Write(string path, string what, ReadOnlySpan<byte> magic, Guid key, ReadOnlyMemory<byte> payload)
+    /// <summary>
+    /// Writes <paramref name="payload"/> behind the shared header, atomically; false (logged) when it cannot. The header's
+    /// hash covers the first <paramref name="hashedBytes"/> of it (all of it when not given; the rest is then checked otherwise).
+    /// </summary>
+    public static bool Write(string path, string what, ReadOnlySpan<byte> magic, Guid key, ReadOnlyMemory<byte> payload, int hashedBytes = -1)
     {
-        var hash = SHA256.HashData(payload.Span);
+        var hash = SHA256.HashData(payload.Span[..(hashedBytes < 0 ? payload.Length : hashedBytes)]);
         var head = new byte[HeaderBytes];
         using (var header = new MemoryStream(head)) WriteHeader(header, magic, key, payload.Length, hash);
         return Write(path, what, file =>

@@ -1,6 +1,7 @@
 using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Software;
+using Bubblewood.Platform.Storage;
 using Bubblewood.Tests.Platform.Software;
 
 namespace Bubblewood.Tests.Platform.Raylib;
@@ -10,7 +11,7 @@ public class FontCacheTests
     static readonly Guid Build = Guid.NewGuid();
 
     /// <summary>Both weights freshly rasterised, as the cache keeps them.</summary>
-    static readonly Lazy<byte[]> Fresh = new(() =>
+    static readonly Lazy<FontCache.Packed> Fresh = new(() =>
     {
         var bold = Task.Run(() => GameFont.Rasterize(BundledFonts.Bold));
         var regular = GameFont.Rasterize();
@@ -31,24 +32,36 @@ public class FontCacheTests
     public void BothWeightsComeBackAsRasterisedAndMeasureTheSame()
     {
         using var folder = new TempFolder();
-        var read = FontCache.TryRead(Written(folder), Build, out var problem);
+        string path = Written(folder);
+        var (regular, bold) = FontCache.TryRead(path, Build, withLevels: true, out var problem)!.Value;
         Assert.Null(problem);
-        var (regular, bold) = read!.Value;
-        // every size's glyph table, rectangles and atlas levels, byte for byte
-        Assert.Equal(Fresh.Value, FontCache.Pack(regular, bold));
+        // every size's glyph table, rectangles and atlas levels, byte for byte: what a window's textures are made of
+        Assert.Equal(Fresh.Value.Payload, FontCache.Pack(regular, bold)!.Payload);
 
-        var (cachedRegular, cachedBold) = (SoftwareFont.FromRaster(regular), SoftwareFont.FromRaster(bold));
+        // read for drawing on the CPU, only the coverage: a window taking it after all makes the very same atlases
+        var (coverRegular, coverBold) = FontCache.TryRead(path, Build, withLevels: false, out problem)!.Value;
+        Assert.Null(problem);
+        coverRegular.MakeAtlases();
+        coverBold.MakeAtlases();
+        Assert.Equal(Fresh.Value.Payload, FontCache.Pack(coverRegular, coverBold)!.Payload);
+
+        SoftwareFont.FromRaster(coverRegular);
+        SoftwareFont.FromRaster(coverBold);
+        (coverRegular, coverBold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
+        var fonts = new[] { SoftwareFont.FromRaster(regular), SoftwareFont.FromRaster(bold), SoftwareFont.FromRaster(coverRegular), SoftwareFont.FromRaster(coverBold) };
         foreach (var text in new[] { "Bubblewood", "Niveau 12 — Äpfel & Öl…", "|iW%" })
             foreach (var size in new[] { 14f, 30f, 61f, 130f })
-            {
-                Assert.Equal(SoftwareFonts.Regular.Measure(text, size), cachedRegular.Measure(text, size));
-                Assert.Equal(SoftwareFonts.Bold.Measure(text, size, 1.5f), cachedBold.Measure(text, size, 1.5f));
-            }
+                for (int f = 0; f < fonts.Length; f++)
+                {
+                    var fresh = f % 2 == 0 ? SoftwareFonts.Regular : SoftwareFonts.Bold;
+                    Assert.Equal(fresh.Measure(text, size, 1.5f), fonts[f].Measure(text, size, 1.5f));
+                }
         Assert.Single(folder.Files());
     }
 
     [Theory]
     [InlineData("a flipped byte", "is damaged")]
+    [InlineData("a flipped byte in the coverage", "is damaged")]
     [InlineData("a flipped byte in the table", "is damaged")]
     [InlineData("cut short", "is damaged")]
     [InlineData("another build", "another build")]
@@ -63,13 +76,14 @@ public class FontCacheTests
         switch (how)
         {
             case "a flipped byte": bytes[^1000] ^= 0x10; File.WriteAllBytes(path, bytes); break;
+            case "a flipped byte in the coverage": bytes[CacheFile.HeaderBytes + Fresh.Value.Checked - 1000] ^= 0x10; File.WriteAllBytes(path, bytes); break;
             case "a flipped byte in the table": bytes[100] ^= 0x01; File.WriteAllBytes(path, bytes); break;
             case "cut short": File.WriteAllBytes(path, bytes[..(bytes.Length - 100)]); break;
             case "another build": key = Guid.NewGuid(); break;
             case "not ours": File.WriteAllText(path, "{\"Levels\": []}"); break;
             case "empty": File.WriteAllBytes(path, Array.Empty<byte>()); break;
         }
-        Assert.Null(FontCache.TryRead(path, key, out var problem));
+        Assert.Null(FontCache.TryRead(path, key, withLevels: true, out var problem));
         Assert.Contains(reason, problem);
     }
 
@@ -77,7 +91,7 @@ public class FontCacheTests
     public void NoCacheYetIsNoProblem()
     {
         using var folder = new TempFolder();
-        Assert.Null(FontCache.TryRead(folder.File(FontCache.FileName), Build, out var problem));
+        Assert.Null(FontCache.TryRead(folder.File(FontCache.FileName), Build, withLevels: true, out var problem));
         Assert.Null(problem);
     }
 }
