@@ -79,13 +79,14 @@ internal sealed unsafe class X11Image : IDisposable
         return 0;
     }
 
-    /// <summary>Sends one box of a frame of this size; true when it went through shared memory, so the
-    /// server must be done with it before the segment is written again.</summary>
-    public bool Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
+    /// <summary>Sends one box of a frame of this size, through shared memory when there is some and
+    /// <paramref name="large"/>; true when it went that way, so the server must be done with it before the
+    /// segment is written again.</summary>
+    public bool Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h, bool large)
     {
         fixed (uint* source = pixels)
         {
-            if (_shared != null && w * h >= SharedFromPixels)
+            if (_shared != null && large)
             {
                 for (int row = y; row < y + h; row++)
                     Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);

@@ -30,6 +30,10 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
     bool _quiet;
     // a box went through shared memory since the last wait for the server
     bool _sharedSent;
+    // pixels of this frame sent over the socket: each costs two more copies there, so past a few small boxes
+    // the rest go through shared memory
+    int _socketPixels;
+    const int SocketPixelsPerFrame = 4 * X11Image.SharedFromPixels;
     bool _fullScreen;
     (int X, int Y, int Width, int Height) _windowed;
 
@@ -391,7 +395,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
         w = Math.Min(w, width - x);
         h = Math.Min(h, height - y);
         if (w <= 0 || h <= 0) return;
-        _sharedSent |= _image.Put(_window, _gc, pixels, x, y, w, h);
+        bool large = w * h >= X11Image.SharedFromPixels || _socketPixels >= SocketPixelsPerFrame;
+        if (_image.Put(_window, _gc, pixels, x, y, w, h, large)) _sharedSent = true;
+        else _socketPixels += w * h;
     }
 
     /// <summary>After the boxes of a frame: sends them. Boxes sent through shared memory are waited for, so
@@ -399,6 +405,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
     public void Flush()
     {
         NeedsWholeFrame = false;
+        _socketPixels = 0;
         if (_sharedSent)
         {
             XSync(_display, 0);
