@@ -17,6 +17,7 @@ public static class PreparedFonts
     {
         if (_fonts != null) return;
         // rasterising warns about tall glyphs such as '|': quiet until the fonts are in
+        _quiet = true;
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         _fonts = Task.Run(() => cachePath == null ? Rasterize() : ReadOrRasterize(cachePath, coverageOnly));
     }
@@ -48,7 +49,16 @@ public static class PreparedFonts
         return fonts;
     }
 
-    public static void Done() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
+    public static void Done()
+    {
+        _quiet = false;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>While the fonts are made Raylib's warnings stay off: whoever quiets Raylib for a moment goes back to this.</summary>
+    public static TraceLogLevel LogLevel => _quiet ? TraceLogLevel.Error : TraceLogLevel.Warning;
+
+    static volatile bool _quiet;
 
     /// <summary>Waits (a little) for a cache still being written, so a short run leaves a whole one behind.</summary>
     public static void FinishWriting(TimeSpan wait) => _writing?.Wait(wait);

@@ -28,7 +28,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
             // our own line below says what happened; Raylib's device chatter would only repeat it
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetTraceLogLevel(PreparedFonts.LogLevel);
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("No audio device available; the game runs without sound");
