@@ -305,6 +305,8 @@ internal sealed class Rasterizer
             if ((p.X != left && p.X != right) || (p.Y != top && p.Y != bottom)) return false;
         float width = right - left, height = bottom - top;
         if (!(width > 0f) || !(height > 0f) || MathF.Abs(m.Ux) < SizedCopyShrink || MathF.Abs(m.Vy) < SizedCopyShrink) return false;
+        // a large picture sliding in (the logo) is not worth a copy at each place
+        if (width * height >= ShownCopyPixels) return false;
         const float slack = 1f / 32f;
         float u0 = m.Ux * left + m.U0, u1 = m.Ux * right + m.U0, v0 = m.Vy * top + m.V0, v1 = m.Vy * bottom + m.V0;
         if (MathF.Abs(MathF.Min(u0, u1)) > slack || MathF.Abs(MathF.Max(u0, u1) - texture.Width) > slack

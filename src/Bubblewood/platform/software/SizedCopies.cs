@@ -3,13 +3,13 @@ namespace Bubblewood.Platform.Software;
 /// <summary>
 /// Whole pictures already shrunk to the size they are shown at (the board's bubbles are painted at about three
 /// times it), each pixel the average of the texels it covers, as a mipmap chain approximates. Drawing one is then
-/// a blend of rows, not a filter per pixel. The least recently used copies give way beyond a few MB; a copy is a
+/// a blend of rows, not a filter per pixel. The least recently used copies give way beyond 2 MB; a copy is a
 /// pure function of its picture and size, so making one again gives the same pixels.
 /// </summary>
 internal sealed class SizedCopies
 {
     /// <summary>Room for the copies' pixels (4 bytes each).</summary>
-    public const int BudgetPixels = 1 << 20;
+    public const int BudgetPixels = 1 << 19;
     const int MaxCopies = 1024;
 
     readonly Dictionary<Key, SizedCopy> _copies = new();
@@ -17,6 +17,7 @@ internal sealed class SizedCopies
     readonly List<SizedCopy> _spare = new();
     const int MaxSpare = 32;
     float[] _across = [];
+    const int KeptScratch = 1 << 16;
     long _uses;
     long _pixels;
 
@@ -104,8 +105,9 @@ internal sealed class SizedCopies
         float ku = w / width, kv = h / height;
         // texel rows filtered across first (four channels per copy column), then down
         int needed = h * columns * 4;
-        if (_across.Length < needed) _across = new float[needed];
-        var across = _across;
+        // kept for the common small pictures; a rare large one has its own for the moment
+        var across = needed <= KeptScratch ? _across : new float[needed];
+        if (across.Length < needed) _across = across = new float[needed];
         var src = level.Pixels;
         for (int c = 0; c < columns; c++)
         {
