@@ -9,16 +9,21 @@
 #   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
 #   bench/window-cost.sh --startup [RUNS] [-- extra game args]      launch to the title drawn: the first launch, then the median of RUNS more (default 5)
 #
+# With --download first (e.g. `bench/window-cost.sh --download level 12`) the Linux download is built and measured
+# (self-contained, compiled ahead of time: what a player runs) instead of the Release build `dotnet run` makes.
+#
 # Needs xvfb-run (apt-get install xvfb xauth); frozen-bubble from apt for the yardstick.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+temp=()
+trap 'rm -rf "${temp[@]}"' EXIT
 
 screen="level"
 seconds=12
 if [ "${1:-}" = "--frozen-bubble" ]; then
     seconds="${2:-12}"
     home="$(mktemp -d)"
-    trap 'rm -rf "$home"' EXIT
+    temp+=("$home")
     out="$(HOME="$home" xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v \
         timeout -s INT "$seconds" /usr/games/frozen-bubble --level 1 --no-sound --no-fullscreen --no-time-limit 2>&1 || true)"
     user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
@@ -29,8 +34,16 @@ if [ "${1:-}" = "--frozen-bubble" ]; then
     exit 0
 fi
 
-dotnet build -c Release src/Bubblewood -v quiet -nologo >/dev/null
-bin="src/Bubblewood/bin/Release/net10.0/Bubblewood"
+if [ "${1:-}" = "--download" ]; then
+    shift
+    published="$(mktemp -d)"
+    temp+=("$published")
+    dotnet publish src/Bubblewood -p:PublishProfile=linux-x64 -p:PublishDir="$published/" -v quiet -nologo >/dev/null
+    bin="$published/Bubblewood"
+else
+    dotnet build -c Release src/Bubblewood -v quiet -nologo >/dev/null
+    bin="src/Bubblewood/bin/Release/net10.0/Bubblewood"
+fi
 
 if [ "${1:-}" = "--startup" ]; then
     # the first launch paints the art and caches it in the data folder; the runs after it start from the cache
@@ -39,7 +52,7 @@ if [ "${1:-}" = "--startup" ]; then
     [ $# -gt 0 ] && [ "$1" != "--" ] && { runs="$1"; shift; }
     [ "${1:-}" = "--" ] && shift
     data="$(mktemp -d)"
-    trap 'rm -rf "$data"' EXIT
+    temp+=("$data")
     launch() { xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" 2>&1; }
     seconds_of() { sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p'; }
     title_time() { launch "$@" | seconds_of; }
@@ -56,7 +69,7 @@ fi
 [ $# -gt 0 ] && [ "$1" != "--" ] && { seconds="$1"; shift; }
 [ "${1:-}" = "--" ] && shift
 data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+temp+=("$data")
 # as a player's later launches: the art comes from the cache the first launch left
 xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" >/dev/null 2>&1
 out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
