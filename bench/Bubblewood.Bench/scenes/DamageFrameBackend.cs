@@ -43,16 +43,7 @@ internal sealed class DamageFrameBackend : IRenderBackend
         for (int i = 0; i < steps.Length; i++)
         {
             if (box is { } b && !_damage.StepBounds(i).Overlaps(b)) continue;
-            int step = steps[i];
-            if (!FrameDrawOrder.IsUi(step))
-            {
-                _order.Scene.DrawEntry(step, NullDrawSurface.Instance);
-                continue;
-            }
-            ref readonly var item = ref _order.Ui[FrameDrawOrder.Index(step)];
-            if (item.Kind != UiDrawKind.Text || item.Text is not { } text) continue;
-            var list = text.Pieces;
-            for (int p = 0; p < list.Count; p++) _ = item.PieceColor(list[p]);
+            FullFrameBackend.Walk(_order, steps[i]);
         }
     }
 }

@@ -18,19 +18,25 @@ internal sealed class FullFrameBackend : IRenderBackend
     {
         _order.Build(engine);
         int pieces = 0;
-        foreach (int step in _order.Steps)
-        {
-            if (!FrameDrawOrder.IsUi(step))
-            {
-                _order.Scene.DrawEntry(step, NullDrawSurface.Instance);
-                continue;
-            }
-            ref readonly var item = ref _order.Ui[FrameDrawOrder.Index(step)];
-            if (item.Kind != UiDrawKind.Text || item.Text is not { } text) continue;
-            var list = text.Pieces;
-            for (int i = 0; i < list.Count; i++)
-                if (item.PieceColor(list[i]).A > 0) pieces++;
-        }
+        var steps = _order.Steps;
+        for (int i = 0; i < steps.Length; i++) pieces += Walk(_order, steps[i]);
         Pieces = pieces;
+    }
+
+    /// <summary>Does for one step what a renderer does short of the pixels; returns the visible text pieces it read.</summary>
+    public static int Walk(FrameDrawOrder order, int step)
+    {
+        if (!FrameDrawOrder.IsUi(step))
+        {
+            order.Scene.DrawEntry(step, NullDrawSurface.Instance);
+            return 0;
+        }
+        ref readonly var item = ref order.Ui[FrameDrawOrder.Index(step)];
+        if (item.Kind != UiDrawKind.Text || item.Text is not { } text) return 0;
+        int pieces = 0;
+        var list = text.Pieces;
+        for (int i = 0; i < list.Count; i++)
+            if (item.PieceColor(list[i]).A > 0) pieces++;
+        return pieces;
     }
 }
