@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Bubblewood.Framework.Data;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
@@ -42,18 +43,18 @@ public sealed class DataManager : Component
 
     IDataService DataService => _dataService ??= new JsonDataService(DataFolder, ShouldFormatJson());
 
-    public void LoadGame() => GameData = LoadOrDefault<GameData>(GameDataPath);
+    public void LoadGame() => GameData = LoadOrDefault(GameDataPath, StoredJson.Default.GameData);
 
-    public void SaveGame() => Save(GameDataPath, GameData);
+    public void SaveGame() => Save(GameDataPath, GameData, StoredJson.Default.GameData);
 
-    public void LoadSettings() => SettingsData = LoadOrDefault<SettingsData>(SettingsDataPath);
+    public void LoadSettings() => SettingsData = LoadOrDefault(SettingsDataPath, StoredJson.Default.SettingsData);
 
-    public void SaveSettings() => Save(SettingsDataPath, SettingsData);
+    public void SaveSettings() => Save(SettingsDataPath, SettingsData, StoredJson.Default.SettingsData);
 
-    void Save<T>(string path, T data)
+    void Save<T>(string path, T data, JsonTypeInfo<T> type)
     {
-        if (_writer != null) DataService.SaveDataOffFrame(path, data, _writer);
-        else DataService.SaveData(path, data);
+        if (_writer != null) DataService.SaveDataOffFrame(path, data, type, _writer);
+        else DataService.SaveData(path, data, type);
     }
 
     /// <summary>Waits for the saves still being written; false when they took longer than the wait.</summary>
@@ -63,13 +64,13 @@ public sealed class DataManager : Component
 
     protected override void OnDestroy() => FinishSaving();
 
-    T LoadOrDefault<T>(string path) where T : new()
+    T LoadOrDefault<T>(string path, JsonTypeInfo<T> type) where T : new()
     {
         FinishSaving(); // a file being written is read once it is whole
         if (!DataService.DataExists(path)) return new T();
         try
         {
-            return DataService.LoadData<T>(path);
+            return DataService.LoadData(path, type);
         }
         catch (Exception)
         {

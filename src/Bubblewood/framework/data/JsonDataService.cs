@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
 
@@ -10,30 +12,27 @@ namespace Bubblewood.Framework.Data;
 /// </summary>
 public sealed class JsonDataService : IDataService
 {
-    static readonly JsonSerializerOptions Compact = new();
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     readonly DataFolder _folder;
-    readonly JsonSerializerOptions _options;
+    readonly bool _indented;
 
     public JsonDataService(DataFolder folder, bool formatJson)
     {
         _folder = folder;
-        _options = formatJson ? Indented : Compact;
+        _indented = formatJson;
     }
 
     public string GetAbsolutePath(string relativePath) => _folder.GetAbsolutePath(relativePath);
 
     public bool DataExists(string relativePath) => File.Exists(GetAbsolutePath(relativePath));
 
-    public bool SaveData<T>(string relativePath, T data)
+    public bool SaveData<T>(string relativePath, T data, JsonTypeInfo<T> type)
     {
         string path = relativePath;
         try
         {
             path = GetAbsolutePath(relativePath);
             // The old file stays until the new text is complete on disk.
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(data, _options));
+            AtomicFile.Write(path, Serialize(data, type), static (stream, bytes) => stream.Write(bytes, 0, bytes.Length));
             return true;
         }
         catch (Exception e)
@@ -43,14 +42,14 @@ public sealed class JsonDataService : IDataService
         }
     }
 
-    public bool SaveDataOffFrame<T>(string relativePath, T data, BackgroundFileWriter writer)
+    public bool SaveDataOffFrame<T>(string relativePath, T data, JsonTypeInfo<T> type, BackgroundFileWriter writer)
     {
         string path = relativePath;
         try
         {
             path = GetAbsolutePath(relativePath);
             // the bytes are taken now: later changes to the data wait for the next save
-            writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, _options), SaveFailed);
+            writer.Write(path, Serialize(data, type), SaveFailed);
             return true;
         }
         catch (Exception e)
@@ -60,9 +59,19 @@ public sealed class JsonDataService : IDataService
         }
     }
 
+    /// <summary>UTF-8 without a byte order mark; indenting is the writer's, two spaces, as the options would.</summary>
+    byte[] Serialize<T>(T data, JsonTypeInfo<T> type)
+    {
+        if (!_indented) return JsonSerializer.SerializeToUtf8Bytes(data, type);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = type.Options.Encoder }))
+            JsonSerializer.Serialize(writer, data, type);
+        return buffer.WrittenSpan.ToArray();
+    }
+
     static void SaveFailed(string path, Exception e) => Log.Error($"Failed to save data to {path} with exception: {e.Message}");
 
-    public T LoadData<T>(string relativePath)
+    public T LoadData<T>(string relativePath, JsonTypeInfo<T> type)
     {
         string path = relativePath;
         try
@@ -71,7 +80,7 @@ public sealed class JsonDataService : IDataService
             var text = BoundedFile.TryReadAllText(path, BoundedFile.SaveFileLimit, out var problem, out var why);
             if (text == null)
                 throw problem == BoundedFile.Problem.Missing ? new FileNotFoundException(path + " does not exist", path) : new IOException("the file " + why);
-            var data = JsonSerializer.Deserialize<T>(text, _options);
+            var data = JsonSerializer.Deserialize(text, type);
             if (data == null) throw new JsonException("the file holds null");
             return data;
         }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Bubblewood.App.Data;
 using Bubblewood.Platform.Resources;
 
 namespace Bubblewood.Gameplay.Bubble;
@@ -16,13 +18,6 @@ public sealed class BubbleCatalog
     public const string SettingsFile = "Bubbles/BubbleSettings.json";
     public const string ExplosiveSettingsFile = "Bubbles/ExplosiveGraphicsSettings.json";
     public const string SpritePrefix = "Bubble/";
-
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     readonly Dictionary<string, BubbleType> _types = new();
     readonly Dictionary<string, BubbleColor> _colorsByName = new();
@@ -63,10 +58,10 @@ public sealed class BubbleCatalog
     {
         var catalog = new BubbleCatalog();
         catalog.LoadTypes(resources);
-        foreach (var name in Read<string[]>(resources, ColorsFile) ?? Array.Empty<string>()) catalog.AddColor(name);
-        foreach (var entry in Read<TileEntry[]>(resources, TilesFile) ?? Array.Empty<TileEntry>()) catalog.AddTile(entry);
-        catalog.Settings = Read<BubbleSettings>(resources, SettingsFile) ?? new BubbleSettings();
-        catalog.ExplosiveSettings = Read<ExplosiveGraphicsSettings>(resources, ExplosiveSettingsFile) ?? new ExplosiveGraphicsSettings();
+        foreach (var name in Read(resources, ColorsFile, AuthoredJson.Default.StringArray) ?? Array.Empty<string>()) catalog.AddColor(name);
+        foreach (var entry in Read(resources, TilesFile, AuthoredJson.Default.TileEntryArray) ?? Array.Empty<TileEntry>()) catalog.AddTile(entry);
+        catalog.Settings = Read(resources, SettingsFile, AuthoredJson.Default.BubbleSettings) ?? new BubbleSettings();
+        catalog.ExplosiveSettings = Read(resources, ExplosiveSettingsFile, AuthoredJson.Default.ExplosiveGraphicsSettings) ?? new ExplosiveGraphicsSettings();
         return catalog;
     }
 
@@ -75,7 +70,7 @@ public sealed class BubbleCatalog
         foreach (var asset in resources.LoadAllText(TypesFolder))
         {
             if (!asset.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
-            var entry = Parse<TypeEntry>(asset.Path, asset.Text) ?? new TypeEntry();
+            var entry = Parse(asset.Path, asset.Text, AuthoredJson.Default.TypeEntry) ?? new TypeEntry();
             var type = new BubbleType(asset.Name)
             {
                 Score = entry.Score,
@@ -128,17 +123,17 @@ public sealed class BubbleCatalog
         return tile;
     }
 
-    static T? Read<T>(ResourceStore resources, string relative) where T : class
+    static T? Read<T>(ResourceStore resources, string relative, JsonTypeInfo<T> type) where T : class
     {
         var asset = resources.LoadText(relative) ?? throw new InvalidDataException($"{relative}: file is missing");
-        return Parse<T>(relative, asset.Text);
+        return Parse(relative, asset.Text, type);
     }
 
-    static T? Parse<T>(string file, string text) where T : class
+    static T? Parse<T>(string file, string text, JsonTypeInfo<T> type) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json);
+            return JsonSerializer.Deserialize(text, type);
         }
         catch (JsonException e)
         {
@@ -146,14 +141,14 @@ public sealed class BubbleCatalog
         }
     }
 
-    sealed class TypeEntry
+    internal sealed class TypeEntry
     {
         public int Score { get; set; }
         public string? MatchSound { get; set; }
         public string? PopSound { get; set; }
     }
 
-    sealed class TileEntry
+    internal sealed class TileEntry
     {
         public string? Name { get; set; }
         public string? Type { get; set; }

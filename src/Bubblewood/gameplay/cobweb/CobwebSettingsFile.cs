@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bubblewood.App.Data;
 using Bubblewood.Platform.Resources;
 
 namespace Bubblewood.Gameplay.Cobweb;
@@ -8,14 +9,12 @@ public static class CobwebSettingsFile
 {
     public const string FileName = "Cobwebs/CobwebSettings.json";
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     public static CobwebSettings Load(ResourceStore resources)
     {
         var asset = resources.LoadText(FileName) ?? throw new InvalidDataException($"{FileName}: file is missing");
         try
         {
-            return JsonSerializer.Deserialize<CobwebSettings>(asset.Text, Json) ?? new CobwebSettings();
+            return JsonSerializer.Deserialize(asset.Text, AuthoredJson.Default.CobwebSettings) ?? new CobwebSettings();
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bubblewood.App.Data;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
@@ -176,7 +177,7 @@ public sealed class MyLevels
         {
             // a pipe or a device in its place must not hang the game
             var text = BoundedFile.TryReadAllText(path, BoundedFile.SaveFileLimit, out _, out var why) ?? throw new IOException("the file " + why);
-            return JsonSerializer.Deserialize<Dictionary<string, MyLevelScore>>(text) ?? new Dictionary<string, MyLevelScore>();
+            return JsonSerializer.Deserialize(text, StoredJson.Default.DictionaryStringMyLevelScore) ?? new Dictionary<string, MyLevelScore>();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -199,7 +200,7 @@ public sealed class MyLevels
     }
 
     void SaveScores() =>
-        Write(_dataFolder.GetAbsolutePath(ScoresFile), JsonSerializer.Serialize(Scores));
+        Write(_dataFolder.GetAbsolutePath(ScoresFile), JsonSerializer.Serialize(Scores, StoredJson.Default.DictionaryStringMyLevelScore));
 
     static bool Write(string path, string text)
     {

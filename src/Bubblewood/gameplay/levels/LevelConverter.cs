@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bubblewood.App.Data;
 using Bubblewood.Gameplay.Bubble;
 using Bubblewood.Gameplay.Cobweb;
 using Bubblewood.Platform;
@@ -14,19 +15,11 @@ public static class LevelConverter
     /// <summary>Cells per row of the board; odd rows sit half a cell to the right and hold one fewer.</summary>
     public const int Columns = 11;
 
-    static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     /// <summary>Reads a level JSON record; broken JSON throws a <see cref="JsonException"/>.</summary>
     public static LevelJson Parse(string text) =>
-        JsonSerializer.Deserialize<LevelJson>(text, ReadOptions) ?? throw new LevelFormatException(new LevelProblem(LevelProblemKind.NotAnObject, "the file holds no level object"));
+        JsonSerializer.Deserialize(text, LevelFileJson.Default.LevelJson) ?? throw new LevelFormatException(new LevelProblem(LevelProblemKind.NotAnObject, "the file holds no level object"));
 
-    public static string Write(LevelJson json) => JsonSerializer.Serialize(json, WriteOptions);
+    public static string Write(LevelJson json) => JsonSerializer.Serialize(json, LevelFileJson.Default.LevelJson);
 
     /// <summary>Builds the level; anything unplayable throws a <see cref="LevelFormatException"/>.</summary>
     public static LevelData ToData(LevelJson json, string name, BubbleCatalog catalog, CobwebTile cobwebTile) =>

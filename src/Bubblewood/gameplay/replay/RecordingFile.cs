@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Bubblewood.App.Data;
 using Bubblewood.Gameplay.Levels;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
@@ -18,14 +18,6 @@ public static class RecordingFile
     /// <summary>A recording is small; anything far bigger is not one and is not read into memory.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>The version of the running game, as recordings name it.</summary>
     public static string GameVersion { get; } =
         typeof(RecordingFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
@@ -38,7 +30,7 @@ public static class RecordingFile
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
-    public static string Write(Recording recording) => JsonSerializer.Serialize(recording, Options);
+    public static string Write(Recording recording) => JsonSerializer.Serialize(recording, RecordingJson.Default.Recording);
 
     /// <summary>Reads a recording from text; null with the reason when it is not one this game can replay.</summary>
     public static Recording? Parse(string text, out string? error)
@@ -46,7 +38,7 @@ public static class RecordingFile
         Recording? recording;
         try
         {
-            recording = JsonSerializer.Deserialize<Recording>(text, Options);
+            recording = JsonSerializer.Deserialize(text, RecordingJson.Default.Recording);
         }
         catch (JsonException e)
         {

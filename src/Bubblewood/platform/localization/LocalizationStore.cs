@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Bubblewood.Platform.Resources;
+using Bubblewood.Platform.Storage;
 
 namespace Bubblewood.Platform.Localization;
 
@@ -20,7 +21,7 @@ public sealed class LocalizationStore
     readonly Dictionary<string, LocaleTable> _tables = new(StringComparer.Ordinal);
     string _selected = DefaultLocale;
 
-    sealed class LocaleTable
+    internal sealed class LocaleTable
     {
         public string Name { get; set; } = "";
         public int Order { get; set; } = int.MaxValue;
@@ -45,7 +46,7 @@ public sealed class LocalizationStore
             if (!asset.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
             try
             {
-                var table = JsonSerializer.Deserialize<LocaleTable>(asset.Text) ?? throw new JsonException("empty table");
+                var table = JsonSerializer.Deserialize(asset.Text, PlatformJson.Default.LocaleTable) ?? throw new JsonException("empty table");
                 table.Strings ??= new Dictionary<string, string>();
                 store.Add(asset.Name, table);
             }

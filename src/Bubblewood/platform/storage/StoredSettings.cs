@@ -41,7 +41,7 @@ public sealed class StoredSettings
             var text = BoundedFile.TryReadAllText(_path, BoundedFile.SaveFileLimit, out var problem, out var why);
             if (problem == BoundedFile.Problem.Missing) return new Dictionary<string, int>();
             if (text == null) throw new IOException("the file " + why);
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds no settings");
+            return JsonSerializer.Deserialize(text, PlatformJson.Default.DictionaryStringInt32) ?? throw new JsonException("the file holds no settings");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -62,7 +62,7 @@ public sealed class StoredSettings
 
     void Save()
     {
-        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values)); }
+        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Values, PlatformJson.Default.DictionaryStringInt32)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Failed to save settings to {_path}: {FirstLine(e.Message)}");

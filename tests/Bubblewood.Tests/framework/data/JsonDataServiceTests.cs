@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Bubblewood.App.Data;
 using Bubblewood.Framework.Data;
 using Bubblewood.Platform;
@@ -20,7 +22,7 @@ public class JsonDataServiceTests
         dir.Write("game.json", ProgressExample);
         var service = new JsonDataService(new DataFolder(dir.Path), formatJson: false);
 
-        var data = service.LoadData<GameData>("game.json");
+        var data = service.LoadData("game.json", StoredJson.Default.GameData);
         Assert.Equal(3, data.MaxUnlockedLevel);
         Assert.Equal(2, data.EarnedStars);
         Assert.Equal(1, data.NextPowerup);
@@ -29,7 +31,7 @@ public class JsonDataServiceTests
         Assert.Equal(1500, data.LevelScores[1].Score);
         Assert.Equal(2, data.LevelScores[2].Stars);
 
-        Assert.True(service.SaveData("game.json", data));
+        Assert.True(service.SaveData("game.json", data, StoredJson.Default.GameData));
         Assert.Equal(ProgressExample, File.ReadAllText(dir.File("game.json")));
     }
 
@@ -40,11 +42,11 @@ public class JsonDataServiceTests
         dir.Write("settings.json", SettingsExample);
         var service = new JsonDataService(new DataFolder(dir.Path), formatJson: false);
 
-        var data = service.LoadData<SettingsData>("settings.json");
+        var data = service.LoadData("settings.json", StoredJson.Default.SettingsData);
         Assert.Equal(1f, data.VolumeData.SoundVolume);
         Assert.Equal(0.5f, data.VolumeData.MusicVolume);
 
-        service.SaveData("settings.json", data);
+        service.SaveData("settings.json", data, StoredJson.Default.SettingsData);
         Assert.Equal("{\"VolumeData\":{\"SoundVolume\":1,\"MusicVolume\":0.5}}", File.ReadAllText(dir.File("settings.json")));
     }
 
@@ -57,7 +59,7 @@ public class JsonDataServiceTests
     {
         using var dir = new TempFolder();
         dir.Write("game.json", json);
-        var data = new JsonDataService(new DataFolder(dir.Path), false).LoadData<GameData>("game.json");
+        var data = new JsonDataService(new DataFolder(dir.Path), false).LoadData("game.json", StoredJson.Default.GameData);
         Assert.Equal(1, data.MaxUnlockedLevel);
         Assert.Equal(0, data.EarnedStars);
         Assert.Empty(data.Events);
@@ -70,7 +72,7 @@ public class JsonDataServiceTests
     {
         using var dir = new TempFolder();
         dir.Write("settings.json", "{\"VolumeData\":{\"MusicVolume\":0.25}}");
-        var data = new JsonDataService(new DataFolder(dir.Path), false).LoadData<SettingsData>("settings.json");
+        var data = new JsonDataService(new DataFolder(dir.Path), false).LoadData("settings.json", StoredJson.Default.SettingsData);
         Assert.Equal(1f, data.VolumeData.SoundVolume);
         Assert.Equal(0.25f, data.VolumeData.MusicVolume);
     }
@@ -83,11 +85,11 @@ public class JsonDataServiceTests
         var data = new GameData();
         data.LevelScores[12] = new LevelScore(40, 1);
         data.Powerups[3] = 7;
-        service.SaveData("game.json", data);
+        service.SaveData("game.json", data, StoredJson.Default.GameData);
         var text = File.ReadAllText(dir.File("game.json"));
         Assert.Contains("\"Powerups\":{\"3\":7}", text);
         Assert.Contains("\"LevelScores\":{\"12\":{\"Score\":40,\"Stars\":1}}", text);
-        Assert.Equal(40, service.LoadData<GameData>("game.json").LevelScores[12].Score);
+        Assert.Equal(40, service.LoadData("game.json", StoredJson.Default.GameData).LevelScores[12].Score);
     }
 
     [Fact]
@@ -95,8 +97,8 @@ public class JsonDataServiceTests
     {
         using var dir = new TempFolder();
         var folder = new DataFolder(dir.Path);
-        new JsonDataService(folder, formatJson: true).SaveData("a.json", new VolumeData());
-        new JsonDataService(folder, formatJson: false).SaveData("b.json", new VolumeData());
+        new JsonDataService(folder, formatJson: true).SaveData("a.json", new VolumeData(), StoredJson.Default.VolumeData);
+        new JsonDataService(folder, formatJson: false).SaveData("b.json", new VolumeData(), StoredJson.Default.VolumeData);
         Assert.Contains("\n", File.ReadAllText(dir.File("a.json")));
         Assert.DoesNotContain("\n", File.ReadAllText(dir.File("b.json")));
     }
@@ -107,7 +109,7 @@ public class JsonDataServiceTests
         using var dir = new TempFolder();
         var service = new JsonDataService(new DataFolder(dir.Path), false);
         using var log = Log.Capture();
-        var e = Assert.Throws<FileNotFoundException>(() => service.LoadData<GameData>("game.json"));
+        var e = Assert.Throws<FileNotFoundException>(() => service.LoadData("game.json", StoredJson.Default.GameData));
         var path = dir.File("game.json");
         Assert.Equal(path + " does not exist", e.Message);
         Assert.Equal($"Failed to load data from {path} with exception: {path} does not exist", Assert.Single(log.Errors));
@@ -120,7 +122,7 @@ public class JsonDataServiceTests
         dir.Write("blocker", "a file where the folder should be");
         var service = new JsonDataService(new DataFolder(dir.File("blocker")), false);
         using var log = Log.Capture();
-        Assert.False(service.SaveData("game.json", new GameData()));
+        Assert.False(service.SaveData("game.json", new GameData(), StoredJson.Default.GameData));
         Assert.StartsWith($"Failed to save data to {Path.Combine(dir.File("blocker"), "game.json")} with exception: ", Assert.Single(log.Errors));
     }
 
@@ -137,7 +139,7 @@ public class JsonDataServiceTests
         dir.Write("game.json", ProgressExample);
         var service = new JsonDataService(new DataFolder(dir.Path), false);
         using var log = Log.Capture();
-        Assert.False(service.SaveData("game.json", new Exploding()));
+        Assert.False(service.SaveData("game.json", new Exploding(), (JsonTypeInfo<Exploding>)JsonSerializerOptions.Default.GetTypeInfo(typeof(Exploding))));
         Assert.Equal(ProgressExample, File.ReadAllText(dir.File("game.json")));
         Assert.Equal(new[] { dir.File("game.json") }, dir.Files());
     }
@@ -147,9 +149,9 @@ public class JsonDataServiceTests
     {
         using var dir = new TempFolder();
         var service = new JsonDataService(new DataFolder(dir.Path), false);
-        service.SaveData("game.json", new GameData { MaxUnlockedLevel = 2 });
-        service.SaveData("game.json", new GameData { MaxUnlockedLevel = 5 });
+        service.SaveData("game.json", new GameData { MaxUnlockedLevel = 2 }, StoredJson.Default.GameData);
+        service.SaveData("game.json", new GameData { MaxUnlockedLevel = 5 }, StoredJson.Default.GameData);
         Assert.Equal(new[] { dir.File("game.json") }, dir.Files());
-        Assert.Equal(5, service.LoadData<GameData>("game.json").MaxUnlockedLevel);
+        Assert.Equal(5, service.LoadData("game.json", StoredJson.Default.GameData).MaxUnlockedLevel);
     }
 }
