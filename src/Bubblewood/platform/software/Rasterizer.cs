@@ -10,7 +10,7 @@ namespace Bubblewood.Platform.Software;
 /// centre is inside, textures are sampled bilinearly at the centre (from a smaller level when shrunk much),
 /// colours are premultiplied and laid "over" what is there. Everything stays inside the clip box.
 /// </summary>
-internal sealed class Rasterizer
+internal sealed partial class Rasterizer
 {
     const uint LowLanes = 0x00FF00FFu;
     public const uint White = 0xFFFFFFFFu;

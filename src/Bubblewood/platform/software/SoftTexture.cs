@@ -43,14 +43,6 @@ internal sealed class SoftTexture
         return new SoftTexture(width, height, pixels);
     }
 
-    /// <summary>A coverage mask (white text) as premultiplied white.</summary>
-    public static SoftTexture FromCoverage(int width, int height, ReadOnlySpan<byte> alpha)
-    {
-        var pixels = new uint[width * height];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = alpha[i] * 0x01010101u;
-        return new SoftTexture(width, height, pixels);
-    }
-
     /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel (this one below about two).</summary>
     public SoftTexture Level(float texelsPerPixel, out float scale)
     {

@@ -13,31 +13,8 @@ public sealed class SoftwareFont : IMeasuredFont
 {
     readonly List<Face> _faces = new();
 
-    /// <summary>One size: its glyphs and its atlas, kept as coverage bytes until text is first drawn at that size
-    /// (a quarter of the memory; the largest size is seldom drawn).</summary>
-    sealed class Face(GlyphTable glyphs, int width, int height, byte[] coverage)
-    {
-        byte[]? _coverage = coverage;
-        SoftTexture? _atlas;
-
-        public GlyphTable Glyphs { get; } = glyphs;
-
-        public SoftTexture Atlas => Volatile.Read(ref _atlas) ?? Make();
-
-        SoftTexture Make()
-        {
-            // one font may serve renderers on several threads (tests do)
-            lock (this)
-            {
-                if (_atlas == null)
-                {
-                    Volatile.Write(ref _atlas, SoftTexture.FromCoverage(width, height, _coverage!));
-                    _coverage = null;
-                }
-                return _atlas;
-            }
-        }
-    }
+    /// <summary>One size: its glyphs and its atlas, drawn from the coverage bytes themselves.</summary>
+    sealed record Face(GlyphTable Glyphs, CoverageAtlas Atlas);
 
     public string Description { get; }
 
@@ -51,7 +28,7 @@ public sealed class SoftwareFont : IMeasuredFont
         foreach (var size in raster.Sizes)
         {
             var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
-            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, size.Coverage ?? Coverage(size.Atlas)));
+            font._faces.Add(new Face(table, new CoverageAtlas(size.Atlas.Width, size.Atlas.Height, size.Coverage ?? Coverage(size.Atlas))));
             if (size.Coverage == null) RL.UnloadImage(size.Atlas);
             RL.UnloadFontData(size.Glyphs, size.Count);
             RL.MemFree(size.Recs);
@@ -104,6 +81,6 @@ public sealed class SoftwareFont : IMeasuredFont
         if (face < 0 || tint == 0) return;
         var atlas = _faces[face].Atlas;
         var quads = _faces[face].Glyphs.Layout(text, topLeft, size);
-        while (quads.MoveNext()) target.DrawImage(atlas, quads.Source, quads.Target, tint, turn);
+        while (quads.MoveNext()) target.DrawCoverage(atlas, quads.Source, quads.Target, tint, turn);
     }
 }

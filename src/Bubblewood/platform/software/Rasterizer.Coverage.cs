@@ -1,0 +1,147 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Bubblewood.Platform.Ui;
+
+namespace Bubblewood.Platform.Software;
+
+/// <summary>
+/// Text from coverage bytes. Each pixel is what <see cref="DrawImage"/> gives for the same atlas as premultiplied
+/// white: the same level, the same taps and weights, the tint times the coverage, laid "over" alike.
+/// </summary>
+internal sealed partial class Rasterizer
+{
+    const int ShadeSets = 4;
+
+    // the tint times each coverage, for the last few tints texts were drawn in
+    readonly uint[][] _shades = new uint[ShadeSets][];
+    readonly uint[] _shadeTints = new uint[ShadeSets];
+    int _nextShades;
+
+    /// <summary>A box of the atlas (texels) drawn onto a box of the screen in a premultiplied tint, turned as given.</summary>
+    public void DrawCoverage(CoverageAtlas atlas, Rect source, Rect target, uint tint, in ScreenTurn turn)
+    {
+        if (tint == 0 || !(target.Width > 0f) || !(target.Height > 0f)) return;
+        Span<Vec2> corners = stackalloc Vec2[4];
+        turn.Corners(target, corners);
+        TexMap map;
+        if (!turn.Turns) map = TexMap.Boxes(source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height);
+        else if (!TexMap.Through(corners[0], new Vec2(source.X, source.Y), corners[1], new Vec2(source.XMax, source.Y),
+                     corners[3], new Vec2(source.X, source.YMax), out map)) return;
+        var level = atlas.Level(map.TexelsPerPixel, out float scale);
+        var m = scale == 1f ? map : map.Scaled(scale);
+        var spans = new Spans(corners, _clipY0, _clipY1);
+        if (spans.Y1 <= spans.Y0) return;
+        bool upright = m.Uy == 0f && m.Vx == 0f;
+        bool oneToOne = upright && MathF.Abs(m.Ux - 1f) < 1e-4f && MathF.Abs(m.Vy - 1f) < 1e-4f;
+        float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
+        bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
+        var shades = Shades(tint);
+        for (int y = spans.Y0; y < spans.Y1; y++)
+        {
+            if (!spans.Row(y, out int x0, out int x1)) continue;
+            int start = x0;
+            if (!ClipRow(ref x0, ref x1)) continue;
+            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            if (aligned) CoverageCopyRow(row, level, x0 + (int)MathF.Round(m.U0), y + (int)MathF.Round(m.V0), shades);
+            else
+            {
+                float cx = start + 0.5f, cy = y + 0.5f;
+                float u = m.Ux * cx + m.Uy * cy + m.U0 - 0.5f, v = m.Vx * cx + m.Vy * cy + m.V0 - 0.5f;
+                CoverageSampleRow(row, x0 - start, level, u, v, m.Ux, m.Vx, shades);
+            }
+        }
+    }
+
+    /// <summary>What a white texel of each coverage becomes in <paramref name="tint"/>.</summary>
+    uint[] Shades(uint tint)
+    {
+        for (int i = 0; i < ShadeSets; i++)
+            if (_shadeTints[i] == tint && _shades[i] != null) return _shades[i];
+        int slot = _nextShades;
+        _nextShades = (slot + 1) % ShadeSets;
+        var shades = _shades[slot] ??= new uint[256];
+        for (uint k = 0; k < 256; k++) shades[k] = Tinted(k * 0x01010101u, tint);
+        _shadeTints[slot] = tint;
+        return shades;
+    }
+
+    static void CoverageCopyRow(Span<uint> row, CoverageAtlas atlas, int u, int v, uint[] shades)
+    {
+        int w = atlas.Width;
+        var src = atlas.Coverage.AsSpan(Math.Clamp(v, 0, atlas.Height - 1) * w, w);
+        for (int i = 0; i < row.Length; i++)
+        {
+            uint s = shades[src[Math.Clamp(u + i, 0, w - 1)]];
+            if (s != 0) row[i] = Over(s, row[i]);
+        }
+    }
+
+    /// <summary>Samples along a row as <see cref="SampleRow"/> does: the same 16.16 steps, so the same taps and weights.</summary>
+    static void CoverageSampleRow(Span<uint> row, int skip, CoverageAtlas atlas, float u, float v, float du, float dv, uint[] shades)
+    {
+        int w = atlas.Width, h = atlas.Height;
+        var texels = atlas.Coverage;
+        long dfu = (long)MathF.Round(du * 65536f), dfv = (long)MathF.Round(dv * 65536f);
+        long fu = (long)MathF.Round(u * 65536f) + dfu * skip, fv = (long)MathF.Round(v * 65536f) + dfv * skip;
+        if (dfv == 0)
+        {
+            CoverageUprightRow(row, atlas, fu, dfu, fv, shades);
+            return;
+        }
+        for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
+        {
+            int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
+            uint wx = (uint)(fu >> 8) & 0xFFu, wy = (uint)(fv >> 8) & 0xFFu;
+            int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
+            int r0 = Math.Clamp(ty, 0, h - 1) * w, r1 = Math.Clamp(ty + 1, 0, h - 1) * w;
+            uint s = shades[Bilinear8(texels[r0 + x0], texels[r0 + x1], texels[r1 + x0], texels[r1 + x1], wx, wy)];
+            if (s != 0) row[i] = Over(s, row[i]);
+        }
+    }
+
+    static void CoverageUprightRow(Span<uint> row, CoverageAtlas atlas, long fu, long dfu, long fv, uint[] shades)
+    {
+        int w = atlas.Width, h = atlas.Height;
+        int ty = (int)(fv >> 16);
+        uint wy = (uint)(fv >> 8) & 0xFFu;
+        ref byte texels = ref MemoryMarshal.GetArrayDataReference(atlas.Coverage);
+        ref byte top = ref Unsafe.Add(ref texels, Math.Clamp(ty, 0, h - 1) * w);
+        ref byte bottom = ref Unsafe.Add(ref texels, Math.Clamp(ty + 1, 0, h - 1) * w);
+        ref uint target = ref MemoryMarshal.GetReference(row);
+        ref uint shade = ref MemoryMarshal.GetArrayDataReference(shades);
+        uint inner = (uint)(w - 1);
+        for (int i = 0; i < row.Length; i++, fu += dfu)
+        {
+            int tx = (int)(fu >> 16);
+            uint wx = (uint)(fu >> 8) & 0xFFu;
+            uint a, b, c, d;
+            if ((uint)tx < inner)
+            {
+                a = Unsafe.Add(ref top, tx);
+                b = Unsafe.Add(ref top, tx + 1);
+                c = Unsafe.Add(ref bottom, tx);
+                d = Unsafe.Add(ref bottom, tx + 1);
+            }
+            else
+            {
+                int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
+                (a, b, c, d) = (Unsafe.Add(ref top, x0), Unsafe.Add(ref top, x1), Unsafe.Add(ref bottom, x0), Unsafe.Add(ref bottom, x1));
+            }
+            // most of a glyph's box is blank
+            if ((a | b | c | d) == 0) continue;
+            uint s = Unsafe.Add(ref shade, (int)Bilinear8(a, b, c, d, wx, wy));
+            ref uint to = ref Unsafe.Add(ref target, i);
+            if (s >= 0xFF000000u) to = s & 0x00FFFFFFu;
+            else if (s != 0) to = Over(s, to);
+        }
+    }
+
+    /// <summary><see cref="Bilinear"/> on one channel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Bilinear8(uint a, uint b, uint c, uint d, uint wx, uint wy)
+    {
+        uint ix = 256 - wx;
+        uint top = (a * ix + b * wx) >> 8, bottom = (c * ix + d * wx) >> 8;
+        return (top * (256 - wy) + bottom * wy) >> 8;
+    }
+}
