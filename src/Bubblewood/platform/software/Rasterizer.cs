@@ -16,6 +16,7 @@ internal sealed partial class Rasterizer
     public const uint White = 0xFFFFFFFFu;
 
     readonly SizedCopies _sized = new();
+    readonly UprightBox _box = new();
     uint[] _pixels = [];
     int _width, _height;
     int _clipX0, _clipY0, _clipX1, _clipY1;
@@ -31,6 +32,7 @@ internal sealed partial class Rasterizer
         _pixels = target.Pixels;
         _width = target.Width;
         _height = target.Height;
+        _box.Reserve(_width);
         ResetClip();
     }
 
@@ -226,6 +228,11 @@ internal sealed partial class Rasterizer
         float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
         bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
         if (!aligned && upright && polygon.Length == 4 && (DrawFromShownCopy(polygon, level, m, tint, out bool large) || (!large && DrawSized(polygon, texture, map, tint)))) return;
+        if (!aligned && upright && SeparableBoxes && IsBox(polygon, out float left, out float right, out float top, out float bottom))
+        {
+            DrawUprightBox(spans, left, right, top, bottom, level, m, tint);
+            return;
+        }
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1)) continue;
@@ -242,6 +249,34 @@ internal sealed partial class Rasterizer
                 SampleRow(row, x0 - start, level, u, v, m.Ux, m.Vx, tint);
             }
         }
+    }
+
+    /// <summary>Upright boxes are sampled a row of texels at a time (off only to compare with sampling per pixel).</summary>
+    internal bool SeparableBoxes { get; set; } = true;
+
+    /// <summary>Whether a polygon is an axis-aligned box (either winding), and its sides.</summary>
+    static bool IsBox(ReadOnlySpan<Vec2> p, out float left, out float right, out float top, out float bottom)
+    {
+        left = right = top = bottom = 0f;
+        if (p.Length != 4) return false;
+        bool across = p[0].Y == p[1].Y && p[2].Y == p[3].Y && p[0].X == p[3].X && p[1].X == p[2].X;
+        bool down = p[0].X == p[1].X && p[2].X == p[3].X && p[0].Y == p[3].Y && p[1].Y == p[2].Y;
+        if (!across && !down) return false;
+        (left, right) = (MathF.Min(p[0].X, p[2].X), MathF.Max(p[0].X, p[2].X));
+        (top, bottom) = (MathF.Min(p[0].Y, p[2].Y), MathF.Max(p[0].Y, p[2].Y));
+        return true;
+    }
+
+    /// <summary>An upright box: every row that has pixels spans the same columns, as <see cref="Spans.Row"/> finds them.</summary>
+    void DrawUprightBox(in Spans spans, float left, float right, float top, float bottom, SoftTexture level, in TexMap m, uint tint)
+    {
+        if (!(right > left)) return;
+        int x0 = (int)Math.Clamp(MathF.Ceiling(left - 0.5f), -1e6f, 1e6f);
+        int x1 = (int)Math.Clamp(MathF.Ceiling(right - 0.5f), -1e6f, 1e6f);
+        if (x1 <= x0) return;
+        int start = x0;
+        if (!ClipRow(ref x0, ref x1)) return;
+        _box.Draw(_pixels, _width, start, x0, x1, spans.Y0, spans.Y1, top, bottom, level, m, tint);
     }
 
     /// <summary>Boxes at least this large on screen are kept sampled as shown while they stay put.</summary>
@@ -361,18 +396,64 @@ internal sealed partial class Rasterizer
         }
     }
 
-    static void BlendRow(Span<uint> row, ReadOnlySpan<uint> src, uint tint)
+    /// <summary><paramref name="src"/> times a premultiplied tint, laid over the row.</summary>
+    internal static void BlendRow(Span<uint> row, ReadOnlySpan<uint> src, uint tint)
     {
         if (tint == White)
         {
             BlendOver(row, src);
             return;
         }
-        for (int i = 0; i < row.Length; i++)
+        int i = 0, n = row.Length;
+        ref uint to = ref MemoryMarshal.GetReference(row);
+        ref uint from = ref MemoryMarshal.GetReference(src);
+        if (Vector128.IsHardwareAccelerated)
         {
-            uint s = Tinted(src[i], tint);
-            if (s != 0) row[i] = Over(s, row[i]);
+            var by = Vector128.WidenLower(Vector128.Create(tint).AsByte());
+            for (; i + 4 <= n; i += 4)
+            {
+                var s = Vector128.LoadUnsafe(ref from, (nuint)i);
+                if (s == Vector128<uint>.Zero) continue;
+                OverVector(TintedVector(s, by), Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+            }
         }
+        for (; i < n; i++)
+        {
+            uint s = Tinted(Unsafe.Add(ref from, i), tint);
+            if (s != 0) Unsafe.Add(ref to, i) = Over(s, Unsafe.Add(ref to, i));
+        }
+    }
+
+    /// <summary><see cref="Tinted"/> on four pixels (<paramref name="by"/>: the tint's channels as 16-bit lanes, twice).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<uint> TintedVector(Vector128<uint> s, Vector128<ushort> by)
+    {
+        var half = Vector128.Create((ushort)128);
+        var (sl, sh) = Vector128.Widen(s.AsByte());
+        var tl = sl * by + half;
+        var th = sh * by + half;
+        return Vector128.Narrow((tl + (tl >>> 8)) >>> 8, (th + (th >>> 8)) >>> 8).AsUInt32();
+    }
+
+    /// <summary><see cref="Lerp"/> between two rows, four pixels at a time where the hardware allows.</summary>
+    internal static void LerpRows(Span<uint> to, ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, uint t)
+    {
+        int i = 0, n = to.Length;
+        ref uint dst = ref MemoryMarshal.GetReference(to);
+        ref uint ra = ref MemoryMarshal.GetReference(a);
+        ref uint rb = ref MemoryMarshal.GetReference(b);
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var it = Vector128.Create((ushort)(256 - t));
+            var wt = Vector128.Create((ushort)t);
+            for (; i + 4 <= n; i += 4)
+            {
+                var (al, ah) = Vector128.Widen(Vector128.LoadUnsafe(ref ra, (nuint)i).AsByte());
+                var (bl, bh) = Vector128.Widen(Vector128.LoadUnsafe(ref rb, (nuint)i).AsByte());
+                Vector128.Narrow((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
+            }
+        }
+        for (; i < n; i++) Unsafe.Add(ref dst, i) = Lerp(Unsafe.Add(ref ra, i), Unsafe.Add(ref rb, i), t);
     }
 
     /// <summary>Samples along a row whose first pixel is <paramref name="skip"/> pixels past where (u, v) was taken.</summary>
@@ -515,7 +596,7 @@ internal sealed partial class Rasterizer
 
     /// <summary>a + (b - a) * t / 256 on all four channels.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static uint Lerp(uint a, uint b, uint t)
+    internal static uint Lerp(uint a, uint b, uint t)
     {
         if (t == 0) return a;
         uint it = 256 - t;

@@ -7,6 +7,7 @@ namespace Bubblewood.Platform.Software;
 internal sealed class SoftTexture
 {
     SoftTexture? _half;
+    int[]? _runStarts;
     // a backdrop may show at two places at once (the title's under the menu's), so two copies
     readonly ShownCopy?[] _shown = new ShownCopy?[2];
     long _uses;
@@ -80,6 +81,17 @@ internal sealed class SoftTexture
         _shown[oldest]!.LastUse = _uses;
         make = false;
         return null;
+    }
+
+    /// <summary>Per row, the first row of the run of equal rows it belongs to (a picture stretched tall repeats most of its rows).</summary>
+    public int[] RunStarts => _runStarts ??= FindRuns();
+
+    int[] FindRuns()
+    {
+        var starts = new int[Height];
+        for (int y = 1; y < Height; y++)
+            starts[y] = Pixels.AsSpan(y * Width, Width).SequenceEqual(Pixels.AsSpan((y - 1) * Width, Width)) ? starts[y - 1] : y;
+        return starts;
     }
 
     /// <summary>Each pixel the average of four (a box filter, like generated mipmaps).</summary>

@@ -112,6 +112,17 @@ public class RasterizerTests
             uint s = src[i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
             Assert.True(expected == row[i], $"pixel {i}: {src[i]:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
         }
+        // tinted rows (a dark panel, a fading sprite)
+        foreach (uint tint in new[] { 0x8C050714u, 0x80808080u, 0x00000000u, 0xFF00FF00u })
+        {
+            row = (uint[])under.Clone();
+            Rasterizer.BlendRow(row, src, tint);
+            for (int i = 0; i < row.Length; i++)
+            {
+                uint s = Rasterizer.Tinted(src[i], tint), expected = s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
+                Assert.True(expected == (row[i] & 0x00FFFFFFu), $"{src[i]:X8} tinted {tint:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
+            }
+        }
         // one colour over a whole row (a dimming layer)
         foreach (uint colour in new[] { 0x61040A19u, 0x01010101u, 0xFEFEFEFEu, 0x80FF8040u })
         {
@@ -137,6 +148,43 @@ public class RasterizerTests
         var again = copies.Get(picture, 40.5f, 41f, false, false, 1, 2);
         Assert.Equal(size, (again.X, again.Y, again.Width, again.Height));
         Assert.Equal(first, again.Buffer.AsSpan(0, again.Width * again.Height).ToArray());
+    }
+
+    [Fact]
+    public void An_upright_box_sampled_a_texel_row_at_a_time_gives_what_sampling_each_pixel_gives()
+    {
+        // stretched tall (rows repeating), nine-slice cells, mirrored, shrunk, tinted, cut by the clip
+        var random = new Random(12);
+        for (int round = 0; round < 300; round++)
+        {
+            int tw = random.Next(1, 20), th = random.Next(1, 20);
+            var texels = new uint[tw * th];
+            for (int i = 0; i < texels.Length; i++)
+            {
+                uint a = random.Next(4) switch { 0 => 0u, 1 => 255u, _ => (uint)random.Next(256) };
+                texels[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
+                if (i >= tw && random.Next(3) > 0) texels[i] = texels[i - tw];
+            }
+            var texture = new SoftTexture(tw, th, texels);
+            float sx = random.Next(tw) * 0.5f, sy = random.Next(th) * 0.5f;
+            var source = new Rect(sx, sy, (tw - sx) * (random.Next(2) == 0 ? 1 : -1), th - sy);
+            if (source.Width < 0) source = new Rect(tw, sy, -(tw - sx), th - sy);
+            var target = new Rect(random.Next(-40, 300) / 8f, random.Next(-40, 300) / 8f, random.Next(1, 400) / 8f, random.Next(1, 800) / 8f);
+            uint tint = random.Next(3) switch { 0 => Rasterizer.White, 1 => 0x8C050714u, _ => (uint)random.Next(256) * 0x01010101u };
+            var clip = new PixelBox(random.Next(0, 20), random.Next(0, 20), random.Next(1, 40), random.Next(1, 40));
+            var rows = new PixelBuffer(40, 40);
+            var each = new PixelBuffer(40, 40);
+            foreach (var (frame, separable) in new[] { (rows, true), (each, false) })
+            {
+                var raster = new Rasterizer { SeparableBoxes = separable };
+                raster.Begin(frame);
+                raster.Clear(0x336699);
+                raster.SetClip(clip);
+                raster.DrawImage(texture, source, target, tint, default);
+            }
+            for (int i = 0; i < rows.Pixels.Length; i++)
+                Assert.True(rows.Pixels[i] == each.Pixels[i], $"round {round}, pixel {i % 40},{i / 40}: {rows.Pixels[i]:X6} a row at a time, {each.Pixels[i]:X6} per pixel");
+        }
     }
 
     static void AssertClose(uint[] expected, uint[] actual, string name)

@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Bubblewood.Platform.Software;
+
+/// <summary>
+/// An upright box sampled from a picture, as bilinear sampling per pixel gives it but done in two passes: each texel
+/// row the box needs is filtered across once (the taps along a row are the same on every row of the box), and each
+/// screen row is then a blend of two such rows. A picture stretched tall (the field's rails) or a nine-slice's
+/// edge thus costs about a row blend per row; rows of the picture that repeat the one above are not blended at all.
+/// </summary>
+internal sealed class UprightBox
+{
+    // per column of the box: the two texels and the weight between them
+    int[] _left = [], _right = [];
+    uint[] _weight = [];
+    // two texel rows filtered across, each known by the first of its run of equal rows
+    uint[] _rowA = [], _rowB = [];
+    int _keyA, _keyB;
+    uint[] _mixed = [];
+
+    /// <summary>Room for boxes as wide as <paramref name="width"/> pixels, so drawing allocates nothing.</summary>
+    public void Reserve(int width)
+    {
+        if (_left.Length >= width) return;
+        _left = new int[width];
+        _right = new int[width];
+        _weight = new uint[width];
+        _rowA = new uint[width];
+        _rowB = new uint[width];
+        _mixed = new uint[width];
+    }
+
+    /// <summary>
+    /// Rows <paramref name="y0"/> to <paramref name="y1"/> of columns <paramref name="x0"/> to <paramref name="x1"/> (already
+    /// clipped) of a box whose first column before clipping is <paramref name="start"/> and whose rows are those with
+    /// centres in (<paramref name="top"/>, <paramref name="bottom"/>].
+    /// </summary>
+    public void Draw(uint[] pixels, int stride, int start, int x0, int x1, int y0, int y1, float top, float bottom,
+        SoftTexture level, in TexMap m, uint tint)
+    {
+        int n = x1 - x0;
+        Reserve(n);
+        int w = level.Width, h = level.Height;
+        // the same fixed point steps as sampling pixel by pixel, from the row's own start
+        float cx = start + 0.5f;
+        int skip = x0 - start;
+        float u = m.Ux * cx + m.Uy * (y0 + 0.5f) + m.U0 - 0.5f;
+        long dfu = (long)MathF.Round(m.Ux * 65536f);
+        long fu = (long)MathF.Round(u * 65536f) + dfu * skip;
+        for (int i = 0; i < n; i++, fu += dfu)
+        {
+            int tx = (int)(fu >> 16);
+            _left[i] = Math.Clamp(tx, 0, w - 1);
+            _right[i] = Math.Clamp(tx + 1, 0, w - 1);
+            _weight[i] = (uint)(fu >> 8) & 0xFFu;
+        }
+        _keyA = _keyB = -1;
+        var same = level.RunStarts;
+        for (int y = y0; y < y1; y++)
+        {
+            float cy = y + 0.5f;
+            if (!(cy > top && cy <= bottom)) continue;
+            float v = m.Vx * cx + m.Vy * cy + m.V0 - 0.5f;
+            long fv = (long)MathF.Round(v * 65536f);
+            int ty = (int)(fv >> 16);
+            uint wy = (uint)(fv >> 8) & 0xFFu;
+            int upper = same[Math.Clamp(ty, 0, h - 1)], lower = same[Math.Clamp(ty + 1, 0, h - 1)];
+            var row = pixels.AsSpan(y * stride + x0, n);
+            if (upper == lower || wy == 0)
+            {
+                // rows alike, or the lower one weighs nothing: the upper row as it is
+                Rasterizer.BlendRow(row, Across(level, upper, lower, n), tint);
+                continue;
+            }
+            var a = Across(level, upper, lower, n);
+            var b = Across(level, lower, upper, n);
+            Rasterizer.LerpRows(_mixed.AsSpan(0, n), a, b, wy);
+            Rasterizer.BlendRow(row, _mixed.AsSpan(0, n), tint);
+        }
+    }
+
+    /// <summary>Texel row <paramref name="r"/> filtered across, kept in whichever slot does not hold <paramref name="keep"/>.</summary>
+    ReadOnlySpan<uint> Across(SoftTexture level, int r, int keep, int n)
+    {
+        if (_keyA == r) return _rowA.AsSpan(0, n);
+        if (_keyB == r) return _rowB.AsSpan(0, n);
+        uint[] slot;
+        if (_keyA != keep)
+        {
+            slot = _rowA;
+            _keyA = r;
+        }
+        else
+        {
+            slot = _rowB;
+            _keyB = r;
+        }
+        ref uint src = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(level.Pixels), r * level.Width);
+        for (int i = 0; i < n; i++)
+            slot[i] = Rasterizer.Lerp(Unsafe.Add(ref src, _left[i]), Unsafe.Add(ref src, _right[i]), _weight[i]);
+        return slot.AsSpan(0, n);
+    }
+}
