@@ -137,7 +137,7 @@ internal sealed partial class Rasterizer
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
-            BlendSolid(_pixels.AsSpan(y * _width + x0, x1 - x0), colour);
+            RowBlend.Solid(_pixels.AsSpan(y * _width + x0, x1 - x0), colour);
         }
     }
 
@@ -146,25 +146,6 @@ internal sealed partial class Rasterizer
     {
         Span<Vec2> corners = [new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height)];
         FillPolygon(corners, colour);
-    }
-
-    internal static void BlendSolid(Span<uint> row, uint colour)
-    {
-        uint alpha = colour >> 24;
-        if (alpha == 255)
-        {
-            row.Fill(colour & 0x00FFFFFFu);
-            return;
-        }
-        int i = 0;
-        if (Vector128.IsHardwareAccelerated)
-        {
-            // a full-window dimming layer is half a million of these
-            ref uint to = ref MemoryMarshal.GetReference(row);
-            var s = Vector128.Create(colour);
-            for (; i + 4 <= row.Length; i += 4) OverVector(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
-        }
-        for (; i < row.Length; i++) row[i] = Over(colour, row[i]);
     }
 
     // ---- colour blended between corners ----
@@ -320,7 +301,7 @@ internal sealed partial class Rasterizer
             var from = source.AsSpan((y - copy.Y0) * copy.Width + (cx0 - copy.X0), cx1 - cx0);
             var to = _pixels.AsSpan(y * _width + cx0, cx1 - cx0);
             if (opaque) from.CopyTo(to);
-            else BlendRow(to, from, tint);
+            else RowBlend.Tinted(to, from, tint);
         }
         return true;
     }
@@ -356,7 +337,7 @@ internal sealed partial class Rasterizer
         {
             int from = Math.Max(_clipX0 - x, spans[2 * row]), to = Math.Min(_clipX1 - x, spans[2 * row + 1]);
             if (to <= from) continue;
-            BlendRow(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Buffer.AsSpan(row * copy.Width + from, to - from), tint);
+            RowBlend.Tinted(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Buffer.AsSpan(row * copy.Width + from, to - from), tint);
         }
         return true;
     }
@@ -384,7 +365,7 @@ internal sealed partial class Rasterizer
                 var from = src.Slice(t, run);
                 var to = row.Slice(i, run);
                 if (tint == White && texture.Opaque) from.CopyTo(to);
-                else BlendRow(to, from, tint);
+                else RowBlend.Tinted(to, from, tint);
                 i += run;
             }
             else
@@ -394,66 +375,6 @@ internal sealed partial class Rasterizer
                 i++;
             }
         }
-    }
-
-    /// <summary><paramref name="src"/> times a premultiplied tint, laid over the row.</summary>
-    internal static void BlendRow(Span<uint> row, ReadOnlySpan<uint> src, uint tint)
-    {
-        if (tint == White)
-        {
-            BlendOver(row, src);
-            return;
-        }
-        int i = 0, n = row.Length;
-        ref uint to = ref MemoryMarshal.GetReference(row);
-        ref uint from = ref MemoryMarshal.GetReference(src);
-        if (Vector128.IsHardwareAccelerated)
-        {
-            var by = Vector128.WidenLower(Vector128.Create(tint).AsByte());
-            for (; i + 4 <= n; i += 4)
-            {
-                var s = Vector128.LoadUnsafe(ref from, (nuint)i);
-                if (s == Vector128<uint>.Zero) continue;
-                OverVector(TintedVector(s, by), Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
-            }
-        }
-        for (; i < n; i++)
-        {
-            uint s = Tinted(Unsafe.Add(ref from, i), tint);
-            if (s != 0) Unsafe.Add(ref to, i) = Over(s, Unsafe.Add(ref to, i));
-        }
-    }
-
-    /// <summary><see cref="Tinted"/> on four pixels (<paramref name="by"/>: the tint's channels as 16-bit lanes, twice).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<uint> TintedVector(Vector128<uint> s, Vector128<ushort> by)
-    {
-        var half = Vector128.Create((ushort)128);
-        var (sl, sh) = Vector128.Widen(s.AsByte());
-        var tl = sl * by + half;
-        var th = sh * by + half;
-        return Vector128.Narrow((tl + (tl >>> 8)) >>> 8, (th + (th >>> 8)) >>> 8).AsUInt32();
-    }
-
-    /// <summary><see cref="Lerp"/> between two rows, four pixels at a time where the hardware allows.</summary>
-    internal static void LerpRows(Span<uint> to, ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, uint t)
-    {
-        int i = 0, n = to.Length;
-        ref uint dst = ref MemoryMarshal.GetReference(to);
-        ref uint ra = ref MemoryMarshal.GetReference(a);
-        ref uint rb = ref MemoryMarshal.GetReference(b);
-        if (Vector128.IsHardwareAccelerated)
-        {
-            var it = Vector128.Create((ushort)(256 - t));
-            var wt = Vector128.Create((ushort)t);
-            for (; i + 4 <= n; i += 4)
-            {
-                var (al, ah) = Vector128.Widen(Vector128.LoadUnsafe(ref ra, (nuint)i).AsByte());
-                var (bl, bh) = Vector128.Widen(Vector128.LoadUnsafe(ref rb, (nuint)i).AsByte());
-                Vector128.Narrow((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
-            }
-        }
-        for (; i < n; i++) Unsafe.Add(ref dst, i) = Lerp(Unsafe.Add(ref ra, i), Unsafe.Add(ref rb, i), t);
     }
 
     /// <summary>Samples along a row whose first pixel is <paramref name="skip"/> pixels past where (u, v) was taken.</summary>
@@ -520,54 +441,6 @@ internal sealed partial class Rasterizer
             else if (s >= 0xFF000000u) to = s & 0x00FFFFFFu;
             else if (s != 0) to = Over(s, to);
         }
-    }
-
-    /// <summary><see cref="Over"/> along a row, four pixels at a time where the hardware allows (the same sums, so the same pixels).</summary>
-    internal static void BlendOver(Span<uint> row, ReadOnlySpan<uint> src)
-    {
-        int i = 0, n = row.Length;
-        ref uint to = ref MemoryMarshal.GetReference(row);
-        ref uint from = ref MemoryMarshal.GetReference(src);
-        if (Vector128.IsHardwareAccelerated)
-        {
-            var opaque = Vector128.Create(0xFF000000u);
-            var colour = Vector128.Create(0x00FFFFFFu);
-            for (; i + 4 <= n; i += 4)
-            {
-                var s = Vector128.LoadUnsafe(ref from, (nuint)i);
-                if (s == Vector128<uint>.Zero) continue;
-                if (Vector128.GreaterThanOrEqualAll(s, opaque))
-                {
-                    (s & colour).StoreUnsafe(ref to, (nuint)i);
-                    continue;
-                }
-                OverVector(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
-            }
-        }
-        for (; i < n; i++)
-        {
-            uint s = Unsafe.Add(ref from, i);
-            ref uint d = ref Unsafe.Add(ref to, i);
-            if (s >= 0xFF000000u) d = s & 0x00FFFFFFu;
-            else if (s != 0) d = Over(s, d);
-        }
-    }
-
-    /// <summary><see cref="Over"/> on four pixels.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<uint> OverVector(Vector128<uint> s, Vector128<uint> d)
-    {
-        var half = Vector128.Create((ushort)128);
-        var full = Vector128.Create((ushort)255);
-        var keep = (Vector128.Create(255u) - (s >>> 24)) * Vector128.Create(0x01010101u);
-        var (dl, dh) = Vector128.Widen(d.AsByte());
-        var (kl, kh) = Vector128.Widen(keep.AsByte());
-        var (sl, sh) = Vector128.Widen(s.AsByte());
-        var tl = dl * kl + half;
-        var th = dh * kh + half;
-        tl = Vector128.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
-        th = Vector128.Min(((th + (th >>> 8)) >>> 8) + sh, full);
-        return Vector128.Narrow(tl, th).AsUInt32() & Vector128.Create(0x00FFFFFFu);
     }
 
     // ---- pixel arithmetic on packed channels ----

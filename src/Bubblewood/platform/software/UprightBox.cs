@@ -70,13 +70,13 @@ internal sealed class UprightBox
             if (upper == lower || wy == 0)
             {
                 // rows alike, or the lower one weighs nothing: the upper row as it is
-                Rasterizer.BlendRow(row, Across(level, upper, lower, n), tint);
+                RowBlend.Tinted(row, Across(level, upper, lower, n), tint);
                 continue;
             }
             var a = Across(level, upper, lower, n);
             var b = Across(level, lower, upper, n);
-            Rasterizer.LerpRows(_mixed.AsSpan(0, n), a, b, wy);
-            Rasterizer.BlendRow(row, _mixed.AsSpan(0, n), tint);
+            RowBlend.Lerp(_mixed.AsSpan(0, n), a, b, wy);
+            RowBlend.Tinted(row, _mixed.AsSpan(0, n), tint);
         }
     }
 

@@ -96,7 +96,7 @@ public class RasterizerTests
     {
         var random = new Random(9);
         uint[] samples = [0u, 0xFFFFFFFFu, 0xFF000000u, 0x01010101u, 0x80FF8040u, 0xFE7F00FEu];
-        var src = new uint[2003];
+        var src = new uint[2007];
         var under = new uint[src.Length];
         for (int i = 0; i < src.Length; i++)
         {
@@ -106,7 +106,7 @@ public class RasterizerTests
             under[i] = (uint)random.Next() & 0x00FFFFFFu;
         }
         var row = (uint[])under.Clone();
-        Rasterizer.BlendOver(row, src);
+        RowBlend.Over(row, src);
         for (int i = 0; i < src.Length; i++)
         {
             uint s = src[i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
@@ -116,7 +116,7 @@ public class RasterizerTests
         foreach (uint tint in new[] { 0x8C050714u, 0x80808080u, 0x00000000u, 0xFF00FF00u })
         {
             row = (uint[])under.Clone();
-            Rasterizer.BlendRow(row, src, tint);
+            RowBlend.Tinted(row, src, tint);
             for (int i = 0; i < row.Length; i++)
             {
                 uint s = Rasterizer.Tinted(src[i], tint), expected = s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
@@ -127,7 +127,7 @@ public class RasterizerTests
         foreach (uint colour in new[] { 0x61040A19u, 0x01010101u, 0xFEFEFEFEu, 0x80FF8040u })
         {
             row = (uint[])under.Clone();
-            Rasterizer.BlendSolid(row, colour);
+            RowBlend.Solid(row, colour);
             for (int i = 0; i < row.Length; i++) Assert.True(Rasterizer.Over(colour, under[i]) == row[i], $"{colour:X8} over {under[i]:X6} gave {row[i]:X6}");
         }
     }
