@@ -144,7 +144,8 @@ public sealed class FrameLoop
         return true;
     }
 
-    /// <summary>Sleeps until the next frame is due at the target rate; a late frame starts the count again.</summary>
+    /// <summary>Sleeps until the next frame is due at the target rate; a late frame starts the count again.
+    /// The deadlines lie a period apart whatever each frame took, so the rate holds without a busy wait.</summary>
     void PaceFrame()
     {
         long now = _clock.Now;
@@ -155,7 +156,6 @@ public sealed class FrameLoop
         }
         long period = Stopwatch.Frequency / TargetFps;
         _nextFrame = Math.Max(_nextFrame + period, now - period);
-        long wait = _nextFrame - now;
-        if (wait > Stopwatch.Frequency / 2000) _clock.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+        if (_nextFrame - now > Stopwatch.Frequency / 2000) _clock.SleepUntil(_nextFrame);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bubblewood.Platform.Linux;
 
 namespace Bubblewood.Platform.Hosting;
 
@@ -6,12 +7,24 @@ namespace Bubblewood.Platform.Hosting;
 public interface IFrameClock
 {
     long Now { get; }
-    void Sleep(TimeSpan time);
+
+    /// <summary>Sleeps until <see cref="Now"/> reaches <paramref name="timestamp"/>.</summary>
+    void SleepUntil(long timestamp);
 }
 
 public sealed class SystemFrameClock : IFrameClock
 {
     public static readonly SystemFrameClock Instance = new();
     public long Now => Stopwatch.GetTimestamp();
-    public void Sleep(TimeSpan time) => Thread.Sleep(time);
+
+    public void SleepUntil(long timestamp)
+    {
+        if (MonotonicSleep.Available)
+        {
+            MonotonicSleep.Until(timestamp);
+            return;
+        }
+        long left = timestamp - Stopwatch.GetTimestamp();
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+    }
 }

@@ -30,8 +30,7 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
         _options = options;
         _window = window;
         _input = input;
-        // the window paces the frames: its wait watches the socket
-        _loop = new FrameLoop(options, this, window);
+        _loop = new FrameLoop(options, this);
         _placement = new WindowPlacementKeeper(options.WindowSettings, HostOptions.MinimumWidth, HostOptions.MinimumHeight, window);
         _placement.Restore();
     }

@@ -6,12 +6,12 @@ namespace Bubblewood.Platform.X11;
 /// <summary>
 /// The picture on its way to the server at one frame size. A large box goes through a shared-memory segment
 /// the server reads straight from (copied into box by box) when the server is on this machine; a small one,
-/// or any box with a remote server or no MIT-SHM, is sent over the socket, which needs no wait for the server.
+/// or any box with a remote server or no MIT-SHM, is sent over the socket.
 /// </summary>
 internal sealed unsafe class X11Image : IDisposable
 {
     /// <summary>Boxes of at least this many pixels go through shared memory: below it, copying them into the
-    /// request costs less than waiting for the server to be done with the segment.</summary>
+    /// request costs the client no more (measured at rest: a 70x80 box a frame) and needs no answer from the server.</summary>
     public const int SharedFromPixels = 128 * 128;
 
     readonly nint _display, _image, _sharedImage;
@@ -79,25 +79,29 @@ internal sealed unsafe class X11Image : IDisposable
         return 0;
     }
 
-    /// <summary>Sends one box of a frame of this size, through shared memory when there is some and
-    /// <paramref name="large"/>; true when it went that way, so the server must be done with it before the
-    /// segment is written again.</summary>
-    public bool Put(nint window, nint gc, uint[] pixels, int x, int y, int w, int h, bool large)
+    /// <summary>Copies one box of a frame of this size into the shared segment (which the server must not be
+    /// reading now).</summary>
+    public void Copy(uint[] pixels, int x, int y, int w, int h)
+    {
+        fixed (uint* source = pixels)
+            for (int row = y; row < y + h; row++)
+                Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);
+    }
+
+    /// <summary>Has the server draw a box of the shared segment; with <paramref name="notify"/> it says when it
+    /// is done reading (a completion event answering this request).</summary>
+    public void Show(nint window, nint gc, int x, int y, int w, int h, bool notify) =>
+        XShmPutImage(_display, window, gc, _sharedImage, x, y, x, y, (uint)w, (uint)h, notify ? 1 : 0);
+
+    /// <summary>Sends one box of a frame of this size over the socket; the request copies the pixels out
+    /// before it returns.</summary>
+    public void Send(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
     {
         fixed (uint* source = pixels)
         {
-            if (_shared != null && large)
-            {
-                for (int row = y; row < y + h; row++)
-                    Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);
-                XShmPutImage(_display, window, gc, _sharedImage, x, y, x, y, (uint)w, (uint)h, 0);
-                return true;
-            }
-            // the request copies the pixels out before it returns
             *(nint*)(_image + ImageDataOffset) = (nint)source;
             XPutImage(_display, window, gc, _image, x, y, x, y, (uint)w, (uint)h);
             *(nint*)(_image + ImageDataOffset) = 0;
-            return false;
         }
     }
 

@@ -55,6 +55,7 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xlib)] public static partial int XNextEvent(nint display, void* ev);
     [LibraryImport(Xlib)] public static partial int XFlush(nint display);
     [LibraryImport(Xlib)] public static partial int XSync(nint display, int discard);
+    [LibraryImport(Xlib)] public static partial nuint XNextRequest(nint display);
     [LibraryImport(Xlib)] public static partial nint XCreateImage(nint display, nint visual, uint depth, int format, int offset, nint data, uint width, uint height, int pad, int bytesPerLine);
     [LibraryImport(Xlib)] public static partial int XPutImage(nint display, nint drawable, nint gc, nint image, int srcX, int srcY, int dstX, int dstY, uint width, uint height);
     [LibraryImport(Xlib)] public static partial nint XLookupKeysym(void* keyEvent, int index);
@@ -78,6 +79,11 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xext)] public static partial nint XShmCreateImage(nint display, nint visual, uint depth, int format, nint data, ShmSegmentInfo* info, uint width, uint height);
     [LibraryImport(Xext)] public static partial int XShmAttach(nint display, ShmSegmentInfo* info);
     [LibraryImport(Xext)] public static partial int XShmDetach(nint display, ShmSegmentInfo* info);
+    [LibraryImport(Xext)] public static partial int XShmGetEventBase(nint display);
+
+    /// <summary>MIT-SHM's one event, after the extension's event base: a shared put was read.</summary>
+    public const int ShmCompletion = 0;
+
     [LibraryImport(Xext)] public static partial int XShmPutImage(nint display, nint drawable, nint gc, nint image, int srcX, int srcY, int dstX, int dstY, uint width, uint height, int sendEvent);
 
     [LibraryImport(Libc, SetLastError = true)] public static partial int shmget(int key, nuint size, int flags);
@@ -89,7 +95,7 @@ internal static unsafe partial class X11Native
 
     public const int QueuedAlready = 0;
 
-    [LibraryImport(Libc)] public static partial int ppoll(PollFd* fds, nuint count, Timespec* timeout, nint signalMask);
+    [LibraryImport(Libc)] public static partial int poll(PollFd* fds, nuint count, int timeout);
 
     public const short PollIn = 1;
 
@@ -98,12 +104,6 @@ internal static unsafe partial class X11Native
     {
         public int Fd;
         public short Events, ReturnedEvents;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    public struct Timespec
-    {
-        public long Seconds, Nanoseconds;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -120,4 +120,7 @@ internal static unsafe partial class X11Native
 
     public static int Int(byte* ev, int offset) => *(int*)(ev + offset);
     public static nint Long(byte* ev, int offset) => *(nint*)(ev + offset);
+
+    /// <summary>The number of the request an event answers (after the type, in every event).</summary>
+    public static nuint Serial(byte* ev) => *(nuint*)(ev + 8);
 }

@@ -11,9 +11,10 @@ namespace Bubblewood.Platform.X11;
 /// <summary>
 /// A plain X11 window with no GL: the picture is pushed from a pixel buffer (0x00RRGGBB, what a 24-bit
 /// TrueColor visual takes as is), box by box, through shared memory when the server is on this machine.
-/// Its events feed an <see cref="X11Input"/>.
+/// Its events feed an <see cref="X11Input"/>. Nothing here waits for the server in a frame: the server says
+/// when it has read the shared boxes, and that answer is read with the next frame's events.
 /// </summary>
-public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposable
+public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
 {
     readonly nint _display, _window, _root, _visual, _gc;
     readonly int _screen, _minWidth, _minHeight;
@@ -26,10 +27,13 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
     // events may wait in Xlib's buffers rather than on the socket (something read from it besides the event
     // loop), so the socket alone cannot tell whether any came
     bool _buffered = true;
-    // the loop waited on the socket until the frame was due and nothing came: the frame has nothing to read
-    bool _quiet;
-    // a box went through shared memory since the last wait for the server
-    bool _sharedSent;
+    // the event that says the server has read a shared box, and the request of the last frame's last box: until
+    // it is answered the segment is not written again
+    int _completion = -1;
+    nuint _answer;
+    bool _awaiting;
+    // the box of this frame not sent yet: the frame's last one asks for the answer
+    (int X, int Y, int W, int H)? _unsent;
     // pixels of this frame sent over the socket: each costs two more copies there, so past a few small boxes
     // the rest go through shared memory
     int _socketPixels;
@@ -69,9 +73,18 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
         input.Width = width;
         input.Height = height;
         XMapWindow(display, _window);
-        _image = X11Image.Create(display, _visual, width, height, LocalDisplay());
-        Shared = _image.Shared;
+        UseImage(X11Image.Create(display, _visual, width, height, LocalDisplay()));
         Send();
+    }
+
+    void UseImage(X11Image image)
+    {
+        _image = image;
+        Shared = image.Shared;
+        if (Shared && _completion < 0) _completion = XShmGetEventBase(_display) + ShmCompletion;
+        _awaiting = false; // making the image waited for the server
+        _unsent = null;
+        _buffered = true;
     }
 
     /// <summary>Why <see cref="TryOpen"/> failed when the display itself could not be reached (GL cannot reach it either).</summary>
@@ -222,36 +235,19 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
         _buffered = false;
     }
 
-    /// <summary>Before a frame: reads the events, unless the wait before it saw the socket stay silent.</summary>
+    /// <summary>Before a frame: reads the events that came since the last. The loop sleeps between frames without
+    /// watching the socket (what the server sends then, a key or the answer for the shown boxes, wakes nobody);
+    /// with nothing in Xlib's buffers and nothing on the socket, there is nothing to read.</summary>
     public void ReadEvents()
     {
-        if (!_quiet || _buffered) PumpEvents();
-        _quiet = false;
+        if (_buffered || SocketReadable()) PumpEvents();
     }
 
-    /// <summary>Sleeps for <paramref name="time"/> watching the socket, so that a frame after a silent wait
-    /// reads nothing; whatever the server sends wakes it once, and the rest is slept without watching.</summary>
-    public void Wait(TimeSpan time)
+    bool SocketReadable()
     {
-        if (_buffered) PumpEvents();
-        long end = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
         var socket = new PollFd { Fd = _connection, Events = PollIn };
-        bool watching = true;
-        while (true)
-        {
-            long left = end - Stopwatch.GetTimestamp();
-            if (left <= 0) break;
-            long nanoseconds = (long)(left * (1e9 / Stopwatch.Frequency));
-            var timeout = new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
-            int ready = ppoll(watching ? &socket : null, watching ? 1u : 0u, &timeout, 0);
-            if (ready == 0) break;
-            if (ready > 0) watching = false; // a signal (-1) just sleeps on
-        }
-        _quiet = watching;
+        return poll(&socket, 1, 0) != 0; // an error is looked into by reading too
     }
-
-    long IFrameClock.Now => Stopwatch.GetTimestamp();
-    void IFrameClock.Sleep(TimeSpan time) => Wait(time);
 
     // a request that may read from the socket while it waits to write, taking events off it
     void Send()
@@ -301,6 +297,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
                 break;
             case DestroyNotify: // destroyed from outside (a session ending): nothing left to draw into
                 CloseRequested = true;
+                break;
+            case var type when type == _completion:
+                if (Serial(ev) >= _answer) _awaiting = false;
                 break;
         }
     }
@@ -383,36 +382,57 @@ public sealed unsafe class X11Window : IPlaceableWindow, IFrameClock, IDisposabl
     /// frame) on screen; <see cref="Flush"/> sends them.</summary>
     public void Push(uint[] pixels, int width, int height, int x, int y, int w, int h)
     {
-        if (_image == null || _image.Width != width || _image.Height != height)
+        var image = _image;
+        if (image == null || image.Width != width || image.Height != height)
         {
-            _image?.Dispose();
-            _image = X11Image.Create(_display, _visual, width, height, LocalDisplay());
-            Shared = _image.Shared;
-            _buffered = true;
+            image?.Dispose();
+            UseImage(image = X11Image.Create(_display, _visual, width, height, LocalDisplay()));
         }
         x = Math.Max(0, x);
         y = Math.Max(0, y);
         w = Math.Min(w, width - x);
         h = Math.Min(h, height - y);
         if (w <= 0 || h <= 0) return;
-        bool large = w * h >= X11Image.SharedFromPixels || _socketPixels >= SocketPixelsPerFrame;
-        if (_image.Put(_window, _gc, pixels, x, y, w, h, large)) _sharedSent = true;
-        else _socketPixels += w * h;
+        if (!image.Shared || w * h < X11Image.SharedFromPixels && _socketPixels < SocketPixelsPerFrame)
+        {
+            image.Send(_window, _gc, pixels, x, y, w, h);
+            _socketPixels += w * h;
+            return;
+        }
+        if (_awaiting) AwaitServer();
+        image.Copy(pixels, x, y, w, h);
+        if (_unsent is { } box) image.Show(_window, _gc, box.X, box.Y, box.W, box.H, notify: false);
+        _unsent = (x, y, w, h);
     }
 
-    /// <summary>After the boxes of a frame: sends them. Boxes sent through shared memory are waited for, so
-    /// the next frame's copy cannot tear them; boxes sent over the socket need no wait.</summary>
+    /// <summary>After the boxes of a frame: sends them. The last shared box asks the server to say when it has
+    /// read them all (it reads requests in order), so the next frame's copy cannot tear them; it does not wait.</summary>
     public void Flush()
     {
         NeedsWholeFrame = false;
         _socketPixels = 0;
-        if (_sharedSent)
+        if (_unsent is { } box && _image != null)
         {
-            XSync(_display, 0);
-            _sharedSent = false;
+            _answer = XNextRequest(_display);
+            _image.Show(_window, _gc, box.X, box.Y, box.W, box.H, notify: true);
+            _awaiting = true;
+            _unsent = null;
         }
-        // sends what is left, and reads what the sending may have taken off the socket
-        PumpEvents();
+        Send();
+    }
+
+    /// <summary>The server has not yet said it read the shared boxes sent last.</summary>
+    internal bool AwaitingServer => _awaiting;
+
+    /// <summary>The server has not yet said it read the last frame's boxes: its answer is read, and waited for
+    /// only when it has not come (a frame 8 ms later rarely finds it missing).</summary>
+    void AwaitServer()
+    {
+        if (_buffered || SocketReadable()) PumpEvents();
+        if (!_awaiting) return;
+        XSync(_display, 0);
+        _awaiting = false;
+        _buffered = true;
     }
 
     bool LocalDisplay()

@@ -10,7 +10,7 @@ public class FrameLoopTests
     sealed class FakeClock : IFrameClock
     {
         public long Now { get; set; }
-        public void Sleep(TimeSpan time) => Now += (long)(time.TotalSeconds * Stopwatch.Frequency);
+        public void SleepUntil(long timestamp) => Now = Math.Max(Now, timestamp);
         public void Advance(double seconds) => Now += (long)(seconds * Stopwatch.Frequency);
     }
 

@@ -50,7 +50,7 @@ public class X11WindowTests
         var pixels = new uint[320 * 480];
         window.Push(pixels, 320, 480, 0, 0, 320, 480);
         window.Flush();
-        window.Wait(TimeSpan.FromMilliseconds(20));
+        Thread.Sleep(20);
         window.ReadEvents();
         window.Push(pixels, 320, 480, 10, 10, 16, 16);
         window.Flush();
@@ -67,7 +67,7 @@ public class X11WindowTests
             XSendEvent(other, window.Id, 0, 0, ev);
         }
         XCloseDisplay(other);
-        window.Wait(TimeSpan.FromMilliseconds(50));
+        Thread.Sleep(50);
         window.ReadEvents();
 
         Assert.True(window.NeedsWholeFrame);
@@ -77,9 +77,50 @@ public class X11WindowTests
         Assert.True(game.IsKeyPressed(Key.Space));
     }
 
+    [X11Fact]
+    public void Shared_boxes_are_answered_between_frames_and_each_frame_shows()
+    {
+        var input = new X11Input();
+        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
+        Assert.True(window != null, why);
+        if (!window.Shared) return; // a remote server: every box goes over the socket
+        var pixels = new uint[320 * 480];
+        foreach (uint colour in new[] { 0x00ff0000u, 0x000000ffu, 0x0000ff00u })
+        {
+            window.ReadEvents();
+            Array.Fill(pixels, colour);
+            window.Push(pixels, 320, 480, 0, 0, 320, 240); // two boxes large enough for shared memory
+            window.Push(pixels, 320, 480, 0, 240, 320, 240);
+            window.Flush();
+            Assert.True(window.AwaitingServer);
+            for (int i = 0; i < 200 && window.AwaitingServer; i++)
+            {
+                Thread.Sleep(5);
+                window.ReadEvents();
+            }
+            Assert.False(window.AwaitingServer);
+            // answered: the server has drawn both boxes, so any client reads them back
+            nint other = XOpenDisplay(0);
+            Assert.Equal(colour, Pixel(other, window.Id, 5, 5));
+            Assert.Equal(colour, Pixel(other, window.Id, 300, 470));
+            XCloseDisplay(other);
+        }
+    }
+
+    static uint Pixel(nint display, nint window, int x, int y)
+    {
+        nint image = XGetImage(display, window, x, y, 1, 1, ~0ul, 2);
+        uint pixel = (uint)XGetPixel(image, 0, 0) & 0xffffff;
+        XDestroyImage(image);
+        return pixel;
+    }
+
     const int KeyPress = 2, KeyRelease = 3, Expose = 12;
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
     [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport("libX11.so.6")] static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+    [DllImport("libX11.so.6")] static extern ulong XGetPixel(nint image, int x, int y);
+    [DllImport("libX11.so.6")] static extern int XDestroyImage(nint image);
     [DllImport("libX11.so.6")] static extern int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] ev);
 }
