@@ -332,12 +332,12 @@ internal sealed partial class Rasterizer
         var copy = _sized.Get(texture, width, height, m.Ux < 0f, m.Vy < 0f, phaseX, phaseY);
         int x = cornerX + copy.X, y = cornerY + copy.Y;
         int y0 = Math.Max(_clipY0, y), y1 = Math.Min(_clipY1, y + copy.Height);
-        var spans = copy.Spans;
         for (int row = y0 - y; row < y1 - y; row++)
         {
-            int from = Math.Max(_clipX0 - x, spans[2 * row]), to = Math.Min(_clipX1 - x, spans[2 * row + 1]);
+            var (first, end) = copy.Span(row);
+            int from = Math.Max(_clipX0 - x, first), to = Math.Min(_clipX1 - x, end);
             if (to <= from) continue;
-            RowBlend.Tinted(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Buffer.AsSpan(row * copy.Width + from, to - from), tint);
+            RowBlend.Tinted(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Row(row).Slice(from, to - from), tint);
         }
         return true;
     }

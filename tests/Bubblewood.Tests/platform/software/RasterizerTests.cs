@@ -142,12 +142,18 @@ public class RasterizerTests
         var copies = new SizedCopies();
         var made = copies.Get(picture, 40.5f, 41f, false, false, 1, 2);
         var size = (made.X, made.Y, made.Width, made.Height);
-        var first = made.Buffer.AsSpan(0, made.Width * made.Height).ToArray();
-        for (int i = 0; i < 800; i++) copies.Get(picture, 42f + i / 64f, 60f, i % 2 == 0, false, i % 4, 0);
+        var first = Pixels(made);
+        // one kept in use all along: the others give way around it and its pixels move down the store unchanged
+        var kept = Pixels(copies.Get(picture, 30f, 30f, false, true, 3, 1));
+        for (int i = 0; i < 800; i++)
+        {
+            copies.Get(picture, 42f + i / 64f, 60f, i % 2 == 0, false, i % 4, 0);
+            Assert.Equal(kept, Pixels(copies.Get(picture, 30f, 30f, false, true, 3, 1)));
+        }
         Assert.True(copies.Pixels <= SizedCopies.BudgetPixels, $"{copies.Pixels} pixels kept");
         var again = copies.Get(picture, 40.5f, 41f, false, false, 1, 2);
         Assert.Equal(size, (again.X, again.Y, again.Width, again.Height));
-        Assert.Equal(first, again.Buffer.AsSpan(0, again.Width * again.Height).ToArray());
+        Assert.Equal(first, Pixels(again));
     }
 
     [Fact]
@@ -185,6 +191,13 @@ public class RasterizerTests
             for (int i = 0; i < rows.Pixels.Length; i++)
                 Assert.True(rows.Pixels[i] == each.Pixels[i], $"round {round}, pixel {i % 40},{i / 40}: {rows.Pixels[i]:X6} a row at a time, {each.Pixels[i]:X6} per pixel");
         }
+    }
+
+    static uint[] Pixels(SizedCopy copy)
+    {
+        var pixels = new List<uint>();
+        for (int r = 0; r < copy.Height; r++) pixels.AddRange(copy.Row(r).ToArray());
+        return [.. pixels];
     }
 
     static void AssertClose(uint[] expected, uint[] actual, string name)
