@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
@@ -87,14 +86,14 @@ public static class ArtCache
             return packed;
         }, out problem);
 
-    // magic, build key, payload length, SHA-256 of the payload, payload: the sprite count, then each
+    // magic, build key, payload length, checksum of the payload, payload: the sprite count, then each
     // sprite's name, size, placement and compressed length, then every sprite's compressed pixels
     static PackedArt? Parse(byte[] bytes, Guid key, out string? problem)
     {
         const int header = CacheFile.HeaderBytes;
         if (!CacheFile.CheckHeader(bytes, bytes.Length, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
         problem = "is damaged";
-        if (!SHA256.HashData(bytes.AsSpan(header)).AsSpan().SequenceEqual(hash)) return null;
+        if (!CacheChecksum.HashData(bytes.AsSpan(header)).AsSpan().SequenceEqual(hash)) return null;
 
         using var reader = new BinaryReader(new MemoryStream(bytes, header, bytes.Length - header, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Storage;
@@ -23,7 +22,7 @@ public static class SoundCache
 
     static readonly byte[] Magic = "BWSND\u0001"u8.ToArray();
 
-    // magic, build key, index length, the index's SHA-256, the samples' SHA-256
+    // magic, build key, index length, the index's checksum, the samples' checksum
     const int HeaderBytes = 6 + 16 + 4 + 32 + 32;
 
     /// <summary>This build's key: any rebuild of the game changes it.</summary>
@@ -64,7 +63,7 @@ public static class SoundCache
         int indexLength = BitConverter.ToInt32(header, 22);
         if (indexLength <= 4 || indexLength > file.Length - HeaderBytes) return null;
         var index = new byte[indexLength];
-        if (!ReadExactly(file, index) || !SHA256.HashData(index).AsSpan().SequenceEqual(header.AsSpan(26, 32))) return null;
+        if (!ReadExactly(file, index) || !CacheChecksum.HashData(index).AsSpan().SequenceEqual(header.AsSpan(26, 32))) return null;
 
         using var reader = new BinaryReader(new MemoryStream(index, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();
@@ -87,7 +86,7 @@ public static class SoundCache
         }
 
         var samples = new Dictionary<string, float[]>(count);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new CacheChecksum();
         foreach (var name in names)
         {
             var clip = new float[lengths[name]];
@@ -126,7 +125,7 @@ public static class SoundCache
                 writer.Write(samples.Length);
             }
         }
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new CacheChecksum();
         foreach (var (_, samples) in clips) hash.AppendData(MemoryMarshal.AsBytes(samples.AsSpan()));
         var samplesHash = hash.GetHashAndReset();
         return CacheFile.Write(path, "Sound cache", file =>
@@ -135,7 +134,7 @@ public static class SoundCache
             file.Write(Magic);
             file.Write(key.ToByteArray());
             file.Write(BitConverter.GetBytes(indexBytes.Length));
-            file.Write(SHA256.HashData(indexBytes));
+            file.Write(CacheChecksum.HashData(indexBytes));
             file.Write(samplesHash);
             file.Write(indexBytes);
             foreach (var (_, samples) in clips) file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));

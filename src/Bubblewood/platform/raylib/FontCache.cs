@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Bubblewood.Platform.Storage;
 using Raylib_cs;
@@ -51,7 +50,7 @@ public static class FontCache
 
     // payload: the table's length; the table (per weight its description and sizes; per size its pixel size, glyph
     // count, atlas width, height and levels, then each glyph's codepoint, offsets, advance and rectangle; last the
-    // SHA-256 of the smaller levels); every size's coverage; every size's smaller levels (grey and alpha, as Raylib
+    // checksum of the smaller levels); every size's coverage; every size's smaller levels (grey and alpha, as Raylib
     // lays them out). The header's hash covers all but the smaller levels, so drawing on the CPU reads only that.
     static unsafe FontRaster[]? Read(FileStream file, Guid key, bool withLevels, out string? problem)
     {
@@ -60,7 +59,7 @@ public static class FontCache
         if (!CacheFile.CheckHeader(header, file.Length, Magic, key, "a font cache", out long length, out var expected, out problem)) return null;
         var hash = expected.ToArray();
         problem = "is damaged";
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sha = new CacheChecksum();
         var lengthBytes = new byte[4];
         if (!Take(file, sha, lengthBytes)) return null;
         int tableLength = BitConverter.ToInt32(lengthBytes);
@@ -161,7 +160,7 @@ public static class FontCache
         return checked((int)total);
     }
 
-    static bool Take(Stream file, IncrementalHash sha, Span<byte> into)
+    static bool Take(Stream file, CacheChecksum sha, Span<byte> into)
     {
         if (file.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) != into.Length) return false;
         sha.AppendData(into);
@@ -193,7 +192,7 @@ public static class FontCache
         if (!Keeps(regular) || !Keeps(bold)) return null;
         var both = new[] { regular, bold };
         long coverageBytes = 0, levelBytes = 0;
-        using var levels = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var levels = new CacheChecksum();
         foreach (var raster in both)
             foreach (var size in raster.Sizes)
             {

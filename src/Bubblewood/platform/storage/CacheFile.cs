@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 
 namespace Bubblewood.Platform.Storage;
 
@@ -6,7 +5,7 @@ namespace Bubblewood.Platform.Storage;
 /// What the caches in the data folder (art, sound, fonts) share: a file is only read when it is an ordinary
 /// file of a sensible size, a read that fails says why instead of throwing, and a write goes to a temporary
 /// file that replaces the old one whole, a failure costing only one log line. Most caches start with the same
-/// header: a magic, the build's key, the payload's length and its SHA-256.
+/// header: a magic, the build's key, the payload's length and its checksum.
 /// </summary>
 public static class CacheFile
 {
@@ -89,7 +88,7 @@ public static class CacheFile
     /// </summary>
     public static bool Write(string path, string what, ReadOnlySpan<byte> magic, Guid key, ReadOnlyMemory<byte> payload, int hashedBytes = -1)
     {
-        var hash = SHA256.HashData(payload.Span[..(hashedBytes < 0 ? payload.Length : hashedBytes)]);
+        var hash = CacheChecksum.HashData(payload.Span[..(hashedBytes < 0 ? payload.Length : hashedBytes)]);
         var head = new byte[HeaderBytes];
         using (var header = new MemoryStream(head)) WriteHeader(header, magic, key, payload.Length, hash);
         return Write(path, what, file =>
