@@ -8,9 +8,12 @@
 #                                                                   from start-up on, with the art cache already made
 #   bench/window-cost.sh --frozen-bubble [SECONDS]                  the same figures for Frozen Bubble's level 1
 #   bench/window-cost.sh --startup [RUNS] [-- extra game args]      launch to the title drawn: the first launch, then the median of RUNS more (default 5)
+#   bench/window-cost.sh --download|--program PATH ...              any of these with the Linux download, or with a program already built
 #
 # With --download first (e.g. `bench/window-cost.sh --download level 12`) the Linux download is built and measured
-# (self-contained, compiled ahead of time: what a player runs) instead of the Release build `dotnet run` makes.
+# (self-contained, compiled to native code by NativeAOT: what a player runs) instead of the Release build `dotnet
+# run` makes. With --program PATH first, that program is measured as it is (e.g. an unpacked download, or an
+# older build kept aside to alternate runs with a new one).
 #
 # Needs xvfb-run (apt-get install xvfb xauth); frozen-bubble from apt for the yardstick.
 set -euo pipefail
@@ -34,7 +37,10 @@ if [ "${1:-}" = "--frozen-bubble" ]; then
     exit 0
 fi
 
-if [ "${1:-}" = "--download" ]; then
+if [ "${1:-}" = "--program" ]; then
+    bin="$(realpath "$2")"
+    shift 2
+elif [ "${1:-}" = "--download" ]; then
     shift
     published="$(mktemp -d)"
     temp+=("$published")

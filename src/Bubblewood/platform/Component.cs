@@ -6,6 +6,8 @@ namespace Bubblewood.Platform;
 /// Behaviour attached to a node. Lifecycle: Awake when first active, OnEnable/OnDisable as it becomes
 /// (in)active, Start before its first Update, OnDestroy when its node goes away.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : IEngineBound
 {
     Node? _node;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Bubblewood.Platform;
 
 /// <summary>
@@ -130,8 +132,10 @@ public sealed class Engine
     {
         c.RegistryIndex = _components.Count;
         _components.Add(c);
-        var (update, late, fixedStep) = Overrides.GetOrAdd(c.GetType(), static t =>
-            (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.LateUpdate)), Declares(t, nameof(Component.FixedUpdate))));
+        var type = c.GetType();
+        if (!Overrides.TryGetValue(type, out var declared))
+            Overrides[type] = declared = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)), Declares(type, nameof(Component.FixedUpdate)));
+        var (update, late, fixedStep) = declared;
         if (update) c.UpdateSlot = _updaters.Add(c);
         if (late) c.LateUpdateSlot = _lateUpdaters.Add(c);
         if (fixedStep) c.FixedUpdateSlot = _fixedUpdaters.Add(c);
@@ -142,7 +146,8 @@ public sealed class Engine
     /// <summary>An unstarted component became active and enabled: its Start runs on the next frame.</summary>
     internal void StartBecameDue() => _startsDue = true;
 
-    static bool Declares(Type type, string method) =>
+    // Component's own annotation keeps every component's methods for this look-up in a trimmed build.
+    static bool Declares([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
             ?.DeclaringType != typeof(Component);
 
