@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Bubblewood.Platform.Software;
 
@@ -14,6 +15,8 @@ internal sealed class UprightBox
     // per column of the box: the two texels and the weight between them
     int[] _left = [], _right = [];
     uint[] _weight = [];
+    // the weights again as four 16-bit lanes a pixel, for filtering several pixels at once
+    ushort[] _lanes = [];
     // two texel rows filtered across, each known by the first of its run of equal rows
     uint[] _rowA = [], _rowB = [];
     int _keyA, _keyB;
@@ -26,6 +29,7 @@ internal sealed class UprightBox
         _left = new int[width];
         _right = new int[width];
         _weight = new uint[width];
+        _lanes = new ushort[4 * width + 16];
         _rowA = new uint[width];
         _rowB = new uint[width];
         _mixed = new uint[width];
@@ -54,6 +58,7 @@ internal sealed class UprightBox
             _left[i] = Math.Clamp(tx, 0, w - 1);
             _right[i] = Math.Clamp(tx + 1, 0, w - 1);
             _weight[i] = (uint)(fu >> 8) & 0xFFu;
+            _lanes.AsSpan(4 * i, 4).Fill((ushort)_weight[i]);
         }
         _keyA = _keyB = -1;
         var same = level.RunStarts;
@@ -80,6 +85,9 @@ internal sealed class UprightBox
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Texel(ref uint row, ref int columns, int i) => Unsafe.Add(ref row, Unsafe.Add(ref columns, i));
+
     /// <summary>Texel row <paramref name="r"/> filtered across, kept in whichever slot does not hold <paramref name="keep"/>.</summary>
     ReadOnlySpan<uint> Across(SoftTexture level, int r, int keep, int n)
     {
@@ -97,8 +105,42 @@ internal sealed class UprightBox
             _keyB = r;
         }
         ref uint src = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(level.Pixels), r * level.Width);
-        for (int i = 0; i < n; i++)
-            slot[i] = Rasterizer.Lerp(Unsafe.Add(ref src, _left[i]), Unsafe.Add(ref src, _right[i]), _weight[i]);
+        ref int left = ref MemoryMarshal.GetArrayDataReference(_left);
+        ref int right = ref MemoryMarshal.GetArrayDataReference(_right);
+        ref ushort lanes = ref MemoryMarshal.GetArrayDataReference(_lanes);
+        ref uint to = ref MemoryMarshal.GetArrayDataReference(slot);
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var whole = Vector256.Create((ushort)256);
+            for (; i + 8 <= n; i += 8)
+            {
+                var a = Vector256.Create(Texel(ref src, ref left, i), Texel(ref src, ref left, i + 1), Texel(ref src, ref left, i + 2), Texel(ref src, ref left, i + 3),
+                    Texel(ref src, ref left, i + 4), Texel(ref src, ref left, i + 5), Texel(ref src, ref left, i + 6), Texel(ref src, ref left, i + 7));
+                var b = Vector256.Create(Texel(ref src, ref right, i), Texel(ref src, ref right, i + 1), Texel(ref src, ref right, i + 2), Texel(ref src, ref right, i + 3),
+                    Texel(ref src, ref right, i + 4), Texel(ref src, ref right, i + 5), Texel(ref src, ref right, i + 6), Texel(ref src, ref right, i + 7));
+                var (al, ah) = Vector256.Widen(a.AsByte());
+                var (bl, bh) = Vector256.Widen(b.AsByte());
+                var wl = Vector256.LoadUnsafe(ref lanes, (nuint)(4 * i));
+                var wh = Vector256.LoadUnsafe(ref lanes, (nuint)(4 * i + 16));
+                Vector256.Narrow((al * (whole - wl) + bl * wl) >>> 8, (ah * (whole - wh) + bh * wh) >>> 8).AsUInt32().StoreUnsafe(ref to, (nuint)i);
+            }
+        }
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var whole = Vector128.Create((ushort)256);
+            for (; i + 4 <= n; i += 4)
+            {
+                var a = Vector128.Create(Texel(ref src, ref left, i), Texel(ref src, ref left, i + 1), Texel(ref src, ref left, i + 2), Texel(ref src, ref left, i + 3));
+                var b = Vector128.Create(Texel(ref src, ref right, i), Texel(ref src, ref right, i + 1), Texel(ref src, ref right, i + 2), Texel(ref src, ref right, i + 3));
+                var (al, ah) = Vector128.Widen(a.AsByte());
+                var (bl, bh) = Vector128.Widen(b.AsByte());
+                var wl = Vector128.LoadUnsafe(ref lanes, (nuint)(4 * i));
+                var wh = Vector128.LoadUnsafe(ref lanes, (nuint)(4 * i + 8));
+                Vector128.Narrow((al * (whole - wl) + bl * wl) >>> 8, (ah * (whole - wh) + bh * wh) >>> 8).AsUInt32().StoreUnsafe(ref to, (nuint)i);
+            }
+        }
+        for (; i < n; i++) slot[i] = Rasterizer.Lerp(Unsafe.Add(ref src, _left[i]), Unsafe.Add(ref src, _right[i]), _weight[i]);
         return slot.AsSpan(0, n);
     }
 }
