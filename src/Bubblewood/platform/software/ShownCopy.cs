@@ -31,6 +31,14 @@ internal sealed class ShownCopy
     public void Remember(in TexMap map, int x0, int y0, int x1, int y1) =>
         (_map, _x0, _y0, _x1, _y1, _seen, Ready) = (map, x0, y0, x1, y1, true, false);
 
+    /// <summary>Takes the room of a copy of the same size left behind at a place no longer shown; that one is forgotten.</summary>
+    public void TakeRoomOf(ShownCopy other)
+    {
+        if (other.Pixels.Length != Width * Height) return;
+        Pixels = other.Pixels;
+        (other.Pixels, other._seen, other.Ready) = ([], false, false);
+    }
+
     /// <summary>Room for the copy's pixels (kept when the size stays); call <see cref="Done"/> once they are filled.</summary>
     public uint[] Begin()
     {

@@ -71,8 +71,9 @@ internal sealed class SoftTexture
             var copy = _shown[i] ??= new ShownCopy();
             if (copy.Matches(map, x0, y0, x1, y1))
             {
-                copy.LastUse = _uses;
                 make = !copy.Ready;
+                if (make) TakeIdleRoom(copy);
+                copy.LastUse = _uses;
                 return copy;
             }
             if (copy.LastUse < _shown[oldest]!.LastUse) oldest = i;
@@ -81,6 +82,20 @@ internal sealed class SoftTexture
         _shown[oldest]!.LastUse = _uses;
         make = false;
         return null;
+    }
+
+    /// <summary>
+    /// A copy about to be filled reuses the room of another not drawn since this place was first seen: the picture
+    /// moved on (the title's backdrop becoming the menu's), so one window's worth of pixels serves both in turn.
+    /// </summary>
+    void TakeIdleRoom(ShownCopy copy)
+    {
+        foreach (var other in _shown)
+            if (other != null && other != copy && other.Ready && other.LastUse < copy.LastUse)
+            {
+                copy.TakeRoomOf(other);
+                return;
+            }
     }
 
     /// <summary>Per row, the first row of the run of equal rows it belongs to (a picture stretched tall repeats most of its rows).</summary>
@@ -92,6 +107,17 @@ internal sealed class SoftTexture
         for (int y = 1; y < Height; y++)
             starts[y] = Pixels.AsSpan(y * Width, Width).SequenceEqual(Pixels.AsSpan((y - 1) * Width, Width)) ? starts[y - 1] : y;
         return starts;
+    }
+
+    /// <summary>Pixels held in copies as shown.</summary>
+    public int ShownPixels
+    {
+        get
+        {
+            int n = 0;
+            foreach (var copy in _shown) n += copy?.Pixels.Length ?? 0;
+            return n;
+        }
     }
 
     /// <summary>Each pixel the average of four (a box filter, like generated mipmaps).</summary>
