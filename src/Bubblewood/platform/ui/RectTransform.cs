@@ -269,6 +269,21 @@ public sealed class RectTransform : Component
             kids[i].GetComponent<RectTransform>()?.Apply(children: true, self, size);
     }
 
+    /// <summary>The rectangle inside a parent of the given size (what <see cref="Rect"/> gives, without walking up for it).</summary>
+    internal Rect RectFrom(Vec2 parentSize)
+    {
+        var size = SizeFrom(parentSize);
+        var pivot = DrivingCanvas != null ? Vec2.Zero : _pivot;
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The size a node's children are placed in, from the size its own parent gives (a tree walked top
+    /// down carries it instead of each node walking up to the canvas for it).</summary>
+    internal static Vec2 SizeBelow(Node node, Vec2 parentSize) => node.GetComponent<RectTransform>()?.SizeFrom(parentSize) ?? Vec2.Zero;
+
+    /// <summary>The size a node is placed in: its parent's rectangle's (zero with none), as <see cref="Parent"/> finds it.</summary>
+    internal static Vec2 SizeAbove(Node node) => node.Parent?.GetComponent<RectTransform>()?.Size ?? Vec2.Zero;
+
     /// <summary>The size inside a parent of the given size (what <see cref="Size"/> gives, without walking up for it).</summary>
     internal Vec2 SizeFrom(Vec2 parentSize) => DrivingCanvas != null ? DrivingCanvas.Size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 }

@@ -34,12 +34,13 @@ public sealed class UiDrawList
             _batch = b;
             (_layer, _order) = canvas.EffectiveSorting;
             var state = canvas.IsRoot ? UiWalkState.Open : UiWalkState.Inherited(canvas.Node, _root);
-            Walk(canvas.Node, state, isBatchRoot: true);
+            Walk(canvas.Node, state, isBatchRoot: true, RectTransform.SizeAbove(canvas.Node));
         }
         _root = null!;
     }
 
-    void Walk(Node node, UiWalkState state, bool isBatchRoot)
+    /// <param name="parentSize">The size of the parent's rectangle, carried down the walk.</param>
+    void Walk(Node node, UiWalkState state, bool isBatchRoot, Vec2 parentSize)
     {
         if (!node.ActiveInHierarchy) return;
         if (!isBatchRoot && Canvas.OverridesSortingAt(node)) return;
@@ -48,18 +49,20 @@ public sealed class UiDrawList
         if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f)) return;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) Add(g, in state);
+            if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) Add(g, in state, parentSize);
         var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], state, isBatchRoot: false);
+        if (kids.Count == 0) return;
+        var size = RectTransform.SizeBelow(node, parentSize);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], state, isBatchRoot: false, size);
     }
 
-    void Add(UiGraphic g, in UiWalkState state)
+    void Add(UiGraphic g, in UiWalkState state, Vec2 parentSize)
     {
         var color = g.Color;
         color = color.WithAlpha(color.A * state.Alpha);
         if (color.A <= 0f) return;
         var rt = g.RectTransform;
-        var rect = rt.Rect;
+        var rect = rt.RectFrom(parentSize);
         var uv = new Rect(0f, 0f, 1f, 1f);
         var image = g as UiImage;
         if (image != null)

@@ -13,14 +13,15 @@ internal static class UiRaycaster
             var root = canvas.RootCanvas;
             var state = canvas.IsRoot ? UiWalkState.Open : UiWalkState.Inherited(canvas.Node, root);
             var canvasPoint = root.ScreenToCanvas(screen);
-            var hit = Walk(canvas.Node, state, root, screen, canvasPoint, isBatchRoot: true, out interactable);
+            var hit = Walk(canvas.Node, state, root, screen, canvasPoint, isBatchRoot: true, RectTransform.SizeAbove(canvas.Node), out interactable);
             if (hit != null) return hit;
         }
         interactable = false;
         return null;
     }
 
-    static UiGraphic? Walk(Node node, UiWalkState state, Canvas root, Vec2 screen, Vec2 canvasPoint, bool isBatchRoot, out bool interactable)
+    /// <param name="parentSize">The size of the parent's rectangle, carried down the walk.</param>
+    static UiGraphic? Walk(Node node, UiWalkState state, Canvas root, Vec2 screen, Vec2 canvasPoint, bool isBatchRoot, Vec2 parentSize, out bool interactable)
     {
         interactable = false;
         if (!node.ActiveInHierarchy) return null;
@@ -28,10 +29,14 @@ internal static class UiRaycaster
         state.Enter(node, root);
         if (state.Clipped && !state.Clip.Contains(screen)) return null;
         var kids = node.Children;
-        for (int i = kids.Count - 1; i >= 0; i--)
+        if (kids.Count > 0)
         {
-            var hit = Walk(kids[i], state, root, screen, canvasPoint, isBatchRoot: false, out interactable);
-            if (hit != null) return hit;
+            var size = RectTransform.SizeBelow(node, parentSize);
+            for (int i = kids.Count - 1; i >= 0; i--)
+            {
+                var hit = Walk(kids[i], state, root, screen, canvasPoint, isBatchRoot: false, size, out interactable);
+                if (hit != null) return hit;
+            }
         }
         if (!state.BlocksRaycasts) return null; // see-through: the pointer passes to what lies below
         var comps = node.Components;
@@ -39,7 +44,7 @@ internal static class UiRaycaster
         {
             if (comps[i] is not UiGraphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
             var rt = g.RectTransform;
-            if (!rt.Rect.Contains(rt.CanvasToLocal(canvasPoint))) continue;
+            if (!rt.RectFrom(parentSize).Contains(rt.CanvasToLocal(canvasPoint))) continue;
             interactable = state.Interactable;
             return g;
         }
