@@ -66,7 +66,12 @@ internal sealed class SizedCopies
         int size = SizedCopy.Words(columns, rows);
         while (_copies.Count > 0 && (_pixels + size > BudgetPixels || _copies.Count >= MaxCopies)) DropOldest();
         if (_store.Length == 0) _store = new uint[BudgetPixels];
-        if (_top + size > _store.Length) Compact();
+        if (_top + size > _store.Length)
+        {
+            // a quarter of the store free above the kept copies, so the next copies go on top without moving any
+            while (_copies.Count > 0 && _pixels + size > BudgetPixels - BudgetPixels / 4) DropOldest();
+            Compact();
+        }
         copy = _unused.Count > 0 ? _unused.Pop() : new SizedCopy();
         copy.Place(_store, _top, x0, y0, columns, rows);
         copy.LastUse = _uses;
