@@ -43,6 +43,36 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
         Assert.True(boxed > 0 && unchanged > 0, $"{boxed} frames drawn in boxes, {unchanged} with nothing new");
     }
 
+    // What a frame allocates at rest piles up unseen until the collector's first budget fills (RSS grew for
+    // minutes); the frame times of a real window waver, so copies at new sizes and places come up too.
+    [Fact]
+    public void A_level_at_rest_is_drawn_without_allocating()
+    {
+        using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
+        var engine = flow.Engine;
+        (engine.Screen.Width, engine.Screen.Height) = (540, 960);
+        var sprites = new ArtSpriteSource(art.Library);
+        UiSystem.For(engine).Sprites = sprites;
+        UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(SoftwareFonts.Regular);
+        var renderer = new SoftwareRenderBackend(new SoftwareTextures { Source = sprites }, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
+        engine.RenderBackend = renderer;
+        var show = ScreenShow.Attach(flow.Scene, "level");
+        flow.RunUntil(() => show.Settled);
+        var random = new Random(5);
+        float Wavering(int frame) => (0.8f + 0.4f * random.NextSingle()) / 120f;
+        for (int frame = 0; frame < 240; frame++) engine.Step(Wavering(frame));
+
+        int presented = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            engine.Step(Wavering(frame));
+            if (renderer.LastPresented) presented++;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(presented > 0, "nothing moved at rest");
+    }
+
     static string FirstDifference(PixelBuffer a, PixelBuffer b)
     {
         for (int i = 0; i < a.Pixels.Length; i++)
