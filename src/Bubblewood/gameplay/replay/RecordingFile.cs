@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Bubblewood.App.Data;
@@ -27,7 +26,7 @@ public static class RecordingFile
     public static string HashOf(LevelData level)
     {
         var text = LevelConverter.Write(LevelConverter.ToJson(level));
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        return Convert.ToHexStringLower(LevelSha256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     public static string Write(Recording recording) => JsonSerializer.Serialize(recording, RecordingJson.Default.Recording);
