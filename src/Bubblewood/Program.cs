@@ -16,6 +16,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.Linux.FasterBuild.HandOver(args);
         if (Bot.BotCommands.TryRun(args, Console.Out, Console.Error, out int botStatus)) return botStatus;
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Fail(parsed.Error!, 2);
