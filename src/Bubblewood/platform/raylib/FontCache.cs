@@ -42,8 +42,10 @@ public static class FontCache
     {
         var read = CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
-            keepOpen = false;
-            return Read(file, key, withLevels, out why);
+            var rasters = Read(file, key, withLevels, out why);
+            // the largest sizes' coverage is read from it when first drawn
+            keepOpen = rasters != null && !withLevels;
+            return rasters;
         }, out problem);
         return read == null ? null : (read[0], read[1]);
     }
@@ -52,6 +54,8 @@ public static class FontCache
     // count, atlas width, height and levels, then each glyph's codepoint, offsets, advance and rectangle; last the
     // checksum of the smaller levels); every size's coverage; every size's smaller levels (grey and alpha, as Raylib
     // lays them out). The header's hash covers all but the smaller levels, so drawing on the CPU reads only that.
+    // Drawing on the CPU keeps each weight's largest size (the title's logo at most) in the file until it is drawn:
+    // its bytes are checked with the rest now, and again on their own when they are read.
     static unsafe FontRaster[]? Read(FileStream file, Guid key, bool withLevels, out string? problem)
     {
         var header = new byte[CacheFile.HeaderBytes];
@@ -93,7 +97,18 @@ public static class FontCache
                 for (int s = 0; s < raster.Sizes.Count; s++)
                 {
                     var size = raster.Sizes[s];
-                    var coverage = new byte[Level0(size.Atlas)];
+                    int bytes = Level0(size.Atlas);
+                    if (!withLevels && s == raster.Sizes.Count - 1)
+                    {
+                        long at = file.Position;
+                        var own = new CacheChecksum();
+                        if (!Skim(file, sha, own, bytes)) return Free(rasters);
+                        var sum = own.GetHashAndReset();
+                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, null,
+                            () => ReadLater(file, at, bytes, sum));
+                        continue;
+                    }
+                    var coverage = new byte[bytes];
                     raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage);
                     if (!Take(file, sha, coverage)) return Free(rasters);
                 }
@@ -158,6 +173,43 @@ public static class FontCache
             h = Math.Max(1, h / 2);
         }
         return checked((int)total);
+    }
+
+    /// <summary>Checks the next <paramref name="bytes"/> into both sums without keeping them.</summary>
+    static bool Skim(Stream file, CacheChecksum sha, CacheChecksum own, int bytes)
+    {
+        var piece = new byte[Math.Min(bytes, 64 << 10)];
+        for (int left = bytes; left > 0;)
+        {
+            var into = piece.AsSpan(0, Math.Min(left, piece.Length));
+            if (!Take(file, sha, into)) return false;
+            own.AppendData(into);
+            left -= into.Length;
+        }
+        return true;
+    }
+
+    /// <summary>Coverage kept in the file, read and checked when first drawn; null (logged) when it no longer is as it was.</summary>
+    static byte[]? ReadLater(FileStream file, long at, int bytes, byte[] sum)
+    {
+        var coverage = new byte[bytes];
+        try
+        {
+            int read = 0;
+            while (read < bytes)
+            {
+                int n = RandomAccess.Read(file.SafeFileHandle, coverage.AsSpan(read), at + read);
+                if (n <= 0) break;
+                read += n;
+            }
+            if (read == bytes && CacheChecksum.HashData(coverage).AsSpan().SequenceEqual(sum)) return coverage;
+            Log.Warning("The font cache changed while in use; text of the largest size is drawn from the next");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Warning($"The font cache could not be read again: {PrintableText.Name(e.Message)}; text of the largest size is drawn from the next");
+        }
+        return null;
     }
 
     static bool Take(Stream file, CacheChecksum sha, Span<byte> into)

@@ -22,9 +22,10 @@ public sealed unsafe class FontRaster
     public void MakeAtlases()
     {
         for (int i = 0; i < Sizes.Count; i++)
-            if (Sizes[i] is { Coverage: { } coverage } size)
+            if (Sizes[i] is var size && size.Atlas.Data == null && (size.Coverage != null || size.CoverageLater != null))
             {
                 int w = size.Atlas.Width, h = size.Atlas.Height;
+                var coverage = size.Coverage ?? size.CoverageLater!() ?? new byte[w * h];
                 var atlas = new Image { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 atlas.Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2));
                 byte* p = (byte*)atlas.Data;
@@ -37,9 +38,11 @@ public sealed unsafe class FontRaster
     /// <summary>
     /// One size: the glyph metrics and rectangles (native, owned by the font made from them) and the atlas picture.
     /// A size read for drawing on the CPU carries only the atlas's coverage (<see cref="Coverage"/>, one byte a pixel,
-    /// <see cref="Atlas"/> then holds no pixels); a window's textures need the picture (<see cref="MakeAtlases"/>).
+    /// <see cref="Atlas"/> then holds no pixels), or reads it when first asked (<see cref="CoverageLater"/>); a window's
+    /// textures need the picture (<see cref="MakeAtlases"/>).
     /// </summary>
-    public readonly struct Size(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas, byte[]? coverage = null)
+    public readonly struct Size(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas, byte[]? coverage = null,
+        Func<byte[]?>? coverageLater = null)
     {
         public readonly int Pixels = pixels;
         public readonly int Count = count;
@@ -47,5 +50,8 @@ public sealed unsafe class FontRaster
         public readonly Rectangle* Recs = recs;
         public readonly Image Atlas = atlas;
         public readonly byte[]? Coverage = coverage;
+
+        /// <summary>Reads the coverage kept elsewhere (null when it cannot be had any more).</summary>
+        public readonly Func<byte[]?>? CoverageLater = coverageLater;
     }
 }

@@ -13,8 +13,33 @@ public sealed class SoftwareFont : IMeasuredFont
 {
     readonly List<Face> _faces = new();
 
-    /// <summary>One size: its glyphs and its atlas, drawn from the coverage bytes themselves.</summary>
-    sealed record Face(GlyphTable Glyphs, CoverageAtlas Atlas);
+    /// <summary>One size: its glyphs and its atlas, drawn from the coverage bytes themselves, which may be read only
+    /// when the size is first drawn (the largest is seldom drawn).</summary>
+    sealed class Face(GlyphTable glyphs, int width, int height, byte[]? coverage, Func<byte[]?>? later)
+    {
+        CoverageAtlas? _atlas = coverage == null ? null : new CoverageAtlas(width, height, coverage);
+        Func<byte[]?>? _later = later;
+
+        public GlyphTable Glyphs { get; } = glyphs;
+
+        /// <summary>Null when the coverage could not be read after all.</summary>
+        public CoverageAtlas? Atlas => Volatile.Read(ref _atlas) ?? Read();
+
+        CoverageAtlas? Read()
+        {
+            // one font may serve renderers on several threads (tests do)
+            lock (this)
+            {
+                if (_atlas == null && _later != null)
+                {
+                    var bytes = _later();
+                    _later = null;
+                    if (bytes != null && bytes.Length == width * height) Volatile.Write(ref _atlas, new CoverageAtlas(width, height, bytes));
+                }
+                return _atlas;
+            }
+        }
+    }
 
     public string Description { get; }
 
@@ -28,8 +53,9 @@ public sealed class SoftwareFont : IMeasuredFont
         foreach (var size in raster.Sizes)
         {
             var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
-            font._faces.Add(new Face(table, new CoverageAtlas(size.Atlas.Width, size.Atlas.Height, size.Coverage ?? Coverage(size.Atlas))));
-            if (size.Coverage == null) RL.UnloadImage(size.Atlas);
+            bool pixels = size.Coverage == null && size.CoverageLater == null;
+            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, pixels ? Coverage(size.Atlas) : size.Coverage, size.CoverageLater));
+            if (pixels) RL.UnloadImage(size.Atlas);
             RL.UnloadFontData(size.Glyphs, size.Count);
             RL.MemFree(size.Recs);
         }
@@ -80,6 +106,9 @@ public sealed class SoftwareFont : IMeasuredFont
         int face = Pick(size);
         if (face < 0 || tint == 0) return;
         var atlas = _faces[face].Atlas;
+        // a size whose coverage could not be read is drawn from the next smaller one, enlarged
+        while (atlas == null && face > 0) atlas = _faces[--face].Atlas;
+        if (atlas == null) return;
         var quads = _faces[face].Glyphs.Layout(text, topLeft, size);
         while (quads.MoveNext()) target.DrawCoverage(atlas, quads.Source, quads.Target, tint, turn);
     }

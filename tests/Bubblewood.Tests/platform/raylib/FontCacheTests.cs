@@ -2,6 +2,7 @@ using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;
 using Bubblewood.Platform.Software;
 using Bubblewood.Platform.Storage;
+using Bubblewood.Platform.Ui;
 using Bubblewood.Tests.Platform.Software;
 
 namespace Bubblewood.Tests.Platform.Raylib;
@@ -57,6 +58,37 @@ public class FontCacheTests
                     Assert.Equal(fresh.Measure(text, size, 1.5f), fonts[f].Measure(text, size, 1.5f));
                 }
         Assert.Single(folder.Files());
+    }
+
+    // drawn on the CPU, the largest size stays in the file until first drawn; changed there meanwhile, its text comes
+    // from the next size instead of from spoilt bytes
+    [Fact]
+    public void TheLargestSizeIsReadWhenFirstDrawnAndASpoiltOneGivesWayToTheNext()
+    {
+        using var folder = new TempFolder();
+        string path = Written(folder);
+        var (regular, bold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
+        var cachedRegular = SoftwareFont.FromRaster(regular);
+        var cachedBold = SoftwareFont.FromRaster(bold);
+        Assert.Equal(Drawn(SoftwareFonts.Regular), Drawn(cachedRegular));
+        // the bold largest coverage ends where the checked part of the file does
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+        {
+            file.Position = CacheFile.HeaderBytes + Fresh.Value.Checked - 1000;
+            file.WriteByte(0x5A);
+        }
+        var fallback = Drawn(cachedBold);
+        Assert.NotEqual(Drawn(SoftwareFonts.Bold), fallback);
+        Assert.Contains(fallback, p => p != 0);
+    }
+
+    static uint[] Drawn(SoftwareFont font)
+    {
+        var frame = new PixelBuffer(400, 100);
+        var raster = new Rasterizer();
+        raster.Begin(frame);
+        font.Draw(raster, "Bubblewood", new Vec2(4, 4), 80f, Rasterizer.White, default);
+        return frame.Pixels;
     }
 
     [Theory]
