@@ -4,7 +4,7 @@ namespace Bubblewood.Platform.Software;
 /// A font size's glyphs as coverage bytes, rows top down: a quarter of the memory of the same atlas as premultiplied
 /// white. The half-size level is made the first time text is drawn at less than about half the size, as a mipmap would be.
 /// </summary>
-internal sealed class CoverageAtlas
+internal sealed class CoverageAtlas : IHalving<CoverageAtlas>
 {
     CoverageAtlas? _half;
 
@@ -22,18 +22,7 @@ internal sealed class CoverageAtlas
     public byte[] Coverage { get; }
 
     /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel, chosen as a picture's is.</summary>
-    public CoverageAtlas Level(float texelsPerPixel, out float scale)
-    {
-        var level = this;
-        scale = 1f;
-        while (texelsPerPixel >= 1.5f && level.Width > 1 && level.Height > 1)
-        {
-            level = level.Half;
-            texelsPerPixel *= 0.5f;
-            scale *= 0.5f;
-        }
-        return level;
-    }
+    public CoverageAtlas Level(float texelsPerPixel, out float scale) => Halving.Level(this, texelsPerPixel, out scale);
 
     /// <summary>Each byte the rounded average of four (the box filter a picture's half level uses, on one channel).</summary>
     // one font may serve renderers on several threads (tests do); a level made twice is the same level

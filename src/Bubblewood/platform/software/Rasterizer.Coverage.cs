@@ -22,19 +22,12 @@ internal sealed partial class Rasterizer
     {
         if (tint == 0 || !(target.Width > 0f) || !(target.Height > 0f)) return;
         Span<Vec2> corners = stackalloc Vec2[4];
-        turn.Corners(target, corners);
-        TexMap map;
-        if (!turn.Turns) map = TexMap.Boxes(source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height);
-        else if (!TexMap.Through(corners[0], new Vec2(source.X, source.Y), corners[1], new Vec2(source.XMax, source.Y),
-                     corners[3], new Vec2(source.X, source.YMax), out map)) return;
+        if (!Place(source, target, turn, corners, out var map)) return;
         var level = atlas.Level(map.TexelsPerPixel, out float scale);
         var m = scale == 1f ? map : map.Scaled(scale);
         var spans = new Spans(corners, _clipY0, _clipY1);
         if (spans.Y1 <= spans.Y0) return;
-        bool upright = m.Uy == 0f && m.Vx == 0f;
-        bool oneToOne = upright && MathF.Abs(m.Ux - 1f) < 1e-4f && MathF.Abs(m.Vy - 1f) < 1e-4f;
-        float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
-        bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
+        bool aligned = OnTexelCentres(m, out _);
         var shades = Shades(tint);
         for (int y = spans.Y0; y < spans.Y1; y++)
         {

@@ -186,12 +186,29 @@ internal sealed partial class Rasterizer
     {
         if (tint == 0 || !(target.Width > 0f) || !(target.Height > 0f)) return;
         Span<Vec2> corners = stackalloc Vec2[4];
+        if (Place(source, target, turn, corners, out var map)) FillTextured(corners, texture, map, tint);
+    }
+
+    /// <summary>Where a box of texels lands on screen, turned: its corners and the map through them (false when they lie on a line).</summary>
+    static bool Place(Rect source, Rect target, in ScreenTurn turn, Span<Vec2> corners, out TexMap map)
+    {
         turn.Corners(target, corners);
-        TexMap map;
-        if (!turn.Turns) map = TexMap.Boxes(source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height);
-        else if (!TexMap.Through(corners[0], new Vec2(source.X, source.Y), corners[1], new Vec2(source.XMax, source.Y),
-                     corners[3], new Vec2(source.X, source.YMax), out map)) return;
-        FillTextured(corners, texture, map, tint);
+        if (!turn.Turns)
+        {
+            map = TexMap.Boxes(source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height);
+            return true;
+        }
+        return TexMap.Through(corners[0], new Vec2(source.X, source.Y), corners[1], new Vec2(source.XMax, source.Y),
+            corners[3], new Vec2(source.X, source.YMax), out map);
+    }
+
+    /// <summary>Whether a map is one to one on texel centres (rows are copied, not filtered); <paramref name="upright"/>: not turned.</summary>
+    static bool OnTexelCentres(in TexMap m, out bool upright)
+    {
+        upright = m.Uy == 0f && m.Vx == 0f;
+        bool oneToOne = upright && MathF.Abs(m.Ux - 1f) < 1e-4f && MathF.Abs(m.Vy - 1f) < 1e-4f;
+        float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
+        return oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
     }
 
 
@@ -203,11 +220,7 @@ internal sealed partial class Rasterizer
         var m = scale == 1f ? map : map.Scaled(scale);
         var spans = new Spans(polygon, _clipY0, _clipY1);
         if (spans.Y1 <= spans.Y0) return;
-        bool upright = m.Uy == 0f && m.Vx == 0f;
-        bool oneToOne = upright && MathF.Abs(m.Ux - 1f) < 1e-4f && MathF.Abs(m.Vy - 1f) < 1e-4f;
-        // one to one, on texel centres: no filtering needed
-        float fu = m.U0 - MathF.Round(m.U0), fv = m.V0 - MathF.Round(m.V0);
-        bool aligned = oneToOne && MathF.Abs(fu) < 1f / 512f && MathF.Abs(fv) < 1f / 512f;
+        bool aligned = OnTexelCentres(m, out bool upright);
         if (!aligned && upright && polygon.Length == 4 && (DrawFromShownCopy(polygon, level, m, tint, out bool large) || (!large && DrawSized(polygon, texture, map, tint)))) return;
         if (!aligned && upright && SeparableBoxes && IsBox(polygon, out float left, out float right, out float top, out float bottom))
         {

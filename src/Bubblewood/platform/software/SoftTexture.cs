@@ -4,7 +4,7 @@ namespace Bubblewood.Platform.Software;
 /// A picture ready to draw on the CPU: premultiplied 0xAARRGGBB, rows top down. The half-size level is
 /// made the first time the picture is drawn at less than about half its size, as a mipmap would be.
 /// </summary>
-internal sealed class SoftTexture
+internal sealed class SoftTexture : IHalving<SoftTexture>
 {
     SoftTexture? _half;
     int[]? _runStarts;
@@ -45,18 +45,7 @@ internal sealed class SoftTexture
     }
 
     /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel (this one below about two).</summary>
-    public SoftTexture Level(float texelsPerPixel, out float scale)
-    {
-        var level = this;
-        scale = 1f;
-        while (texelsPerPixel >= 1.5f && level.Width > 1 && level.Height > 1)
-        {
-            level = level.Half;
-            texelsPerPixel *= 0.5f;
-            scale *= 0.5f;
-        }
-        return level;
-    }
+    public SoftTexture Level(float texelsPerPixel, out float scale) => Halving.Level(this, texelsPerPixel, out scale);
 
     /// <summary>
     /// The copy of this picture shown at this placement, when it was shown so before (null the first time: a picture
