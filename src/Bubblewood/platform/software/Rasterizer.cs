@@ -404,13 +404,28 @@ internal sealed partial class Rasterizer
             UprightRow(row, texture, fu, dfu, fv, tint, keepAlpha);
             return;
         }
+        // a turned picture (the fox's tail at rest): inside the picture both texel pairs are read side by side,
+        // as an upright row reads them; at its edges they are clamped one by one
+        ref uint texel = ref MemoryMarshal.GetArrayDataReference(pixels);
+        uint innerX = (uint)(w - 1), innerY = (uint)(h - 1);
         for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
         {
             int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
             uint wx = (uint)(fu >> 8) & 0xFFu, wy = (uint)(fv >> 8) & 0xFFu;
-            int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
-            int r0 = Math.Clamp(ty, 0, h - 1) * w, r1 = Math.Clamp(ty + 1, 0, h - 1) * w;
-            uint s = Bilinear(pixels[r0 + x0], pixels[r0 + x1], pixels[r1 + x0], pixels[r1 + x1], wx, wy);
+            uint s;
+            if ((uint)tx < innerX && (uint)ty < innerY && Vector128.IsHardwareAccelerated)
+            {
+                ref uint top = ref Unsafe.Add(ref texel, ty * w + tx);
+                ulong ab = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref top));
+                ulong cd = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref top, w)));
+                s = ab == cd && (uint)ab == (uint)(ab >> 32) ? (uint)ab : BilinearVector(ab, cd, wx, wy);
+            }
+            else
+            {
+                int x0 = Math.Clamp(tx, 0, w - 1), x1 = Math.Clamp(tx + 1, 0, w - 1);
+                int r0 = Math.Clamp(ty, 0, h - 1) * w, r1 = Math.Clamp(ty + 1, 0, h - 1) * w;
+                s = Bilinear(pixels[r0 + x0], pixels[r0 + x1], pixels[r1 + x0], pixels[r1 + x1], wx, wy);
+            }
             if (tint != White) s = Tinted(s, tint);
             if (keepAlpha) row[i] = s;
             else if (s == 0) continue;
