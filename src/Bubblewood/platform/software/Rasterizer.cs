@@ -274,7 +274,7 @@ internal sealed partial class Rasterizer
     }
 
     /// <summary>Boxes at least this large on screen are kept sampled as shown while they stay put.</summary>
-    const int ShownCopyPixels = 256 * 256;
+    internal const int ShownCopyPixels = 256 * 256;
 
     /// <summary>A large upright box of a picture, from (or into) the copy kept of it as shown; false to sample it as usual.</summary>
     /// <param name="large">Whether the box is large enough to be kept so (small ones go to <see cref="DrawSized"/>).</param>

@@ -21,6 +21,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     // the steps at the bottom that stay put on screen while the rest moves (the backdrop under a camera glide)
     readonly PixelBuffer _under = new();
     readonly SteadyUnder _steady = new();
+    // this frame's last step that hides all under it (-1: none)
+    int _cover = -1;
     string? _screenshotPath;
 
     public SoftwareRenderBackend(SoftwareTextures textures, SoftwareFont? regular, SoftwareFont? bold)
@@ -80,6 +82,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         _order.Build(engine);
         if (IdleRefreshSeconds <= 0)
         {
+            _cover = LastCover();
             DrawPass(engine, null);
             ShowWhole(start);
             return;
@@ -91,16 +94,12 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             LastDrawTicks = Stopwatch.GetTimestamp() - start;
             return;
         }
+        _cover = LastCover();
         if (_damage.None) ShowWhole(start);
         else if (_damage.Full)
         {
-            KeepUnder(engine, width, height);
-            if (_steady.Steps > 0)
-            {
-                _under.Pixels.AsSpan().CopyTo(Frame.Pixels);
-                DrawPass(engine, null, _steady.Steps);
-            }
-            else DrawPass(engine, null);
+            if (_cover > 0) DrawPass(engine, null, _cover);
+            else DrawOverUnder(engine, width, height);
             _damage.Accept();
             ShowWhole(start);
         }
@@ -148,6 +147,18 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     /// A whole frame draws on top of the steps at its bottom that have not moved on screen: those are drawn once
     /// into a picture of their own and copied after.
     /// </summary>
+    void DrawOverUnder(Engine engine, int width, int height)
+    {
+        KeepUnder(engine, width, height);
+        if (_steady.Steps > 0)
+        {
+            _under.Pixels.AsSpan().CopyTo(Frame.Pixels);
+            DrawPass(engine, null, _steady.Steps);
+        }
+        else DrawPass(engine, null);
+    }
+
+    /// <summary>Draws the steady bottom steps into their own picture when they are not what it holds.</summary>
     void KeepUnder(Engine engine, int width, int height)
     {
         int steps = _steady.StepsToDraw(_damage, _order.Steps.Length, width, height, _under.Width == width && _under.Height == height);
@@ -167,6 +178,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         var background = camera?.BackgroundColor ?? Color.Black;
         if (box is { } b) _raster.SetClip(b);
         else _raster.ResetClip();
+        // what lies under a picture that hides the whole frame never shows: start there, with nothing to clear
+        if (from == 0 && _cover > 0 && _cover < to) from = _cover;
         if (from == 0) _raster.Clear(Rasterizer.Premultiplied(background.WithAlpha(1f)));
         _ui.Begin(_raster);
         bool hasCamera = camera != null && camera.IsActiveAndEnabled;
@@ -185,6 +198,19 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             else _order.Scene.DrawEntry(step, _surface);
         }
         _raster.ResetClip();
+    }
+
+    /// <summary>Steps under a picture that paints every pixel are left out (off only to compare with drawing them all).</summary>
+    internal bool SkipHidden { get; set; } = true;
+
+    /// <summary>The frame's last step that paints every pixel opaque, or -1.</summary>
+    int LastCover()
+    {
+        if (!SkipHidden) return -1;
+        var steps = _order.Steps;
+        for (int i = steps.Length - 1; i >= 0; i--)
+            if (FrameDrawOrder.IsUi(steps[i]) && _ui.CoversFrame(in _order.Ui[FrameDrawOrder.Index(steps[i])], _raster.Width, _raster.Height)) return i;
+        return -1;
     }
 
     bool SaveScreenshot(string path)

@@ -52,6 +52,25 @@ public sealed class SoftwareUiRenderer
         return new PixelBox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    /// <summary>
+    /// Whether the item paints every pixel of a <paramref name="width"/> x <paramref name="height"/> frame opaque: an upright,
+    /// untinted, unclipped picture with no see-through texel whose pixels (by the rasteriser's centre rule) take in the whole
+    /// frame. Such a box is drawn from its shown copy or sampled, never from a copy at a nearby quarter pixel.
+    /// </summary>
+    internal bool CoversFrame(in UiDrawItem item, int width, int height)
+    {
+        if (item.Kind != UiDrawKind.Image || item.Rotation != 0f || item.Clipped || width * height < Rasterizer.ShownCopyPixels) return false;
+        var r = item.ScreenRect;
+        if (!(r.XMax > r.X) || !(r.YMax > r.Y)) return false;
+        // rows whose centres lie in (top, bottom], from floor(top + 0.5); columns from ceil(left - 0.5) to ceil(right - 0.5)
+        if (!(MathF.Floor(r.Y + 0.5f) <= 0f && 0.5f > r.Y && MathF.Floor(r.YMax + 0.5f) >= height && height - 0.5f <= r.YMax)) return false;
+        if (!(MathF.Ceiling(r.X - 0.5f) <= 0f && MathF.Ceiling(r.XMax - 0.5f) >= width)) return false;
+        var image = item.Image;
+        if (image == null || image.Type != UiImageType.Simple || string.IsNullOrEmpty(image.Sprite)) return false;
+        if (Rasterizer.Premultiplied(item.Color) != Rasterizer.White || !(item.Uv.Width > 0f) || !(item.Uv.Height > 0f)) return false;
+        return _textures.TryGet(image.Sprite, out var sprite) && sprite.Opaque;
+    }
+
     void DrawImage(in UiDrawItem item, in ScreenTurn turn)
     {
         var image = item.Image!;

@@ -26,6 +26,8 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
         var textures = new SoftwareTextures { Source = sprites };
         var changes = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
         var whole = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold);
+        // and drawing every step, also those under a picture that hides the whole frame (the menu's backdrop over the level)
+        var everything = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold) { SkipHidden = false };
         engine.RenderBackend = changes;
         var show = ScreenShow.Attach(flow.Scene, screen);
 
@@ -37,7 +39,9 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
             else if (changes.Shown[0] != new PixelBox(0, 0, 270, 480)) boxed++;
             if (frame % 5 != 0) continue;
             whole.Render(engine);
-            Assert.True(whole.Frame.Pixels.AsSpan().SequenceEqual(changes.Frame.Pixels), $"frame {frame} differs ({FirstDifference(whole.Frame, changes.Frame)})");
+            Assert.True(whole.Frame.Pixels.AsSpan().SequenceEqual(changes.Frame.Pixels), $"frame {frame} differs ({FirstDifference(whole.Frame, changes.Frame, "in boxes")})");
+            everything.Render(engine);
+            Assert.True(Colours(whole.Frame).SequenceEqual(Colours(everything.Frame)), $"frame {frame} differs ({FirstDifference(whole.Frame, everything.Frame, "with every step drawn")})");
         }
         Assert.True(show.Settled, "the screen never settled");
         Assert.True(boxed > 0 && unchanged > 0, $"{boxed} frames drawn in boxes, {unchanged} with nothing new");
@@ -73,10 +77,13 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
         Assert.True(presented > 0, "nothing moved at rest");
     }
 
-    static string FirstDifference(PixelBuffer a, PixelBuffer b)
+    // the byte above a pixel's colour is not shown (an opaque copy may leave its alpha there)
+    static uint[] Colours(PixelBuffer frame) => Array.ConvertAll(frame.Pixels, p => p & 0x00FFFFFFu);
+
+    static string FirstDifference(PixelBuffer a, PixelBuffer b, string other)
     {
         for (int i = 0; i < a.Pixels.Length; i++)
-            if (a.Pixels[i] != b.Pixels[i]) return $"at {i % a.Width},{i / a.Width}: {a.Pixels[i]:X6} drawn whole, {b.Pixels[i]:X6} in boxes";
+            if (a.Pixels[i] != b.Pixels[i]) return $"at {i % a.Width},{i / a.Width}: {a.Pixels[i]:X6} drawn whole, {b.Pixels[i]:X6} {other}";
         return "nowhere";
     }
 }
