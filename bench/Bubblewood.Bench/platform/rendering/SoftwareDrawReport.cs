@@ -16,7 +16,8 @@ namespace Bubblewood.Bench.Platform.Rendering;
 /// <summary>
 /// What drawing on the CPU costs on the screens a player sits on (<c>-- --soft-draw [frames]</c>), one core, 540x960:
 /// a whole frame drawn again and again on the settled screen, and frames of 1/120 s drawn as the window draws
-/// them (only the changed boxes, nothing when nothing changed), with the pixels they hand to the window.
+/// them (only the changed boxes, nothing when nothing changed), with the pixels they hand to the window; and the
+/// frames from the title to a level's glide (its tap, the title and menu giving way), drawn as the window draws them.
 /// </summary>
 public static class SoftwareDrawReport
 {
@@ -40,6 +41,7 @@ public static class SoftwareDrawReport
         }
         using (var cold = new ScreenRun("level", art, regular, bold)) cold.Frames(1);
         using var level = new ScreenRun("level", art, regular, bold);
+        Console.WriteLine($"{"to-level",-11} {"",8} {"",8} {level.LeadInFrames,7} {"",6} {level.LeadInTicks * 1000.0 / Stopwatch.Frequency / level.LeadInFrames,8:F3}");
         level.Report("glide", int.MaxValue, () => level.App.Scene.GameLoop.CurrentState is OverviewState);
         level.Frames(240);
         level.Report("level-rest", frames, () => true);
@@ -69,8 +71,17 @@ public static class SoftwareDrawReport
             engine.RenderBackend = _window;
             var show = ScreenShow.Attach(App.Scene, screen);
             bool Shown() => screen == "level" ? App.Scene.GameLoop.CurrentState is OverviewState : show.Settled;
-            if (!engine.RunUntil(Shown, 20_000, FrameTime)) throw new InvalidOperationException($"the {screen} never showed");
+            // the way there (the level: the title, its tap and the screens giving way), drawn as the window draws it
+            for (; !Shown(); LeadInFrames++)
+            {
+                if (LeadInFrames == 20_000) throw new InvalidOperationException($"the {screen} never showed");
+                engine.Step(FrameTime);
+                LeadInTicks += _window.LastDrawTicks;
+            }
         }
+
+        public int LeadInFrames { get; }
+        public long LeadInTicks { get; }
 
         public GameApp App { get; }
 
