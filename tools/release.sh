@@ -66,8 +66,8 @@ for rid in "${rids[@]}"; do
         readme "$dir/README.txt" \
             "Unpack the archive anywhere and run ./Bubblewood in the Bubblewood folder. To have it in the
 desktop's application menu, run ./add-to-menu.sh once (it writes
-~/.local/share/applications/bubblewood.desktop and the icon beside it). Needs a desktop with OpenGL
-3.3 and the usual X11 libraries." \
+~/.local/share/applications/bubblewood.desktop and the icon beside it). Needs an x86-64 processor and a
+desktop with the usual X11 libraries; with a GPU it draws through OpenGL 3.3, without one on the CPU." \
             "~/.config/Bubblewood (or \$XDG_CONFIG_HOME/Bubblewood)." \
             "Delete the Bubblewood folder. Your progress: rm -r ~/.config/Bubblewood. The menu entry, if you
 added it: rm ~/.local/share/applications/bubblewood.desktop ~/.local/share/icons/hicolor/128x128/apps/bubblewood.png"
