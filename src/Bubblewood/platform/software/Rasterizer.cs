@@ -294,14 +294,16 @@ internal sealed partial class Rasterizer
         {
             var pixels = copy.Begin();
             int width = x1 - x0;
-            for (int y = spans.Y0; y < spans.Y1; y++)
-            {
-                var row = pixels.AsSpan((y - spans.Y0) * width, width);
-                row.Clear();
-                float cx = start + 0.5f, cy = y + 0.5f;
-                float u = m.Ux * cx + m.U0 - 0.5f, v = m.Vy * cy + m.V0 - 0.5f;
-                SampleRow(row, x0 - start, level, u, v, m.Ux, 0f, White, keepAlpha: true);
-            }
+            if (SeparableBoxes)
+                _box.Draw(pixels, width, start, x0, x1, spans.Y0, spans.Y1, float.NegativeInfinity, float.PositiveInfinity, level, m, White,
+                    keep: true, originX: x0, originY: spans.Y0);
+            else
+                for (int y = spans.Y0; y < spans.Y1; y++)
+                {
+                    float cx = start + 0.5f, cy = y + 0.5f;
+                    float u = m.Ux * cx + m.U0 - 0.5f, v = m.Vy * cy + m.V0 - 0.5f;
+                    SampleRow(pixels.AsSpan((y - spans.Y0) * width, width), x0 - start, level, u, v, m.Ux, 0f, White, keepAlpha: true);
+                }
             copy.Done();
         }
         int cy0 = Math.Max(_clipY0, copy.Y0), cy1 = Math.Min(_clipY1, copy.Y0 + copy.Height);

@@ -40,8 +40,10 @@ internal sealed class UprightBox
     /// clipped) of a box whose first column before clipping is <paramref name="start"/> and whose rows are those with
     /// centres in (<paramref name="top"/>, <paramref name="bottom"/>].
     /// </summary>
+    /// <param name="keep">Write the samples themselves (premultiplied, with alpha) instead of laying them over, into
+    /// <paramref name="pixels"/> whose first pixel is (<paramref name="originX"/>, <paramref name="originY"/>) on screen.</param>
     public void Draw(uint[] pixels, int stride, int start, int x0, int x1, int y0, int y1, float top, float bottom,
-        SoftTexture level, in TexMap m, uint tint)
+        SoftTexture level, in TexMap m, uint tint, bool keep = false, int originX = 0, int originY = 0)
     {
         int n = x1 - x0;
         Reserve(n);
@@ -71,17 +73,20 @@ internal sealed class UprightBox
             int ty = (int)(fv >> 16);
             uint wy = (uint)(fv >> 8) & 0xFFu;
             int upper = same[Math.Clamp(ty, 0, h - 1)], lower = same[Math.Clamp(ty + 1, 0, h - 1)];
-            var row = pixels.AsSpan(y * stride + x0, n);
-            if (upper == lower || wy == 0)
+            var row = pixels.AsSpan((y - originY) * stride + x0 - originX, n);
+            ReadOnlySpan<uint> samples;
+            // rows alike, or the lower one weighs nothing: the upper row as it is
+            if (upper == lower || wy == 0) samples = Across(level, upper, lower, n);
+            else
             {
-                // rows alike, or the lower one weighs nothing: the upper row as it is
-                RowBlend.Tinted(row, Across(level, upper, lower, n), tint);
-                continue;
+                var a = Across(level, upper, lower, n);
+                var b = Across(level, lower, upper, n);
+                RowBlend.Lerp(keep ? row : _mixed.AsSpan(0, n), a, b, wy);
+                if (keep) continue;
+                samples = _mixed.AsSpan(0, n);
             }
-            var a = Across(level, upper, lower, n);
-            var b = Across(level, lower, upper, n);
-            RowBlend.Lerp(_mixed.AsSpan(0, n), a, b, wy);
-            RowBlend.Tinted(row, _mixed.AsSpan(0, n), tint);
+            if (keep) samples.CopyTo(row);
+            else RowBlend.Tinted(row, samples, tint);
         }
     }
 

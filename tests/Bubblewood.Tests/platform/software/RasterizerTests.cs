@@ -193,6 +193,34 @@ public class RasterizerTests
         }
     }
 
+    [Fact]
+    public void A_large_picture_kept_as_shown_is_filled_a_texel_row_at_a_time_as_sampling_each_pixel_fills_it()
+    {
+        // stretched, shrunk and mirrored backdrops, drawn at one place three times: sampled, then the copy made and drawn, then copied
+        var random = new Random(21);
+        var texels = new uint[37 * 23];
+        for (int i = 0; i < texels.Length; i++) texels[i] = (uint)random.Next(256) << 24 | (uint)random.Next(0x1000000) & 0x7F7F7F;
+        var texture = new SoftTexture(37, 23, texels);
+        foreach (var (source, target) in new[]
+        {
+            (new Rect(0, 0, 37, 23), new Rect(-3.3f, 1.7f, 301.5f, 290f)),
+            (new Rect(37, 0, -37, 23), new Rect(10.25f, -20f, 290f, 333.3f)),
+            (new Rect(2, 3, 30, 18), new Rect(0, 0, 20f, 3000f)),
+        })
+        {
+            var rows = new PixelBuffer(320, 320);
+            var each = new PixelBuffer(320, 320);
+            foreach (var (frame, separable) in new[] { (rows, true), (each, false) })
+            {
+                var raster = new Rasterizer { SeparableBoxes = separable };
+                raster.Begin(frame);
+                raster.Clear(0x336699);
+                for (int i = 0; i < 3; i++) raster.DrawImage(texture, source, target, Rasterizer.White, default);
+            }
+            Assert.Equal(each.Pixels, rows.Pixels);
+        }
+    }
+
     static uint[] Pixels(SizedCopy copy)
     {
         var pixels = new List<uint>();
