@@ -19,11 +19,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = skipLoading });
         var engine = flow.Engine;
-        (engine.Screen.Width, engine.Screen.Height) = (270, 480);
-        var sprites = new ArtSpriteSource(art.Library);
-        UiSystem.For(engine).Sprites = sprites;
-        UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(SoftwareFonts.Regular);
-        var textures = new SoftwareTextures { Source = sprites };
+        var textures = DrawnOnTheCpu(engine, 270, 480);
         var changes = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
         var whole = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold);
         // and drawing every step, also those under a picture that hides the whole frame (the menu's backdrop over the level)
@@ -54,11 +50,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
         var engine = flow.Engine;
-        (engine.Screen.Width, engine.Screen.Height) = (540, 960);
-        var sprites = new ArtSpriteSource(art.Library);
-        UiSystem.For(engine).Sprites = sprites;
-        UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(SoftwareFonts.Regular);
-        var renderer = new SoftwareRenderBackend(new SoftwareTextures { Source = sprites }, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
+        var renderer = new SoftwareRenderBackend(DrawnOnTheCpu(engine, 540, 960), SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
         engine.RenderBackend = renderer;
         var show = ScreenShow.Attach(flow.Scene, "level");
         flow.RunUntil(() => show.Settled);
@@ -75,6 +67,16 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(presented > 0, "nothing moved at rest");
+    }
+
+    /// <summary>The game's screen at a window size, its UI measured and its pictures taken as the window takes them.</summary>
+    SoftwareTextures DrawnOnTheCpu(Engine engine, int width, int height)
+    {
+        (engine.Screen.Width, engine.Screen.Height) = (width, height);
+        var sprites = new ArtSpriteSource(art.Library);
+        UiSystem.For(engine).Sprites = sprites;
+        UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(SoftwareFonts.Regular);
+        return new SoftwareTextures { Source = sprites };
     }
 
     // the byte above a pixel's colour is not shown (an opaque copy may leave its alpha there)
