@@ -23,7 +23,24 @@ public sealed class LibraryFactAttribute : FactAttribute
     }
 }
 
-public class X11WindowTests
+/// <summary>
+/// One connection held for the whole class: an X server resets when its last client leaves, and a window
+/// opened during that reset is refused ("could not be opened" in about one run of five).
+/// </summary>
+public sealed class HeldDisplay : IDisposable
+{
+    readonly nint _display = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? XOpenDisplay(0) : 0;
+
+    public void Dispose()
+    {
+        if (_display != 0) XCloseDisplay(_display);
+    }
+
+    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+}
+
+public class X11WindowTests : IClassFixture<HeldDisplay>
 {
     [X11Fact]
     public void The_window_opens_takes_boxes_of_a_frame_and_closes()
