@@ -178,16 +178,11 @@ public class RasterizerTests
             var target = new Rect(random.Next(-40, 300) / 8f, random.Next(-40, 300) / 8f, random.Next(1, 400) / 8f, random.Next(1, 800) / 8f);
             uint tint = random.Next(3) switch { 0 => Rasterizer.White, 1 => 0x8C050714u, _ => (uint)random.Next(256) * 0x01010101u };
             var clip = new PixelBox(random.Next(0, 20), random.Next(0, 20), random.Next(1, 40), random.Next(1, 40));
-            var rows = new PixelBuffer(40, 40);
-            var each = new PixelBuffer(40, 40);
-            foreach (var (frame, separable) in new[] { (rows, true), (each, false) })
+            var (rows, each) = RowsAndEachPixel(40, raster =>
             {
-                var raster = new Rasterizer { SeparableBoxes = separable };
-                raster.Begin(frame);
-                raster.Clear(0x336699);
                 raster.SetClip(clip);
                 raster.DrawImage(texture, source, target, tint, default);
-            }
+            });
             for (int i = 0; i < rows.Pixels.Length; i++)
                 Assert.True(rows.Pixels[i] == each.Pixels[i], $"round {round}, pixel {i % 40},{i / 40}: {rows.Pixels[i]:X6} a row at a time, {each.Pixels[i]:X6} per pixel");
         }
@@ -208,17 +203,27 @@ public class RasterizerTests
             (new Rect(2, 3, 30, 18), new Rect(0, 0, 20f, 3000f)),
         })
         {
-            var rows = new PixelBuffer(320, 320);
-            var each = new PixelBuffer(320, 320);
-            foreach (var (frame, separable) in new[] { (rows, true), (each, false) })
+            var (rows, each) = RowsAndEachPixel(320, raster =>
             {
-                var raster = new Rasterizer { SeparableBoxes = separable };
-                raster.Begin(frame);
-                raster.Clear(0x336699);
                 for (int i = 0; i < 3; i++) raster.DrawImage(texture, source, target, Rasterizer.White, default);
-            }
+            });
             Assert.Equal(each.Pixels, rows.Pixels);
         }
+    }
+
+    /// <summary>A square frame drawn by <paramref name="draw"/> with upright boxes sampled a texel row at a time, and again pixel by pixel.</summary>
+    static (PixelBuffer Rows, PixelBuffer Each) RowsAndEachPixel(int size, Action<Rasterizer> draw)
+    {
+        var rows = new PixelBuffer(size, size);
+        var each = new PixelBuffer(size, size);
+        foreach (var (frame, separable) in new[] { (rows, true), (each, false) })
+        {
+            var raster = new Rasterizer { SeparableBoxes = separable };
+            raster.Begin(frame);
+            raster.Clear(0x336699);
+            draw(raster);
+        }
+        return (rows, each);
     }
 
     static uint[] Pixels(SizedCopy copy)
