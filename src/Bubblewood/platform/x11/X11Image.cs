@@ -4,9 +4,10 @@ using static Bubblewood.Platform.X11.X11Native;
 namespace Bubblewood.Platform.X11;
 
 /// <summary>
-/// The picture on its way to the server at one frame size. A large box goes through a shared-memory segment
-/// the server reads straight from (copied into box by box) when the server is on this machine; a small one,
-/// or any box with a remote server or no MIT-SHM, is sent over the socket.
+/// The picture on its way to the server at one frame size. When the server is on this machine a shared-memory
+/// segment holds the picture it was given (every box sent is copied into it): a large box is read by the server
+/// straight from there, a small one is sent over the socket. With a remote server or no MIT-SHM every box is
+/// sent over the socket.
 /// </summary>
 internal sealed unsafe class X11Image : IDisposable
 {
@@ -86,6 +87,29 @@ internal sealed unsafe class X11Image : IDisposable
         fixed (uint* source = pixels)
             for (int row = y; row < y + h; row++)
                 Buffer.MemoryCopy(source + row * Width + x, _shared + row * Width + x, w * 4L, w * 4L);
+    }
+
+    /// <summary>Narrows a box of a frame of this size to the rows and columns where the frame differs from the
+    /// shared segment (what the server was last given there); false when nothing differs.</summary>
+    public bool Differs(uint[] pixels, ref int x, ref int y, ref int w, ref int h)
+    {
+        int top = -1, bottom = -1, left = w, right = 0;
+        for (int row = y; row < y + h; row++)
+        {
+            var now = pixels.AsSpan(row * Width + x, w);
+            var shown = new ReadOnlySpan<uint>(_shared + row * Width + x, w);
+            int first = now.CommonPrefixLength(shown);
+            if (first == w) continue;
+            int last = w - 1;
+            while (now[last] == shown[last]) last--;
+            if (top < 0) top = row;
+            bottom = row;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last + 1);
+        }
+        if (top < 0) return false;
+        (x, y, w, h) = (x + left, top, right - left, bottom - top + 1);
+        return true;
     }
 
     /// <summary>Has the server draw a box of the shared segment; with <paramref name="notify"/> it says when it

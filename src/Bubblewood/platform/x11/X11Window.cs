@@ -32,6 +32,8 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     int _completion = -1;
     nuint _answer;
     bool _awaiting;
+    // the segment holds the whole picture the server was given (not yet after it was made)
+    bool _mirrored;
     // the box of this frame not sent yet: the frame's last one asks for the answer
     (int X, int Y, int W, int H)? _unsent;
     // pixels of this frame sent over the socket: each costs two more copies there, so past a few small boxes
@@ -84,6 +86,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         if (Shared && _completion < 0) _completion = XShmGetEventBase(_display) + ShmCompletion;
         _awaiting = false; // making the image waited for the server
         _unsent = null;
+        _mirrored = false;
         _buffered = true;
     }
 
@@ -393,14 +396,23 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         w = Math.Min(w, width - x);
         h = Math.Min(h, height - y);
         if (w <= 0 || h <= 0) return;
-        if (!image.Shared || w * h < X11Image.SharedFromPixels && _socketPixels < SocketPixelsPerFrame)
+        if (!image.Shared)
+        {
+            image.Send(_window, _gc, pixels, x, y, w, h);
+            return;
+        }
+        // the segment holds what the server was given: only what differs from it is sent (a picture moved by
+        // less than its copies' placing step, a turn that comes out the same); after an uncover, everything
+        if (_mirrored && !NeedsWholeFrame && !image.Differs(pixels, ref x, ref y, ref w, ref h)) return;
+        if (x == 0 && y == 0 && w == width && h == height) _mirrored = true;
+        if (_awaiting) AwaitServer();
+        image.Copy(pixels, x, y, w, h);
+        if (w * h < X11Image.SharedFromPixels && _socketPixels < SocketPixelsPerFrame)
         {
             image.Send(_window, _gc, pixels, x, y, w, h);
             _socketPixels += w * h;
             return;
         }
-        if (_awaiting) AwaitServer();
-        image.Copy(pixels, x, y, w, h);
         if (_unsent is { } box) image.Show(_window, _gc, box.X, box.Y, box.W, box.H, notify: false);
         _unsent = (x, y, w, h);
     }
@@ -420,6 +432,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         }
         Send();
     }
+
+    /// <summary>Requests made so far (their serial numbers).</summary>
+    internal nuint Requests => XNextRequest(_display);
 
     /// <summary>The server has not yet said it read the shared boxes sent last.</summary>
     internal bool AwaitingServer => _awaiting;

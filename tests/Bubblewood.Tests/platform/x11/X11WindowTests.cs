@@ -124,6 +124,32 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         }
     }
 
+    [X11Fact]
+    public void Only_what_differs_from_the_last_picture_given_is_sent()
+    {
+        var input = new X11Input();
+        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
+        Assert.True(window != null, why);
+        if (!window.Shared) return; // a remote server: boxes are sent as they come
+        var pixels = new uint[320 * 480];
+        Array.Fill(pixels, 0x00336699u);
+        window.Push(pixels, 320, 480, 0, 0, 320, 480);
+        window.Flush();
+        window.ReadEvents();
+
+        nuint before = window.Requests;
+        window.Push(pixels, 320, 480, 40, 40, 200, 200); // the same pixels again
+        Assert.Equal(before, window.Requests);
+        pixels[210 * 320 + 100] = 0x00ff8000u;
+        window.Push(pixels, 320, 480, 40, 40, 200, 200);
+        window.Flush();
+        Assert.NotEqual(before, window.Requests);
+        nint other = XOpenDisplay(0);
+        Assert.Equal(0x00ff8000u, Pixel(other, window.Id, 100, 210));
+        Assert.Equal(0x00336699u, Pixel(other, window.Id, 101, 210));
+        XCloseDisplay(other);
+    }
+
     static uint Pixel(nint display, nint window, int x, int y)
     {
         nint image = XGetImage(display, window, x, y, 1, 1, ~0ul, 2);
