@@ -41,6 +41,9 @@ public abstract class Component : IEngineBound
 
     internal void Attach(Node node) => _node = node;
 
+    /// <summary>What kind of UI part this is, if any (see <see cref="Node.UiParts"/>).</summary>
+    internal virtual Ui.UiParts UiPart => Ui.UiParts.None;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -18,6 +18,7 @@ public sealed class Node
     float _rotation;
     bool _worldDirty = true;
     List<Collider2D>? _colliders; // the enabled colliders on this node, told when it moves
+    Ui.UiParts _uiParts;
 
     internal Node(Engine engine, string name)
     {
@@ -36,6 +37,9 @@ public sealed class Node
     public IReadOnlyList<Component> Components => _components;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>The kinds of UI part among this node's components.</summary>
+    internal Ui.UiParts UiParts => _uiParts;
 
     /// <summary>Bumped whenever this node or an ancestor moves, so cached world values know when to refresh.</summary>
     internal int TransformVersion;
@@ -224,6 +228,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         _components.Add(component);
+        _uiParts |= component.UiPart;
         Engine.HierarchyChanged();
         Engine.Register(component);
         if (_activeInHierarchy) component.HierarchyActivated();
@@ -278,6 +283,8 @@ public sealed class Node
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        _uiParts = Ui.UiParts.None;
+        for (int i = 0; i < _components.Count; i++) _uiParts |= _components[i].UiPart;
         Engine.HierarchyChanged();
     }
 
@@ -297,6 +304,7 @@ public sealed class Node
         }
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
         _components.Clear();
+        _uiParts = Ui.UiParts.None;
         if (_parent != null)
         {
             _parent._children.Remove(this);

@@ -7,6 +7,8 @@ namespace Bubblewood.Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
+    internal override UiParts UiPart => UiParts.Canvas;
+
     /// <summary>The screen size the layout was authored for (portrait).</summary>
     public Vec2 ReferenceResolution = new(1080f, 1920f);
 
@@ -59,6 +61,7 @@ public sealed class Canvas : Component
     /// every node every frame: a plain look through the components, not a generic component search.</summary>
     internal static bool OverridesSortingAt(Node node)
     {
+        if ((node.UiParts & UiParts.Canvas) == 0) return false;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Canvas c) return c.IsActiveAndEnabled && c.OverrideSorting;

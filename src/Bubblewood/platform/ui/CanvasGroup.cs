@@ -6,6 +6,8 @@ namespace Bubblewood.Platform.Ui;
 /// </summary>
 public sealed class CanvasGroup : Component, IAlphaTarget
 {
+    internal override UiParts UiPart => UiParts.GroupOrMask;
+
     float _alpha = 1f;
 
     public float Alpha

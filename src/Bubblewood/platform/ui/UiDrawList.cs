@@ -47,9 +47,12 @@ public sealed class UiDrawList
         state.Enter(node, _root);
         if (state.Alpha <= 0f) return;
         if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f)) return;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) Add(g, in state, parentSize);
+        if ((node.UiParts & UiParts.Graphic) != 0)
+        {
+            var comps = node.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) Add(g, in state, parentSize);
+        }
         var kids = node.Children;
         if (kids.Count == 0) return;
         var size = RectTransform.SizeBelow(node, parentSize);

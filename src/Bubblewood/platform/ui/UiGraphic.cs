@@ -3,6 +3,8 @@ namespace Bubblewood.Platform.Ui;
 /// <summary>Something the UI draws in its rectangle: an image or a text.</summary>
 public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
 {
+    internal override UiParts UiPart => UiParts.Graphic;
+
     RectTransform? _rect;
 
     /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>

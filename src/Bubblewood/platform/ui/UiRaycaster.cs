@@ -39,6 +39,7 @@ internal static class UiRaycaster
             }
         }
         if (!state.BlocksRaycasts) return null; // see-through: the pointer passes to what lies below
+        if ((node.UiParts & UiParts.Graphic) == 0) return null;
         var comps = node.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
         {

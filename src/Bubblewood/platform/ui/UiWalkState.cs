@@ -14,6 +14,7 @@ internal struct UiWalkState
     /// <summary>Applies the node's own groups and mask.</summary>
     public void Enter(Node node, Canvas root)
     {
+        if ((node.UiParts & UiParts.GroupOrMask) == 0) return;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -40,6 +40,39 @@ public class UiDrawListTests
         Assert.Equal(10, list[4].SortingOrder);
     }
 
+    [Fact]
+    public void Parts_added_or_taken_off_a_node_after_frames_are_seen_by_the_next_draw_and_hit_test()
+    {
+        var rig = new UiTestRig(540, 960);
+        var panel = rig.Box(rig.Root, "panel", 0, 0, 200, 200, image: false);
+        var inner = rig.Box(panel.Node, "inner", 0, 0, 100, 100, image: false);
+        var list = new UiDrawList();
+        var at = rig.Screen(50, 50);
+        void Check(string drawn, string? hit)
+        {
+            rig.Frame(false, at);
+            list.Build(rig.Engine);
+            Assert.Equal(drawn, Names(list));
+            Assert.Equal(hit, rig.Events.Hit?.Node.Name);
+        }
+        Check("", null);
+        var image = inner.AddImage(Color.White);
+        Check("inner", "inner");
+        var group = panel.Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        Check("", null);
+        group.Destroy();
+        Check("inner", "inner");
+        var lifted = inner.Node.AddComponent<Canvas>();
+        lifted.OverrideSorting = true;
+        lifted.SortingOrder = 5;
+        Check("inner", "inner");
+        Assert.Equal(5, list[0].SortingOrder);
+        image.Destroy();
+        Check("", null);
+    }
+
     [Theory]
     [InlineData(UiFillMethod.Horizontal, false, 0f, 0f, 50f, 100f, 0f, 0f, 0.5f, 1f)]
     [InlineData(UiFillMethod.Horizontal, true, 50f, 0f, 50f, 100f, 0.5f, 0f, 0.5f, 1f)]
