@@ -34,6 +34,8 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     bool _awaiting;
     // the segment holds the whole picture the server was given (not yet after it was made)
     bool _mirrored;
+    // a box of this frame went out
+    bool _sending;
     // the box of this frame not sent yet: the frame's last one asks for the answer
     (int X, int Y, int W, int H)? _unsent;
     // pixels of this frame sent over the socket: each costs two more copies there, so past a few small boxes
@@ -399,11 +401,13 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         if (!image.Shared)
         {
             image.Send(_window, _gc, pixels, x, y, w, h);
+            _sending = true;
             return;
         }
         // the segment holds what the server was given: only what differs from it is sent (a picture moved by
         // less than its copies' placing step, a turn that comes out the same); after an uncover, everything
         if (_mirrored && !NeedsWholeFrame && !image.Differs(pixels, ref x, ref y, ref w, ref h)) return;
+        _sending = true;
         if (x == 0 && y == 0 && w == width && h == height) _mirrored = true;
         if (_awaiting) AwaitServer();
         image.Copy(pixels, x, y, w, h);
@@ -430,6 +434,9 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             _awaiting = true;
             _unsent = null;
         }
+        // nothing differed: nothing to send, nothing the sending could have read
+        if (!_sending) return;
+        _sending = false;
         Send();
     }
 
