@@ -98,19 +98,34 @@ public static class FontCache
                 {
                     var size = raster.Sizes[s];
                     int bytes = Level0(size.Atlas);
-                    if (!withLevels && s == raster.Sizes.Count - 1)
+                    if (withLevels)
                     {
-                        long at = file.Position;
-                        var own = new CacheChecksum();
-                        if (!Skim(file, sha, own, bytes)) return Free(rasters);
-                        var sum = own.GetHashAndReset();
-                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, null,
-                            () => ReadLater(file, at, bytes, sum));
+                        var all = new byte[bytes];
+                        raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, all);
+                        if (!Take(file, sha, all)) return Free(rasters);
                         continue;
                     }
-                    var coverage = new byte[bytes];
-                    raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage);
-                    if (!Take(file, sha, coverage)) return Free(rasters);
+                    // drawn on the CPU only the rows the glyphs reach are kept; a window taking the font after all reads the rest
+                    int kept = size.Atlas.Width * size.UsedRows;
+                    long at = file.Position;
+                    var whole = new CacheChecksum();
+                    byte[]? coverage = null, keptSum = null;
+                    if (s == raster.Sizes.Count - 1)
+                    {
+                        var own = new CacheChecksum();
+                        if (!Skim(file, sha, whole, own, kept)) return Free(rasters);
+                        keptSum = own.GetHashAndReset();
+                    }
+                    else
+                    {
+                        coverage = new byte[kept];
+                        if (!Take(file, sha, coverage)) return Free(rasters);
+                        whole.AppendData(coverage);
+                    }
+                    if (!Skim(file, sha, whole, null, bytes - kept)) return Free(rasters);
+                    var wholeSum = whole.GetHashAndReset();
+                    raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage,
+                        keptSum == null ? null : () => ReadLater(file, at, kept, keptSum), () => ReadLater(file, at, bytes, wholeSum));
                 }
             if (!sha.GetHashAndReset().AsSpan().SequenceEqual(hash)) return Free(rasters);
             if (withLevels)
@@ -175,15 +190,17 @@ public static class FontCache
         return checked((int)total);
     }
 
-    /// <summary>Checks the next <paramref name="bytes"/> into both sums without keeping them.</summary>
-    static bool Skim(Stream file, CacheChecksum sha, CacheChecksum own, int bytes)
+    /// <summary>Adds the next <paramref name="bytes"/> to the sums without keeping them.</summary>
+    static bool Skim(Stream file, CacheChecksum sha, CacheChecksum? one, CacheChecksum? other, int bytes)
     {
+        if (bytes <= 0) return true;
         var piece = new byte[Math.Min(bytes, 64 << 10)];
         for (int left = bytes; left > 0;)
         {
             var into = piece.AsSpan(0, Math.Min(left, piece.Length));
             if (!Take(file, sha, into)) return false;
-            own.AppendData(into);
+            one?.AppendData(into);
+            other?.AppendData(into);
             left -= into.Length;
         }
         return true;
@@ -203,11 +220,11 @@ public static class FontCache
                 read += n;
             }
             if (read == bytes && CacheChecksum.HashData(coverage).AsSpan().SequenceEqual(sum)) return coverage;
-            Log.Warning("The font cache changed while in use; text of the largest size is drawn from the next");
+            Log.Warning("The font cache changed while in use; text of that size is drawn from the next");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Log.Warning($"The font cache could not be read again: {PrintableText.Name(e.Message)}; text of the largest size is drawn from the next");
+            Log.Warning($"The font cache could not be read again: {PrintableText.Name(e.Message)}; text of that size is drawn from the next");
         }
         return null;
     }

@@ -25,10 +25,12 @@ public sealed unsafe class FontRaster
             if (Sizes[i] is var size && size.Atlas.Data == null && (size.Coverage != null || size.CoverageLater != null))
             {
                 int w = size.Atlas.Width, h = size.Atlas.Height;
-                var coverage = size.Coverage ?? size.CoverageLater!() ?? new byte[w * h];
+                var coverage = size.WholeCoverage?.Invoke() ?? size.Coverage ?? size.CoverageLater!() ?? [];
                 var atlas = new Image { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 atlas.Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2));
                 byte* p = (byte*)atlas.Data;
+                // coverage that could only be had down to the glyphs leaves the rows below blank
+                new Span<byte>(p, w * h * 2).Clear();
                 for (int j = 0; j < coverage.Length; j++) p[2 * j] = p[2 * j + 1] = coverage[j];
                 Raylib_cs.Raylib.ImageMipmaps(&atlas);
                 Sizes[i] = new Size(size.Pixels, size.Count, size.Glyphs, size.Recs, atlas);
@@ -42,7 +44,7 @@ public sealed unsafe class FontRaster
     /// textures need the picture (<see cref="MakeAtlases"/>).
     /// </summary>
     public readonly struct Size(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas, byte[]? coverage = null,
-        Func<byte[]?>? coverageLater = null)
+        Func<byte[]?>? coverageLater = null, Func<byte[]?>? wholeCoverage = null)
     {
         public readonly int Pixels = pixels;
         public readonly int Count = count;
@@ -53,5 +55,25 @@ public sealed unsafe class FontRaster
 
         /// <summary>Reads the coverage kept elsewhere (null when it cannot be had any more).</summary>
         public readonly Func<byte[]?>? CoverageLater = coverageLater;
+
+        /// <summary>Reads the whole atlas's coverage, when <see cref="Coverage"/> holds only <see cref="UsedRows"/>.</summary>
+        public readonly Func<byte[]?>? WholeCoverage = wholeCoverage;
+
+        /// <summary>
+        /// The atlas rows the glyphs reach, padding and a few blank rows for the filter at smaller levels included (a
+        /// multiple of 8, so the levels halve as the whole atlas's would). Text draws the same from these rows alone: an
+        /// edge clamped on blank rows samples as blank, and no glyph reaches below (rasterising puts only a small white
+        /// box for drawing shapes in the last rows, which the game never uses).
+        /// </summary>
+        public int UsedRows
+        {
+            get
+            {
+                float bottom = 0f;
+                for (int i = 0; i < Count; i++) bottom = MathF.Max(bottom, Recs[i].Y + Recs[i].Height);
+                int rows = ((int)MathF.Ceiling(bottom) + GameFont.Padding + 8 + 7) / 8 * 8;
+                return Math.Clamp(rows, 1, Atlas.Height);
+            }
+        }
     }
 }

@@ -54,7 +54,10 @@ public sealed class SoftwareFont : IMeasuredFont
         {
             var table = FontFace.Table(size.Pixels, GameFont.Padding, size.Count, size.Glyphs, size.Recs);
             bool pixels = size.Coverage == null && size.CoverageLater == null;
-            font._faces.Add(new Face(table, size.Atlas.Width, size.Atlas.Height, pixels ? Coverage(size.Atlas) : size.Coverage, size.CoverageLater));
+            int width = size.Atlas.Width, rows = size.UsedRows;
+            var later = size.CoverageLater;
+            font._faces.Add(new Face(table, width, rows, pixels ? Coverage(size.Atlas, rows) : Trimmed(size.Coverage, width, rows),
+                later == null ? null : () => Trimmed(later(), width, rows)));
             if (pixels) RL.UnloadImage(size.Atlas);
             RL.UnloadFontData(size.Glyphs, size.Count);
             RL.MemFree(size.Recs);
@@ -64,12 +67,16 @@ public sealed class SoftwareFont : IMeasuredFont
         return font;
     }
 
-    static unsafe byte[] Coverage(Image atlas)
+    /// <summary>Coverage down to the rows the glyphs reach (see <see cref="FontRaster.Size.UsedRows"/>).</summary>
+    static byte[]? Trimmed(byte[]? coverage, int width, int rows) =>
+        coverage == null || coverage.Length <= width * rows ? coverage : coverage.AsSpan(0, width * rows).ToArray();
+
+    static unsafe byte[] Coverage(Image atlas, int rows)
     {
         int w = atlas.Width, h = atlas.Height;
-        var coverage = new byte[w * h];
+        var coverage = new byte[w * rows];
         if (atlas.Format == PixelFormat.UncompressedGrayAlpha) Take(new ReadOnlySpan<byte>((byte*)atlas.Data, w * h * 2), 2, 1, coverage);
-        else if (atlas.Format == PixelFormat.UncompressedGrayscale) new ReadOnlySpan<byte>((byte*)atlas.Data, w * h).CopyTo(coverage);
+        else if (atlas.Format == PixelFormat.UncompressedGrayscale) new ReadOnlySpan<byte>((byte*)atlas.Data, coverage.Length).CopyTo(coverage);
         else
         {
             var copy = RL.ImageCopy(atlas);

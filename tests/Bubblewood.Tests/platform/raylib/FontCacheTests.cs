@@ -68,13 +68,14 @@ public class FontCacheTests
         using var folder = new TempFolder();
         string path = Written(folder);
         var (regular, bold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
+        var largest = bold.Sizes[^1].Atlas;
         var cachedRegular = SoftwareFont.FromRaster(regular);
         var cachedBold = SoftwareFont.FromRaster(bold);
         Assert.Equal(Drawn(SoftwareFonts.Regular), Drawn(cachedRegular));
-        // the bold largest coverage ends where the checked part of the file does
+        // the bold largest coverage ends where the checked part of the file does; its first rows are drawn from
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
         {
-            file.Position = CacheFile.HeaderBytes + Fresh.Value.Checked - 1000;
+            file.Position = CacheFile.HeaderBytes + Fresh.Value.Checked - largest.Width * largest.Height + 1000;
             file.WriteByte(0x5A);
         }
         var fallback = Drawn(cachedBold);

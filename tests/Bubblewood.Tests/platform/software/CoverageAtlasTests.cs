@@ -60,4 +60,34 @@ public class CoverageAtlasTests
                     $"placement {n} ({source} onto {target}, tint {tint:X8}): pixel {i} is {actual.Pixels[i]:X6}, expected {expected.Pixels[i]:X6}");
         }
     }
+
+    // the font keeps only the atlas rows its glyphs reach, with blank rows to spare: text from them draws the same
+    [Fact]
+    public void An_atlas_cut_below_its_glyphs_with_blank_rows_to_spare_draws_the_same()
+    {
+        const int w = 48, h = 128, used = 26, kept = 40, side = 64;
+        var random = new Random(4);
+        var coverage = new byte[w * h];
+        for (int i = 0; i < w * used; i++) coverage[i] = (byte)(i % 3 == 0 ? 0 : random.Next(256));
+        var whole = new CoverageAtlas(w, h, coverage);
+        var cut = new CoverageAtlas(w, kept, coverage.AsSpan(0, w * kept).ToArray());
+        var expected = new PixelBuffer(side, side);
+        var actual = new PixelBuffer(side, side);
+        var raster = new Rasterizer();
+        for (int n = 0; n < 200; n++)
+        {
+            int sy = random.Next(0, used - 4);
+            var source = new Rect(random.Next(0, w - 8), sy, random.Next(2, 8), random.Next(2, used - sy));
+            float scale = 0.15f + 2f * random.NextSingle();
+            var target = new Rect(random.NextSingle() * 40f, random.NextSingle() * 40f, source.Width * scale, source.Height * scale);
+            var turn = n % 3 == 2 ? new ScreenTurn(target.Center, random.Next(-40, 40) * 4.5f) : default;
+            raster.Begin(expected);
+            raster.Clear(0x203040);
+            raster.DrawCoverage(whole, source, target, 0xFFE0B040u, turn);
+            raster.Begin(actual);
+            raster.Clear(0x203040);
+            raster.DrawCoverage(cut, source, target, 0xFFE0B040u, turn);
+            Assert.True(expected.Pixels.AsSpan().SequenceEqual(actual.Pixels), $"placement {n}: {source} onto {target}");
+        }
+    }
 }
