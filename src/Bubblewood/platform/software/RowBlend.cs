@@ -26,6 +26,12 @@ internal static class RowBlend
                 if (Vector256.GreaterThanOrEqualAll(s, opaque)) (s & Vector256.Create(0x00FFFFFFu)).StoreUnsafe(ref to, (nuint)i);
                 else Over(s, Vector256.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
             }
+            if (i < n && n >= 8)
+            {
+                var s = Vector256.LoadUnsafe(ref from, (nuint)(n - 8));
+                LastEight(ref to, n, i, s);
+                return;
+            }
         }
         if (Vector128.IsHardwareAccelerated)
         {
@@ -36,6 +42,12 @@ internal static class RowBlend
                 if (s == Vector128<uint>.Zero) continue;
                 if (Vector128.GreaterThanOrEqualAll(s, opaque)) (s & Vector128.Create(0x00FFFFFFu)).StoreUnsafe(ref to, (nuint)i);
                 else Over(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+            }
+            if (i < n && n >= 4)
+            {
+                var s = Vector128.LoadUnsafe(ref from, (nuint)(n - 4));
+                LastFour(ref to, n, i, s);
+                return;
             }
         }
         for (; i < n; i++)
@@ -66,6 +78,12 @@ internal static class RowBlend
                 var s = Vector256.LoadUnsafe(ref from, (nuint)i);
                 if (s != Vector256<uint>.Zero) Over(Times(s, by), Vector256.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
             }
+            if (i < n && n >= 8)
+            {
+                var s = Times(Vector256.LoadUnsafe(ref from, (nuint)(n - 8)), by);
+                LastEight(ref to, n, i, s);
+                return;
+            }
         }
         if (Vector128.IsHardwareAccelerated)
         {
@@ -74,6 +92,12 @@ internal static class RowBlend
             {
                 var s = Vector128.LoadUnsafe(ref from, (nuint)i);
                 if (s != Vector128<uint>.Zero) Over(Times(s, by), Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+            }
+            if (i < n && n >= 4)
+            {
+                var s = Times(Vector128.LoadUnsafe(ref from, (nuint)(n - 4)), by);
+                LastFour(ref to, n, i, s);
+                return;
             }
         }
         for (; i < n; i++)
@@ -136,6 +160,25 @@ internal static class RowBlend
             }
         }
         for (; i < n; i++) Unsafe.Add(ref dst, i) = Rasterizer.Lerp(Unsafe.Add(ref ra, i), Unsafe.Add(ref rb, i), t);
+    }
+
+    // A row's last pixels short of a whole group: the group ending the row is blended again, and only its pixels
+    // from `done` on take the result.
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void LastEight(ref uint to, int n, int done, Vector256<uint> s)
+    {
+        var d = Vector256.LoadUnsafe(ref to, (nuint)(n - 8));
+        var fresh = Vector256.GreaterThanOrEqual(Vector256<int>.Indices + Vector256.Create(n - 8), Vector256.Create(done)).AsUInt32();
+        Vector256.ConditionalSelect(fresh, Over(s, d), d).StoreUnsafe(ref to, (nuint)(n - 8));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void LastFour(ref uint to, int n, int done, Vector128<uint> s)
+    {
+        var d = Vector128.LoadUnsafe(ref to, (nuint)(n - 4));
+        var fresh = Vector128.GreaterThanOrEqual(Vector128<int>.Indices + Vector128.Create(n - 4), Vector128.Create(done)).AsUInt32();
+        Vector128.ConditionalSelect(fresh, Over(s, d), d).StoreUnsafe(ref to, (nuint)(n - 4));
     }
 
     // ---- the same sums on lanes: d * (255 - alpha) / 255 rounded, plus s, each channel at most 255 ----

@@ -105,28 +105,34 @@ public class RasterizerTests
             src[i] = i < 400 ? samples[random.Next(samples.Length)] : a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
             under[i] = (uint)random.Next() & 0x00FFFFFFu;
         }
-        var row = (uint[])under.Clone();
-        RowBlend.Over(row, src);
-        for (int i = 0; i < src.Length; i++)
+        // whole rows and short ones, whose last pixels fall short of a group of eight or four
+        foreach (int length in new[] { src.Length, 1, 3, 6, 9, 13, 47 })
         {
-            uint s = src[i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
-            Assert.True(expected == row[i], $"pixel {i}: {src[i]:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
-        }
-        // tinted rows (a dark panel, a fading sprite)
-        foreach (uint tint in new[] { 0x8C050714u, 0x80808080u, 0x00000000u, 0xFF00FF00u })
-        {
-            row = (uint[])under.Clone();
-            RowBlend.Tinted(row, src, tint);
-            for (int i = 0; i < row.Length; i++)
+            int at = length == src.Length ? 0 : 400 + 7 * length;
+            var part = src.AsSpan(at, length);
+            var row = under.AsSpan(at, length).ToArray();
+            RowBlend.Over(row, part);
+            for (int i = 0; i < length; i++)
             {
-                uint s = Rasterizer.Tinted(src[i], tint), expected = s == 0 ? under[i] : Rasterizer.Over(s, under[i]);
-                Assert.True(expected == (row[i] & 0x00FFFFFFu), $"{src[i]:X8} tinted {tint:X8} over {under[i]:X6} gave {row[i]:X6}, expected {expected:X6}");
+                uint s = part[i], d = under[at + i], expected = s >= 0xFF000000u ? s & 0x00FFFFFFu : s == 0 ? d : Rasterizer.Over(s, d);
+                Assert.True(expected == row[i], $"pixel {i} of {length}: {s:X8} over {d:X6} gave {row[i]:X6}, expected {expected:X6}");
+            }
+            // tinted rows (a dark panel, a fading sprite)
+            foreach (uint tint in new[] { 0x8C050714u, 0x80808080u, 0x00000000u, 0xFF00FF00u })
+            {
+                row = under.AsSpan(at, length).ToArray();
+                RowBlend.Tinted(row, part, tint);
+                for (int i = 0; i < length; i++)
+                {
+                    uint d = under[at + i], s = Rasterizer.Tinted(part[i], tint), expected = s == 0 ? d : Rasterizer.Over(s, d);
+                    Assert.True(expected == (row[i] & 0x00FFFFFFu), $"pixel {i} of {length}: {part[i]:X8} tinted {tint:X8} over {d:X6} gave {row[i]:X6}, expected {expected:X6}");
+                }
             }
         }
         // one colour over a whole row (a dimming layer)
         foreach (uint colour in new[] { 0x61040A19u, 0x01010101u, 0xFEFEFEFEu, 0x80FF8040u })
         {
-            row = (uint[])under.Clone();
+            var row = (uint[])under.Clone();
             RowBlend.Solid(row, colour);
             for (int i = 0; i < row.Length; i++) Assert.True(Rasterizer.Over(colour, under[i]) == row[i], $"{colour:X8} over {under[i]:X6} gave {row[i]:X6}");
         }
