@@ -102,6 +102,18 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
+    // the UI refreshes every canvas a few times a frame, and the screen seldom changes size
+    (Vec2 Screen, Vec2 Reference, float Match, float Scale) _lastScale = (default, default, float.NaN, 1f);
+
+    float ScaleFor(Vec2 screen)
+    {
+        var last = _lastScale;
+        if (last.Screen == screen && last.Reference == ReferenceResolution && last.Match == MatchWidthOrHeight) return last.Scale;
+        float scale = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        _lastScale = (screen, ReferenceResolution, MatchWidthOrHeight, scale);
+        return scale;
+    }
+
     /// <summary>Follows the screen size; lays the tree out again when the size changed.</summary>
     public void Refresh()
     {
@@ -116,7 +128,7 @@ public sealed class Canvas : Component
         }
         var screen = new Vec2(Engine.Screen.Width, Engine.Screen.Height);
         float scale = ScaleWithScreenSize
-            ? ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight)
+            ? ScaleFor(screen)
             : (ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f);
         var size = screen / scale;
         bool changed = scale != ScaleFactor || size != Size || RectTransform.DrivingCanvas != this;
