@@ -22,7 +22,8 @@ public sealed class FrameDamage
     /// <summary>Filtering and anti-aliased edges spill a little outside a shape's box.</summary>
     const float Margin = 2f;
 
-    readonly StepSurface _surface = new();
+    readonly StringHashes _strings = new();
+    readonly StepSurface _surface;
     ulong[] _hashes = new ulong[256], _lastHashes = new ulong[256];
     Rect[] _bounds = new Rect[256], _lastBounds = new Rect[256];
     int _count, _lastCount;
@@ -31,6 +32,8 @@ public sealed class FrameDamage
     readonly Rect[] _boxes = new Rect[MaxBoxes];
     int _boxCount;
     float _width, _height;
+
+    public FrameDamage() => _surface = new StepSurface(_strings);
 
     /// <summary>The whole screen must be drawn (first frame, new screen size or camera, or most of it changed).</summary>
     public bool Full { get; private set; }
@@ -76,7 +79,7 @@ public sealed class FrameDamage
         for (int i = 0; i < steps.Length; i++)
         {
             int step = steps[i];
-            if (FrameDrawOrder.IsUi(step)) MeasureUi(in order.Ui[FrameDrawOrder.Index(step)], out _hashes[i], out _bounds[i]);
+            if (FrameDrawOrder.IsUi(step)) MeasureUi(in order.Ui[FrameDrawOrder.Index(step)], _strings, out _hashes[i], out _bounds[i]);
             else
             {
                 _surface.Reset();
@@ -193,7 +196,7 @@ public sealed class FrameDamage
         Array.Resize(ref _lastBounds, size);
     }
 
-    static void MeasureUi(in UiDrawItem item, out ulong hash, out Rect bounds)
+    static void MeasureUi(in UiDrawItem item, StringHashes strings, out ulong hash, out Rect bounds)
     {
         var h = new DrawHasher();
         h.Add((int)item.Kind);
@@ -211,7 +214,7 @@ public sealed class FrameDamage
         box.Add(item.ScreenRect, item.ScreenPivot, item.Rotation);
         if (item.Image is { } image)
         {
-            h.Add(image.Sprite);
+            h.Add((long)strings.Of(image.Sprite));
             h.Add((int)image.Type);
             h.Add(image.Border.Left);
             h.Add(image.Border.Bottom);
@@ -225,7 +228,7 @@ public sealed class FrameDamage
         }
         if (item.Text is { } text)
         {
-            h.Add(text.Text);
+            h.Add((long)strings.Of(text.Text));
             h.Add(text.FontSize);
             h.Add((int)text.Alignment);
             h.Add(text.RichText);
@@ -292,7 +295,7 @@ public sealed class FrameDamage
     }
 
     /// <summary>Hashes and bounds (in screen pixels) what one scene renderer draws.</summary>
-    sealed class StepSurface : IDrawSurface
+    sealed class StepSurface(StringHashes strings) : IDrawSurface
     {
         public DrawHasher Hash;
         BoxBuilder _box;
@@ -322,7 +325,7 @@ public sealed class FrameDamage
         public void DrawSprite(in SpriteDraw sprite)
         {
             Hash.Add(1);
-            Hash.Add(sprite.Sprite);
+            Hash.Add((long)strings.Of(sprite.Sprite));
             Hash.Add(sprite.Tint);
             Hash.Add(sprite.FlipX);
             Hash.Add(sprite.FlipY);
@@ -350,7 +353,7 @@ public sealed class FrameDamage
         public void DrawText(in TextDraw text)
         {
             Hash.Add(3);
-            Hash.Add(text.Text);
+            Hash.Add((long)strings.Of(text.Text));
             Hash.Add(text.Size * _ppu);
             Hash.Add(text.Pivot);
             Hash.Add(text.Color);

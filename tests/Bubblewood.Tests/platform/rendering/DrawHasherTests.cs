@@ -26,6 +26,22 @@ public class DrawHasherTests
         Assert.NotEqual(Hash(a1, b1), Hash(a2, b2));
     }
 
+    [Fact]
+    public void Kept_string_hashes_follow_the_text_not_the_object()
+    {
+        var strings = new StringHashes();
+        // more strings than slots, so slots are taken over and found again
+        var texts = new List<string>();
+        for (int i = 0; i < 2000; i++) texts.Add("sprite/" + i);
+        foreach (var pass in new[] { 0, 1 })
+            for (int i = 0; i < texts.Count; i++)
+            {
+                Assert.Equal(strings.Of(texts[i]), strings.Of(new string(texts[i].AsSpan())));
+                Assert.NotEqual(strings.Of(texts[i]), strings.Of(texts[(i + 1) % texts.Count]));
+            }
+        Assert.NotEqual(strings.Of(null), strings.Of(""));
+    }
+
     static ulong Hash(float a, float b)
     {
         var h = new DrawHasher();
