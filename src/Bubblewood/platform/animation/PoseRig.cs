@@ -13,6 +13,9 @@ public sealed class PoseRig
         public Vec3 RestPosition, RestScale;
         public float RestRotation, RestAlpha;
         public string? RestSprite;
+        // the pose being worked out, written to the node once it is whole
+        public Vec3 Position, Scale;
+        public float Rotation;
     }
 
     readonly Dictionary<string, Part> _parts = new();
@@ -59,10 +62,21 @@ public sealed class PoseRig
         }
     }
 
+    static bool Same(Vec3 a, Vec3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     /// <summary>Poses the parts at <paramref name="time"/> seconds into the clip (clamped to its length).</summary>
     public void Apply(AnimationClip clip, float time)
     {
-        ApplyRest();
+        foreach (var part in _list)
+        {
+            (part.Position, part.Scale, part.Rotation) = (part.RestPosition, part.RestScale, part.RestRotation);
+            if (part.Sprite == null) continue;
+            part.Sprite.Alpha = part.RestAlpha;
+            part.Sprite.Sprite = part.RestSprite;
+        }
         time = Math.Clamp(time, 0f, clip.Length);
         var channels = clip.Channels;
         for (int i = 0; i < channels.Count; i++)
@@ -70,17 +84,24 @@ public sealed class PoseRig
             var channel = channels[i];
             if (!_parts.TryGetValue(channel.Part, out var part)) continue;
             float v = channel.Curve.Evaluate(time);
-            var node = part.Node;
             switch (channel.Property)
             {
-                case ClipProperty.PositionX: node.LocalPosition = node.LocalPosition with { X = part.RestPosition.X + v }; break;
-                case ClipProperty.PositionY: node.LocalPosition = node.LocalPosition with { Y = part.RestPosition.Y + v }; break;
-                case ClipProperty.Rotation: node.LocalRotation = part.RestRotation + v; break;
-                case ClipProperty.ScaleX: node.LocalScale = node.LocalScale with { X = part.RestScale.X * v }; break;
-                case ClipProperty.ScaleY: node.LocalScale = node.LocalScale with { Y = part.RestScale.Y * v }; break;
-                case ClipProperty.Scale: node.LocalScale = new Vec3(part.RestScale.X * v, part.RestScale.Y * v, part.RestScale.Z); break;
+                case ClipProperty.PositionX: part.Position.X = part.RestPosition.X + v; break;
+                case ClipProperty.PositionY: part.Position.Y = part.RestPosition.Y + v; break;
+                case ClipProperty.Rotation: part.Rotation = part.RestRotation + v; break;
+                case ClipProperty.ScaleX: part.Scale.X = part.RestScale.X * v; break;
+                case ClipProperty.ScaleY: part.Scale.Y = part.RestScale.Y * v; break;
+                case ClipProperty.Scale: part.Scale = new Vec3(part.RestScale.X * v, part.RestScale.Y * v, part.RestScale.Z); break;
                 case ClipProperty.Alpha: if (part.Sprite != null) part.Sprite.Alpha = v; break;
             }
+        }
+        // a part that keeps its pose is left alone: moving a node marks it and all below it to be placed again
+        foreach (var part in _list)
+        {
+            var node = part.Node;
+            if (!Same(node.LocalPosition, part.Position)) node.LocalPosition = part.Position;
+            if (!Same(node.LocalScale, part.Scale)) node.LocalScale = part.Scale;
+            if (BitConverter.SingleToInt32Bits(node.LocalRotation) != BitConverter.SingleToInt32Bits(part.Rotation)) node.LocalRotation = part.Rotation;
         }
         var keys = clip.SpriteKeys;
         for (int i = 0; i < keys.Count && keys[i].Time <= time; i++)

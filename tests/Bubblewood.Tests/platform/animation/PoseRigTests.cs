@@ -1,0 +1,37 @@
+using Bubblewood.Platform;
+
+namespace Bubblewood.Tests.Platform.Animation;
+
+public class PoseRigTests
+{
+    [Fact]
+    public void A_clip_poses_its_parts_over_rest_and_leaves_still_parts_unmoved()
+    {
+        var engine = new Engine(seed: 1);
+        var body = engine.CreateNode("Body");
+        body.LocalPosition = new Vec3(1, 2, 0);
+        var tail = engine.CreateNode("Tail", body);
+        tail.LocalRotation = 10f;
+        var ear = engine.CreateNode("Ear", body);
+        ear.LocalScale = new Vec3(2, 2, 1);
+        var rig = new PoseRig(body, tail, ear);
+        var clip = new AnimationClip("wag", 1f)
+            .Animate("Tail", ClipProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(1f, 30f))
+            .Animate("Ear", ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(1f, 3f))
+            .Animate("Ear", ClipProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1f, 1f));
+
+        rig.Apply(clip, 0.5f);
+        int bodyVersion = body.TransformVersion;
+        // something else moved a part between frames: the next pose puts it back
+        tail.LocalPosition = new Vec3(5, 5, 0);
+        rig.Apply(clip, 1f);
+
+        Assert.Equal(bodyVersion, body.TransformVersion); // no channel: not touched, nor what hangs below it
+        Assert.Equal(Vec3.Zero, tail.LocalPosition);
+        Assert.Equal(40f, tail.LocalRotation);
+        Assert.Equal(new Vec3(6, 2, 1), ear.LocalScale); // the whole scale, then its y alone on top
+        rig.Apply(clip, 0f);
+        Assert.Equal(10f, tail.LocalRotation);
+        Assert.Equal(new Vec3(2, 2, 1), ear.LocalScale);
+    }
+}
