@@ -260,9 +260,8 @@ public sealed class Engine
             _fixedAccumulator -= Time.FixedDeltaTime;
             Time.InFixedStep = true;
             int n = _fixedUpdaters.Count;
-            for (int i = 0; i < n; i++)
+            for (int i = _fixedUpdaters.NextLive(0, n); i < n; i = _fixedUpdaters.NextLive(i + 1, n))
             {
-                if (!_fixedUpdaters.IsLive(i)) continue;
                 var c = _fixedUpdaters[i];
                 if (c.IsActiveAndEnabled && c.Started) c.FixedUpdate();
             }
@@ -309,17 +308,19 @@ public sealed class Engine
         // destroyed components are no longer active, so they are passed over until Compact drops them
         var list = late ? _lateUpdaters : _updaters;
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        // a call may wake or put to sleep those after it, so each flag is read when the walk reaches it
+        for (int i = list.NextLive(0, n); i < n; i = list.NextLive(i + 1, n)) RunUpdate(list[i], late);
+    }
+
+    // apart from the walk: a guarded call in the loop kept its counters in memory, not in registers
+    static void RunUpdate(Component c, bool late)
+    {
+        if (!c.IsActiveAndEnabled || !c.Started) return;
+        try
         {
-            if (!list.IsLive(i)) continue;
-            var c = list[i];
-            if (!c.IsActiveAndEnabled || !c.Started) continue;
-            try
-            {
-                if (late) c.LateUpdate(); else c.Update();
-            }
-            catch (Exception e) { Log.Exception(e); }
+            if (late) c.LateUpdate(); else c.Update();
         }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     void Compact()

@@ -20,7 +20,13 @@ internal sealed class UpdaterList
 
     public Component this[int index] => _items[index];
 
-    public bool IsLive(int index) => _live[index];
+    /// <summary>The first live place in [<paramref name="from"/>, <paramref name="end"/>), or <paramref name="end"/>: the flags are scanned many at a time.</summary>
+    public int NextLive(int from, int end)
+    {
+        if (from >= end) return end;
+        int k = _live.AsSpan(from, end - from).IndexOf(true);
+        return k < 0 ? end : from + k;
+    }
 
     /// <summary>Adds a component; its place is what <see cref="SetLive"/> takes.</summary>
     public int Add(Component c)

@@ -94,6 +94,33 @@ public class EngineTests
         Assert.Equal(new[] { (1, 1, 0), (4, 4, 3), (1, 1, 0), (3, 3, 2), (2, 2, 1), (2, 2, 1) }, counts);
     }
 
+    sealed class Flipper : Component
+    {
+        public Ticker Wake = null!, Sleep = null!;
+        protected internal override void Update()
+        {
+            Wake.Enabled = true;
+            Sleep.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void An_update_that_wakes_or_stops_a_later_component_is_seen_the_same_frame()
+    {
+        var engine = new Engine();
+        var flipper = engine.CreateNode("flipper").AddComponent<Flipper>();
+        var woken = engine.CreateNode("woken").AddComponent<Ticker>();
+        var stopped = engine.CreateNode("stopped").AddComponent<Ticker>();
+        (flipper.Wake, flipper.Sleep) = (woken, stopped);
+        flipper.Enabled = false;
+        engine.Run(1, 0.02f);
+        woken.Enabled = false;
+        flipper.Enabled = true;
+        engine.Run(1, 0.02f);
+        Assert.Equal((2, 2), (woken.Updates, woken.LateUpdates));
+        Assert.Equal((1, 1), (stopped.Updates, stopped.LateUpdates));
+    }
+
     [Fact]
     public void World_scale_and_turn_are_kept_only_until_the_node_or_an_ancestor_changes()
     {
