@@ -405,10 +405,13 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             return;
         }
         // the segment holds what the server was given: only what differs from it is sent (a picture moved by
-        // less than its copies' placing step, a turn that comes out the same); after an uncover, everything
-        if (_mirrored && !NeedsWholeFrame && !image.Differs(pixels, ref x, ref y, ref w, ref h)) return;
+        // less than its copies' placing step, a turn that comes out the same); after an uncover, everything.
+        // A whole frame is drawn when most of it moves (the camera's glide): comparing it first cost more than
+        // sending it.
+        bool whole = x == 0 && y == 0 && w == width && h == height;
+        if (_mirrored && !NeedsWholeFrame && !whole && !image.Differs(pixels, ref x, ref y, ref w, ref h)) return;
         _sending = true;
-        if (x == 0 && y == 0 && w == width && h == height) _mirrored = true;
+        if (whole) _mirrored = true;
         if (_awaiting) AwaitServer();
         image.Copy(pixels, x, y, w, h);
         if (w * h < X11Image.SharedFromPixels && _socketPixels < SocketPixelsPerFrame)
