@@ -20,6 +20,11 @@ public sealed class PoseRig
 
     readonly Dictionary<string, Part> _parts = new();
     readonly List<Part> _list = new();
+    // the part each channel and sprite key names, by place in the clip: a name is looked up again only when
+    // another string stands there, not hashed every frame (made whole at once: a longer clip coming in the
+    // middle of a level allocates nothing; places past the end are looked up as they come)
+    const int KnownPlaces = 32;
+    readonly (string? Name, Part? Part)[] _channelParts = new (string?, Part?)[KnownPlaces], _keyParts = new (string?, Part?)[KnownPlaces];
 
     public PoseRig(params Node[] parts)
     {
@@ -82,7 +87,7 @@ public sealed class PoseRig
         for (int i = 0; i < channels.Count; i++)
         {
             var channel = channels[i];
-            if (!_parts.TryGetValue(channel.Part, out var part)) continue;
+            if (Find(_channelParts, i, channel.Part) is not { } part) continue;
             float v = channel.Curve.Evaluate(time);
             switch (channel.Property)
             {
@@ -105,6 +110,17 @@ public sealed class PoseRig
         }
         var keys = clip.SpriteKeys;
         for (int i = 0; i < keys.Count && keys[i].Time <= time; i++)
-            if (_parts.TryGetValue(keys[i].Part, out var part) && part.Sprite != null) part.Sprite.Sprite = keys[i].Sprite;
+            if (Find(_keyParts, i, keys[i].Part) is { Sprite: { } sprite }) sprite.Sprite = keys[i].Sprite;
+    }
+
+    Part? Find((string? Name, Part? Part)[] found, int place, string name)
+    {
+        Part? part;
+        if (place >= found.Length) return _parts.TryGetValue(name, out part) ? part : null;
+        ref var known = ref found[place];
+        if (ReferenceEquals(known.Name, name)) return known.Part;
+        _parts.TryGetValue(name, out part);
+        known = (name, part);
+        return part;
     }
 }

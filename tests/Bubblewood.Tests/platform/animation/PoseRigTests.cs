@@ -33,5 +33,14 @@ public class PoseRigTests
         rig.Apply(clip, 0f);
         Assert.Equal(10f, tail.LocalRotation);
         Assert.Equal(new Vec3(2, 2, 1), ear.LocalScale);
+
+        // another clip with other parts in the same places
+        var other = new AnimationClip("nod", 1f)
+            .Animate("Ear", ClipProperty.Rotation, new Keyframe(0f, 5f), new Keyframe(1f, 5f))
+            .Animate("Nose", ClipProperty.Rotation, new Keyframe(0f, 5f), new Keyframe(1f, 5f))
+            .Animate("Tail", ClipProperty.ScaleX, new Keyframe(0f, 2f), new Keyframe(1f, 2f));
+        rig.Apply(other, 0.5f);
+        Assert.Equal((5f, 10f), (ear.LocalRotation, tail.LocalRotation));
+        Assert.Equal(new Vec3(2, 1, 1), tail.LocalScale);
     }
 }
