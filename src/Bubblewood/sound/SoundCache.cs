@@ -100,17 +100,8 @@ public static class SoundCache
         return new Contents(lengths, samples);
     }
 
-    static bool ReadExactly(Stream stream, Span<byte> buffer)
-    {
-        int read = 0;
-        while (read < buffer.Length)
-        {
-            int n = stream.Read(buffer[read..]);
-            if (n == 0) return false;
-            read += n;
-        }
-        return true;
-    }
+    static bool ReadExactly(Stream stream, Span<byte> buffer) =>
+        stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false) == buffer.Length;
 
     /// <summary>Writes <paramref name="clips"/> (name and samples, in order) for <paramref name="key"/>; a failure only costs the next launch a synthesis.</summary>
     public static bool Write(string path, IReadOnlyList<(string Name, float[] Samples)> clips, Guid key)
