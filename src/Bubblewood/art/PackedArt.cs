@@ -91,14 +91,7 @@ public sealed class PackedArt : IArtPixels, IDisposable
         try
         {
             using var inflate = new DeflateStream(Packed(e), CompressionMode.Decompress);
-            int read = 0;
-            while (read < pixels.Length)
-            {
-                int n = inflate.Read(pixels, read, pixels.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-            return read == pixels.Length ? pixels : null;
+            return inflate.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) == pixels.Length ? pixels : null;
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or ObjectDisposedException)
         {
