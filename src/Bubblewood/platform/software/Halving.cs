@@ -10,12 +10,13 @@ internal interface IHalving<T> where T : class, IHalving<T>
 
 internal static class Halving
 {
-    /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel: halved while that is 1.5 or more, as the GPU's nearest mipmap.</summary>
-    public static T Level<T>(T top, float texelsPerPixel, out float scale) where T : class, IHalving<T>
+    /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel: halved while that is
+    /// <paramref name="halveFrom"/> or more (1.5 by default, as the GPU's nearest mipmap).</summary>
+    public static T Level<T>(T top, float texelsPerPixel, out float scale, float halveFrom = 1.5f) where T : class, IHalving<T>
     {
         var level = top;
         scale = 1f;
-        while (texelsPerPixel >= 1.5f && level.Width > 1 && level.Height > 1)
+        while (texelsPerPixel >= halveFrom && level.Width > 1 && level.Height > 1)
         {
             level = level.Half;
             texelsPerPixel *= 0.5f;

@@ -114,13 +114,7 @@ internal sealed class SizedCopies
     /// <param name="startX">Where the copy's first column starts, in screen pixels from the picture's left edge (likewise <paramref name="startY"/>).</param>
     void Fill(SizedCopy copy, SoftTexture texture, float width, float height, float startX, float startY, bool mirrorX, bool mirrorY)
     {
-        float perPixel = MathF.Min(texture.Width / width, texture.Height / height);
-        var level = texture;
-        while (perPixel >= 2f && level.Width > 1 && level.Height > 1)
-        {
-            level = level.Half;
-            perPixel *= 0.5f;
-        }
+        var level = Halving.Level(texture, MathF.Min(texture.Width / width, texture.Height / height), out _, halveFrom: 2f);
         int w = level.Width, h = level.Height, columns = copy.Width, rows = copy.Height;
         if (columns == 0 || rows == 0)
         {
