@@ -50,12 +50,6 @@ internal sealed class ShownCopy
     public void Done()
     {
         Ready = true;
-        Opaque = true;
-        foreach (uint p in Pixels)
-            if (p < 0xFF000000u)
-            {
-                Opaque = false;
-                break;
-            }
+        Opaque = SoftTexture.AllOpaque(Pixels);
     }
 }

@@ -132,7 +132,7 @@ internal sealed class SoftTexture : IHalving<SoftTexture>
         return new SoftTexture(w, h, result);
     }
 
-    static bool AllOpaque(uint[] pixels)
+    internal static bool AllOpaque(uint[] pixels)
     {
         foreach (uint p in pixels)
             if (p < 0xFF000000u) return false;
