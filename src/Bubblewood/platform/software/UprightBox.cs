@@ -12,10 +12,8 @@ namespace Bubblewood.Platform.Software;
 /// </summary>
 internal sealed class UprightBox
 {
-    // per column of the box: the two texels and the weight between them
+    // per column of the box: the two texels, and the weight between them as four 16-bit lanes (one a channel)
     int[] _left = [], _right = [];
-    uint[] _weight = [];
-    // the weights again as four 16-bit lanes a pixel, for filtering several pixels at once
     ushort[] _lanes = [];
     // two texel rows filtered across, each known by the first of its run of equal rows
     uint[] _rowA = [], _rowB = [];
@@ -28,7 +26,6 @@ internal sealed class UprightBox
         if (_left.Length >= width) return;
         _left = new int[width];
         _right = new int[width];
-        _weight = new uint[width];
         _lanes = new ushort[4 * width + 16];
         _rowA = new uint[width];
         _rowB = new uint[width];
@@ -59,8 +56,7 @@ internal sealed class UprightBox
             int tx = (int)(fu >> 16);
             _left[i] = Math.Clamp(tx, 0, w - 1);
             _right[i] = Math.Clamp(tx + 1, 0, w - 1);
-            _weight[i] = (uint)(fu >> 8) & 0xFFu;
-            _lanes.AsSpan(4 * i, 4).Fill((ushort)_weight[i]);
+            _lanes.AsSpan(4 * i, 4).Fill((ushort)((fu >> 8) & 0xFF));
         }
         _keyA = _keyB = -1;
         var same = level.RunStarts;
@@ -145,7 +141,7 @@ internal sealed class UprightBox
                 Vector128.Narrow((al * (whole - wl) + bl * wl) >>> 8, (ah * (whole - wh) + bh * wh) >>> 8).AsUInt32().StoreUnsafe(ref to, (nuint)i);
             }
         }
-        for (; i < n; i++) slot[i] = Rasterizer.Lerp(Unsafe.Add(ref src, _left[i]), Unsafe.Add(ref src, _right[i]), _weight[i]);
+        for (; i < n; i++) slot[i] = Rasterizer.Lerp(Unsafe.Add(ref src, _left[i]), Unsafe.Add(ref src, _right[i]), _lanes[4 * i]);
         return slot.AsSpan(0, n);
     }
 }
