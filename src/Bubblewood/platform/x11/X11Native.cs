@@ -50,7 +50,6 @@ internal static unsafe partial class X11Native
     [LibraryImport(Xlib)] public static partial int XSendEvent(nint display, nint window, int propagate, nint mask, void* ev);
     [LibraryImport(Xlib)] public static partial int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, int* toX, int* toY, nint* child);
     [LibraryImport(Xlib)] public static partial int XPending(nint display);
-    [LibraryImport(Xlib)] public static partial int XEventsQueued(nint display, int mode);
     [LibraryImport(Xlib)] public static partial int XConnectionNumber(nint display);
     [LibraryImport(Xlib)] public static partial int XNextEvent(nint display, void* ev);
     [LibraryImport(Xlib)] public static partial int XFlush(nint display);
@@ -92,8 +91,6 @@ internal static unsafe partial class X11Native
     [LibraryImport(Libc)] public static partial int shmctl(int id, int command, nint buffer);
 
     public const int IpcPrivate = 0, IpcCreate = 0x200, IpcRemove = 0;
-
-    public const int QueuedAlready = 0;
 
     [LibraryImport(Libc)] public static partial int poll(PollFd* fds, nuint count, int timeout);
 
