@@ -45,12 +45,12 @@ public static class Program
             catch (ArgumentException e) { return Fail(e.Message, 2); }
             if (options.Headless) return RunHeadless(services, options.Frames);
         }
+        var renderer = RendererChoice.Decide(options.Renderer, RendererChoice.Probe());
         // the window's fonts are read (or rasterised) on workers while the rest starts up
         if (!options.Headless && RaylibHost.HasDisplay())
-            PreparedFonts.Start(services?.DataFolder.GetAbsolutePath(FontCache.FileName),
-                coverageOnly: RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software);
+            PreparedFonts.Start(services?.DataFolder.GetAbsolutePath(FontCache.FileName), coverageOnly: renderer.Software);
         if (!RaylibHost.HasDisplay()) return Fail("the window could not be opened (is there a display?)", 1);
-        return game ? RunGame(options, services!, replay) : RunArt(options);
+        return game ? RunGame(options, renderer, services!, replay) : RunArt(options, renderer);
     }
 
     static int Fail(string message, int code)
@@ -80,7 +80,7 @@ public static class Program
     }
 
     /// <summary>The game in the window: the first scene paints the art and builds the main scene behind its loading bar.</summary>
-    static int RunGame(CommandLineOptions options, PlatformServices services, Recording? replay)
+    static int RunGame(CommandLineOptions options, RendererChoice renderer, PlatformServices services, Recording? replay)
     {
         var host = Host(options);
         // an ordinary run puts the window back where the player left it; sized, scripted and screenshot runs do not
@@ -90,7 +90,7 @@ public static class Program
         Sound.SoundLibrary.CacheIn(services.DataFolder, withSamples: engine.Audio.HasDevice);
         LoadingSceneBuilder.Build(engine, services, new MainSceneOptions { RecordPlays = true }, out var load);
         var folder = services.DataFolder;
-        bool software = RendererChoice.Decide(options.Renderer, RendererChoice.Probe()).Software;
+        bool software = renderer.Software;
         // drawn on the CPU, every texture lives in this process: the cached art stays packed and only what is
         // drawn is unpacked and converted, when first drawn (freshly painted art, or a GL window, takes it all ahead)
         load.paintArt = software
@@ -107,7 +107,7 @@ public static class Program
             Task.Run(() => MainSceneBuilder.Build(new Engine(), GameApp.WarmUpServices(), new MainSceneOptions()));
 
         using var audio = engine.Audio;
-        using var window = OpenWindow(host, options.Renderer);
+        using var window = OpenWindow(host, renderer);
         if (window == null) return Fail($"the window could not be opened ({X11Window.NoDisplay})", 1);
         load.artReady = art =>
         {
@@ -153,7 +153,7 @@ public static class Program
     }
 
     /// <summary>The art gallery or the drawing benchmark, with the art painted up front.</summary>
-    static int RunArt(CommandLineOptions options)
+    static int RunArt(CommandLineOptions options, RendererChoice renderer)
     {
         var host = Host(options);
         var art = ArtLibrary.Generate();
@@ -175,7 +175,7 @@ public static class Program
         UiSystem.For(engine).Sprites = sprites;
 
         using var audio = engine.Audio;
-        using var window = OpenWindow(host, options.Renderer);
+        using var window = OpenWindow(host, renderer);
         if (window == null) return Fail($"the window could not be opened ({X11Window.NoDisplay})", 1);
         window.UseSprites(sprites);
         try { return window.Run(engine); }
@@ -184,9 +184,8 @@ public static class Program
 
     /// <summary>The window, drawn on the CPU where GL would be a software rasteriser anyway, else through GL;
     /// none when the X display cannot be reached at all.</summary>
-    static IGameWindow? OpenWindow(HostOptions host, RendererRequest request)
+    static IGameWindow? OpenWindow(HostOptions host, RendererChoice choice)
     {
-        var choice = RendererChoice.Decide(request, RendererChoice.Probe());
         if (choice.Software)
         {
             if (SoftwareHost.TryOpen(host, out var why) is { } software)
