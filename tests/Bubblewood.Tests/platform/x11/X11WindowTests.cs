@@ -46,8 +46,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
     public void The_window_opens_takes_boxes_of_a_frame_and_closes()
     {
         var input = new X11Input();
-        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
-        Assert.True(window != null, why);
+        using var window = Open(input);
         var pixels = new uint[320 * 480];
         Array.Fill(pixels, 0x00336699u);
         window.Push(pixels, 320, 480, 0, 0, 320, 480);
@@ -62,8 +61,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
     public void What_comes_while_the_loop_waits_reaches_the_next_frame()
     {
         var input = new X11Input();
-        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
-        Assert.True(window != null, why);
+        using var window = Open(input);
         var pixels = new uint[320 * 480];
         window.Push(pixels, 320, 480, 0, 0, 320, 480);
         window.Flush();
@@ -98,8 +96,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
     public void Shared_boxes_are_answered_between_frames_and_each_frame_shows()
     {
         var input = new X11Input();
-        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
-        Assert.True(window != null, why);
+        using var window = Open(input);
         if (!window.Shared) return; // a remote server: every box goes over the socket
         var pixels = new uint[320 * 480];
         foreach (uint colour in new[] { 0x00ff0000u, 0x000000ffu, 0x0000ff00u })
@@ -128,8 +125,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
     public void Only_what_differs_from_the_last_picture_given_is_sent()
     {
         var input = new X11Input();
-        using var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
-        Assert.True(window != null, why);
+        using var window = Open(input);
         if (!window.Shared) return; // a remote server: boxes are sent as they come
         var pixels = new uint[320 * 480];
         Array.Fill(pixels, 0x00336699u);
@@ -148,6 +144,13 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         Assert.Equal(0x00ff8000u, Pixel(other, window.Id, 100, 210));
         Assert.Equal(0x00336699u, Pixel(other, window.Id, 101, 210));
         XCloseDisplay(other);
+    }
+
+    static X11Window Open(X11Input input)
+    {
+        var window = X11Window.TryOpen(input, 320, 480, 270, 480, "Bubblewood tests", out var why);
+        Assert.True(window != null, why);
+        return window;
     }
 
     static uint Pixel(nint display, nint window, int x, int y)
