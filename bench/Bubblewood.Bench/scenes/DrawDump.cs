@@ -1,8 +1,5 @@
 using System.Text;
 using Bubblewood.Platform;
-using Bubblewood.Platform.Resources;
-using Bubblewood.Platform.Storage;
-using Bubblewood.Scenes;
 using Bubblewood.Scenes.Screens;
 
 namespace Bubblewood.Bench.Scenes;
@@ -21,27 +18,18 @@ public static class DrawDump
     {
         string screen = args.Length > 1 ? args[1] : "level";
         int frames = args.Length > 2 && int.TryParse(args[2], out int n) && n > 0 ? n : 1500;
-        var data = Path.Combine(Path.GetTempPath(), "bubblewood-draw-dump-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
+        using var game = new MenuPlayerGame("draw-dump");
+        var app = game.App;
+        app.Engine.EffectsRandom.SetSeed(11);
+        var backend = new Writer();
+        app.Engine.RenderBackend = backend;
+        ScreenShow.Attach(app.Scene, screen);
+        using var output = new StreamWriter(Console.OpenStandardOutput());
+        for (int i = 0; i < frames; i++)
         {
-            File.WriteAllText(Path.Combine(data, "game.json"), "{\"MaxUnlockedLevel\":" + GameRig.MenuLevel + "}");
-            var services = new PlatformServices(new DataFolder(data), ResourceStore.NextToBinary());
-            var app = GameApp.Create(services, new MainSceneOptions(), seed: 7);
-            app.Engine.EffectsRandom.SetSeed(11);
-            app.Engine.Screen.Width = 540;
-            app.Engine.Screen.Height = 960;
-            var backend = new Writer();
-            app.Engine.RenderBackend = backend;
-            ScreenShow.Attach(app.Scene, screen);
-            using var output = new StreamWriter(Console.OpenStandardOutput());
-            for (int i = 0; i < frames; i++)
-            {
-                app.Engine.Step(1f / 120f);
-                output.Write(backend.Text);
-            }
+            app.Engine.Step(1f / 120f);
+            output.Write(backend.Text);
         }
-        finally { Directory.Delete(data, recursive: true); }
         return 0;
     }
 

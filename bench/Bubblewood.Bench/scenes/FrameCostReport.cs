@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
-using Bubblewood.Platform.Resources;
-using Bubblewood.Platform.Storage;
-using Bubblewood.Scenes;
 using Bubblewood.Scenes.Screens;
 
 namespace Bubblewood.Bench.Scenes;
@@ -60,21 +57,14 @@ public static class FrameCostReport
     sealed class ScreenRun : IDisposable
     {
         const float FrameTime = 1f / 120f;
-        readonly string _data;
+        readonly MenuPlayerGame _game = new("frame-cost");
         readonly DamageFrameBackend _backend = new();
         readonly ScreenShow _show;
 
         public ScreenRun(string screen)
         {
-            _data = Path.Combine(Path.GetTempPath(), "bubblewood-frame-cost-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_data);
-            // a player part-way along the map, past the tutorials
-            File.WriteAllText(Path.Combine(_data, "game.json"), "{\"MaxUnlockedLevel\":" + GameRig.MenuLevel + "}");
-            var services = new PlatformServices(new DataFolder(_data), ResourceStore.NextToBinary());
-            App = GameApp.Create(services, new MainSceneOptions(), seed: 7);
+            App = _game.App;
             App.Engine.RenderBackend = _backend;
-            App.Engine.Screen.Width = 540;
-            App.Engine.Screen.Height = 960;
             _show = ScreenShow.Attach(App.Scene, screen);
             if (!App.Engine.RunUntil(() => Shown(screen), 20_000, FrameTime)) throw new InvalidOperationException($"the {screen} never showed");
             // past the compiler's tiering, as a player who has sat there a while
@@ -124,9 +114,6 @@ public static class FrameCostReport
             Console.WriteLine($"{name,-11} {count,7} {_backend.Redrawn,7} {frame - drawMs,9:F3} {drawMs,8:F3} {frame,8:F3} {totals.Sum() * ms / count,8:F3} {totals[(int)(count * 0.99)] * ms,7:F3} {(double)bytes / count,8:F1}");
         }
 
-        public void Dispose()
-        {
-            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-        }
+        public void Dispose() => _game.Dispose();
     }
 }

@@ -4,9 +4,7 @@ using Bubblewood.Bench.Scenes;
 using Bubblewood.Gameplay.Game;
 using Bubblewood.Platform;
 using Bubblewood.Platform.Raylib;
-using Bubblewood.Platform.Resources;
 using Bubblewood.Platform.Software;
-using Bubblewood.Platform.Storage;
 using Bubblewood.Platform.Ui;
 using Bubblewood.Scenes;
 using Bubblewood.Scenes.Screens;
@@ -24,7 +22,6 @@ public static class SoftwareDrawReport
     public const string Switch = "--soft-draw";
 
     const float FrameTime = 1f / 120f;
-    const int Width = 540, Height = 960;
 
     public static int Run(string[] args)
     {
@@ -50,18 +47,13 @@ public static class SoftwareDrawReport
 
     sealed class ScreenRun : IDisposable
     {
-        readonly string _data;
+        readonly MenuPlayerGame _game = new("soft-draw");
         readonly SoftwareRenderBackend _window, _whole;
 
         public ScreenRun(string screen, ArtLibrary art, SoftwareFont regular, SoftwareFont bold)
         {
-            _data = Path.Combine(Path.GetTempPath(), "bubblewood-soft-draw-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_data);
-            File.WriteAllText(Path.Combine(_data, "game.json"), "{\"MaxUnlockedLevel\":" + GameRig.MenuLevel + "}");
-            var services = new PlatformServices(new DataFolder(_data), ResourceStore.NextToBinary());
-            App = GameApp.Create(services, new MainSceneOptions(), seed: 7);
+            App = _game.App;
             var engine = App.Engine;
-            (engine.Screen.Width, engine.Screen.Height) = (Width, Height);
             var sprites = new ArtSpriteSource(art);
             UiSystem.For(engine).Sprites = sprites;
             UiSystem.For(engine).TextMeasurer = new SoftwareTextMeasurer(regular);
@@ -117,9 +109,6 @@ public static class SoftwareDrawReport
             Console.WriteLine($"{name,-11} {whole / wholeFrames,8:F2} {best,8:F2} {count,7} {shown,6} {drawMs,8:F3} {(count == 0 ? 0 : pixels / count),9} {(count == 0 ? 0 : bytes / count),8}");
         }
 
-        public void Dispose()
-        {
-            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-        }
+        public void Dispose() => _game.Dispose();
     }
 }
