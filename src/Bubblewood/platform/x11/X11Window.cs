@@ -453,7 +453,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     /// only when it has not come (a frame 8 ms later rarely finds it missing).</summary>
     void AwaitServer()
     {
-        if (_buffered || SocketReadable()) PumpEvents();
+        ReadEvents();
         if (!_awaiting) return;
         XSync(_display, 0);
         _awaiting = false;
