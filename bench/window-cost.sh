@@ -20,6 +20,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 temp=()
 trap 'rm -rf "${temp[@]}"' EXIT
+# one figure of /usr/bin/time -v's report in $out
+timed() { printf '%s\n' "$out" | sed -n "s/.*$1: //p"; }
 
 screen="level"
 seconds=12
@@ -29,9 +31,9 @@ if [ "${1:-}" = "--frozen-bubble" ]; then
     temp+=("$home")
     out="$(HOME="$home" xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v \
         timeout -s INT "$seconds" /usr/games/frozen-bubble --level 1 --no-sound --no-fullscreen --no-time-limit 2>&1 || true)"
-    user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
-    sys="$(printf '%s\n' "$out" | sed -n 's/.*System time (seconds): //p')"
-    rss="$(printf '%s\n' "$out" | sed -n 's/.*Maximum resident set size (kbytes): //p')"
+    user="$(timed 'User time (seconds)')"
+    sys="$(timed 'System time (seconds)')"
+    rss="$(timed 'Maximum resident set size (kbytes)')"
     awk -v u="$user" -v s="$sys" -v r="$rss" -v t="$seconds" 'BEGIN {
         printf "frozen-bubble level 1, %d s: %.2f CPU-s (%.0f%% of a core), peak RSS %d MB\n", t, u + s, 100 * (u + s) / t, r / 1024 }'
     exit 0
@@ -80,10 +82,10 @@ temp+=("$data")
 xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" >/dev/null 2>&1
 out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
 frames="$(printf '%s\n' "$out" | sed -n 's/^presented: \([0-9]*\) of \([0-9]*\) frames.*/\1 presented of \2 stepped/p')"
-user="$(printf '%s\n' "$out" | sed -n 's/.*User time (seconds): //p')"
-sys="$(printf '%s\n' "$out" | sed -n 's/.*System time (seconds): //p')"
-wall="$(printf '%s\n' "$out" | sed -n 's/.*Elapsed (wall clock) time (h:mm:ss or m:ss): //p')"
-rss="$(printf '%s\n' "$out" | sed -n 's/.*Maximum resident set size (kbytes): //p')"
+user="$(timed 'User time (seconds)')"
+sys="$(timed 'System time (seconds)')"
+wall="$(timed 'Elapsed (wall clock) time (h:mm:ss or m:ss)')"
+rss="$(timed 'Maximum resident set size (kbytes)')"
 printf '%s\n' "$out" | grep '^renderer: ' || true
 awk -v u="$user" -v s="$sys" -v r="$rss" -v t="$seconds" -v f="$frames" -v screen="$screen" -v w="$wall" 'BEGIN {
     printf "%s, %d s shown (%s wall with start-up): %.2f CPU-s (%.0f%% of a core), peak RSS %d MB, frames %s\n",
