@@ -20,6 +20,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 temp=()
 trap 'rm -rf "${temp[@]}"' EXIT
+on_display() { xvfb-run -a -s "-screen 0 1920x1200x24" "$@"; }
 # one figure of /usr/bin/time -v's report in $out
 timed() { printf '%s\n' "$out" | sed -n "s/.*$1: //p"; }
 
@@ -29,7 +30,7 @@ if [ "${1:-}" = "--frozen-bubble" ]; then
     seconds="${2:-12}"
     home="$(mktemp -d)"
     temp+=("$home")
-    out="$(HOME="$home" xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v \
+    out="$(HOME="$home" on_display /usr/bin/time -v \
         timeout -s INT "$seconds" /usr/games/frozen-bubble --level 1 --no-sound --no-fullscreen --no-time-limit 2>&1 || true)"
     user="$(timed 'User time (seconds)')"
     sys="$(timed 'System time (seconds)')"
@@ -61,7 +62,7 @@ if [ "${1:-}" = "--startup" ]; then
     [ "${1:-}" = "--" ] && shift
     data="$(mktemp -d)"
     temp+=("$data")
-    launch() { xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" 2>&1; }
+    launch() { on_display "$bin" --title-time --data-dir "$data" "$@" 2>&1; }
     seconds_of() { sed -n 's/^title drawn after \([0-9.]*\) s.*/\1/p'; }
     title_time() { launch "$@" | seconds_of; }
     first="$(launch "$@")"
@@ -79,8 +80,8 @@ fi
 data="$(mktemp -d)"
 temp+=("$data")
 # as a player's later launches: the art comes from the cache the first launch left
-xvfb-run -a -s "-screen 0 1920x1200x24" "$bin" --title-time --data-dir "$data" "$@" >/dev/null 2>&1
-out="$(xvfb-run -a -s "-screen 0 1920x1200x24" /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
+on_display "$bin" --title-time --data-dir "$data" "$@" >/dev/null 2>&1
+out="$(on_display /usr/bin/time -v "$bin" --show "$screen" --seconds "$seconds" --frame-stats --data-dir "$data" "$@" 2>&1)"
 frames="$(printf '%s\n' "$out" | sed -n 's/^presented: \([0-9]*\) of \([0-9]*\) frames.*/\1 presented of \2 stepped/p')"
 user="$(timed 'User time (seconds)')"
 sys="$(timed 'System time (seconds)')"
