@@ -1,3 +1,4 @@
+using Bubblewood.Platform.Hosting;
 
 namespace Bubblewood.Tests.App;
 
@@ -61,9 +62,9 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], Bubblewood.Platform.Hosting.RendererRequest.Auto)]
-    [InlineData(new[] { "--renderer", "software" }, Bubblewood.Platform.Hosting.RendererRequest.Software)]
-    [InlineData(new[] { "--renderer", "gpu" }, Bubblewood.Platform.Hosting.RendererRequest.Gpu)]
-    public void The_renderer_is_chosen_by_the_machine_unless_asked_for(string[] args, Bubblewood.Platform.Hosting.RendererRequest expected) =>
+    [InlineData(new string[0], RendererRequest.Auto)]
+    [InlineData(new[] { "--renderer", "software" }, RendererRequest.Software)]
+    [InlineData(new[] { "--renderer", "gpu" }, RendererRequest.Gpu)]
+    public void The_renderer_is_chosen_by_the_machine_unless_asked_for(string[] args, RendererRequest expected) =>
         Assert.Equal(expected, CommandLine.Parse(args).Options!.Renderer);
 }
