@@ -34,7 +34,7 @@ internal sealed partial class Rasterizer
             if (!spans.Row(y, out int x0, out int x1)) continue;
             int start = x0;
             if (!ClipRow(ref x0, ref x1)) continue;
-            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            var row = Pixels.Slice(y * _width + x0, x1 - x0);
             if (aligned) CoverageCopyRow(row, level, x0 + (int)MathF.Round(m.U0), y + (int)MathF.Round(m.V0), shades);
             else
             {

@@ -17,7 +17,7 @@ internal sealed partial class Rasterizer
 
     readonly SizedCopies _sized = new();
     readonly UprightBox _box = new();
-    uint[] _pixels = [];
+    PixelBuffer _target = new();
     int _width, _height;
     int _clipX0, _clipY0, _clipX1, _clipY1;
 
@@ -29,12 +29,15 @@ internal sealed partial class Rasterizer
     /// <summary>Draws into <paramref name="target"/> from now on, clipped to the whole of it.</summary>
     public void Begin(PixelBuffer target)
     {
-        _pixels = target.Pixels;
+        _target = target;
         _width = target.Width;
         _height = target.Height;
         _box.Reserve(_width);
         ResetClip();
     }
+
+    // the target's own or lent memory
+    Span<uint> Pixels => _target.Pixels;
 
     public void ResetClip() => (_clipX0, _clipY0, _clipX1, _clipY1) = (0, 0, _width, _height);
 
@@ -51,7 +54,7 @@ internal sealed partial class Rasterizer
     public void Clear(uint rgb)
     {
         rgb &= 0x00FFFFFFu;
-        for (int y = _clipY0; y < _clipY1; y++) _pixels.AsSpan(y * _width + _clipX0, _clipX1 - _clipX0).Fill(rgb);
+        for (int y = _clipY0; y < _clipY1; y++) Pixels.Slice(y * _width + _clipX0, _clipX1 - _clipX0).Fill(rgb);
     }
 
     /// <summary>A premultiplied 0xAARRGGBB colour from a straight one, rounded like the GPU's vertex colours.</summary>
@@ -137,7 +140,7 @@ internal sealed partial class Rasterizer
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
             if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
-            RowBlend.Solid(_pixels.AsSpan(y * _width + x0, x1 - x0), colour);
+            RowBlend.Solid(Pixels.Slice(y * _width + x0, x1 - x0), colour);
         }
     }
 
@@ -168,7 +171,7 @@ internal sealed partial class Rasterizer
             if (!spans.Row(y, out int x0, out int x1) || !ClipRow(ref x0, ref x1)) continue;
             float dy = y + 0.5f - p0.Y;
             float w1y0 = w1y * dy, w2y0 = w2y * dy;
-            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            var row = Pixels.Slice(y * _width + x0, x1 - x0);
             for (int i = 0; i < row.Length; i++)
             {
                 // each pixel on its own, so it comes out the same however the row is clipped
@@ -232,7 +235,7 @@ internal sealed partial class Rasterizer
             if (!spans.Row(y, out int x0, out int x1)) continue;
             int start = x0;
             if (!ClipRow(ref x0, ref x1)) continue;
-            var row = _pixels.AsSpan(y * _width + x0, x1 - x0);
+            var row = Pixels.Slice(y * _width + x0, x1 - x0);
             if (aligned) CopyRow(row, level, x0 + (int)MathF.Round(m.U0), y + (int)MathF.Round(m.V0), tint);
             else
             {
@@ -270,7 +273,7 @@ internal sealed partial class Rasterizer
         if (x1 <= x0) return;
         int start = x0;
         if (!ClipRow(ref x0, ref x1)) return;
-        _box.Draw(_pixels, _width, start, x0, x1, spans.Y0, spans.Y1, top, bottom, level, m, tint);
+        _box.Draw(Pixels, _width, start, x0, x1, spans.Y0, spans.Y1, top, bottom, level, m, tint);
     }
 
     /// <summary>Boxes at least this large on screen are kept sampled as shown while they stay put.</summary>
@@ -314,7 +317,7 @@ internal sealed partial class Rasterizer
         for (int y = cy0; y < cy1; y++)
         {
             var from = source.AsSpan((y - copy.Y0) * copy.Width + (cx0 - copy.X0), cx1 - cx0);
-            var to = _pixels.AsSpan(y * _width + cx0, cx1 - cx0);
+            var to = Pixels.Slice(y * _width + cx0, cx1 - cx0);
             if (opaque) from.CopyTo(to);
             else RowBlend.Tinted(to, from, tint);
         }
@@ -352,7 +355,7 @@ internal sealed partial class Rasterizer
             var (first, end) = copy.Span(row);
             int from = Math.Max(_clipX0 - x, first), to = Math.Min(_clipX1 - x, end);
             if (to <= from) continue;
-            RowBlend.Tinted(_pixels.AsSpan((y + row) * _width + x + from, to - from), copy.Row(row).Slice(from, to - from), tint);
+            RowBlend.Tinted(Pixels.Slice((y + row) * _width + x + from, to - from), copy.Row(row).Slice(from, to - from), tint);
         }
         return true;
     }

@@ -152,7 +152,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         KeepUnder(engine, width, height);
         if (_steady.Steps > 0)
         {
-            _under.Pixels.AsSpan().CopyTo(Frame.Pixels);
+            _under.Pixels.CopyTo(Frame.Pixels);
             DrawPass(engine, null, _steady.Steps);
         }
         else DrawPass(engine, null);

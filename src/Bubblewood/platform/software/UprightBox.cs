@@ -39,7 +39,7 @@ internal sealed class UprightBox
     /// </summary>
     /// <param name="keep">Write the samples themselves (premultiplied, with alpha) instead of laying them over, into
     /// <paramref name="pixels"/> whose first pixel is (<paramref name="originX"/>, <paramref name="originY"/>) on screen.</param>
-    public void Draw(uint[] pixels, int stride, int start, int x0, int x1, int y0, int y1, float top, float bottom,
+    public void Draw(Span<uint> pixels, int stride, int start, int x0, int x1, int y0, int y1, float top, float bottom,
         SoftTexture level, in TexMap m, uint tint, bool keep = false, int originX = 0, int originY = 0)
     {
         int n = x1 - x0;
@@ -69,7 +69,7 @@ internal sealed class UprightBox
             int ty = (int)(fv >> 16);
             uint wy = (uint)(fv >> 8) & 0xFFu;
             int upper = same[Math.Clamp(ty, 0, h - 1)], lower = same[Math.Clamp(ty + 1, 0, h - 1)];
-            var row = pixels.AsSpan((y - originY) * stride + x0 - originX, n);
+            var row = pixels.Slice((y - originY) * stride + x0 - originX, n);
             ReadOnlySpan<uint> samples;
             // rows alike, or the lower one weighs nothing: the upper row as it is
             if (upper == lower || wy == 0) samples = Across(level, upper, lower, n);

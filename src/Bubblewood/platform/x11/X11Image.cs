@@ -82,7 +82,7 @@ internal sealed unsafe class X11Image : IDisposable
 
     /// <summary>Copies one box of a frame of this size into the shared segment (which the server must not be
     /// reading now).</summary>
-    public void Copy(uint[] pixels, int x, int y, int w, int h)
+    public void Copy(ReadOnlySpan<uint> pixels, int x, int y, int w, int h)
     {
         fixed (uint* source = pixels)
             for (int row = y; row < y + h; row++)
@@ -91,12 +91,12 @@ internal sealed unsafe class X11Image : IDisposable
 
     /// <summary>Narrows a box of a frame of this size to the rows and columns where the frame differs from the
     /// shared segment (what the server was last given there); false when nothing differs.</summary>
-    public bool Differs(uint[] pixels, ref int x, ref int y, ref int w, ref int h)
+    public bool Differs(ReadOnlySpan<uint> pixels, ref int x, ref int y, ref int w, ref int h)
     {
         int top = -1, bottom = -1, left = w, right = 0;
         for (int row = y; row < y + h; row++)
         {
-            var now = pixels.AsSpan(row * Width + x, w);
+            var now = pixels.Slice(row * Width + x, w);
             var shown = new ReadOnlySpan<uint>(_shared + row * Width + x, w);
             int first = now.CommonPrefixLength(shown);
             if (first == w) continue;
@@ -119,7 +119,7 @@ internal sealed unsafe class X11Image : IDisposable
 
     /// <summary>Sends one box of a frame of this size over the socket; the request copies the pixels out
     /// before it returns.</summary>
-    public void Send(nint window, nint gc, uint[] pixels, int x, int y, int w, int h)
+    public void Send(nint window, nint gc, ReadOnlySpan<uint> pixels, int x, int y, int w, int h)
     {
         fixed (uint* source = pixels)
         {

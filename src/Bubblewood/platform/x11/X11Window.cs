@@ -385,7 +385,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
 
     /// <summary>Puts boxes of <paramref name="pixels"/> (a <paramref name="width"/> x <paramref name="height"/>
     /// frame) on screen; <see cref="Flush"/> sends them.</summary>
-    public void Push(uint[] pixels, int width, int height, int x, int y, int w, int h)
+    public void Push(ReadOnlySpan<uint> pixels, int width, int height, int x, int y, int w, int h)
     {
         var image = _image;
         if (image == null || image.Width != width || image.Height != height)

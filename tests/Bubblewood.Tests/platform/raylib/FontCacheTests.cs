@@ -89,7 +89,7 @@ public class FontCacheTests
         var raster = new Rasterizer();
         raster.Begin(frame);
         font.Draw(raster, "Bubblewood", new Vec2(4, 4), 80f, Rasterizer.White, default);
-        return frame.Pixels;
+        return frame.Pixels.ToArray();
     }
 
     [Theory]

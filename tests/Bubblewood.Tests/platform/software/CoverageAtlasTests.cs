@@ -32,8 +32,8 @@ public class CoverageAtlasTests
         var now = new Rasterizer();
         for (int n = 0; n < 400; n++)
         {
-            under.CopyTo(expected.Pixels, 0);
-            under.CopyTo(actual.Pixels, 0);
+            under.CopyTo(expected.Pixels);
+            under.CopyTo(actual.Pixels);
             before.Begin(expected);
             now.Begin(actual);
             if (n % 5 == 4)
@@ -87,7 +87,7 @@ public class CoverageAtlasTests
             raster.Begin(actual);
             raster.Clear(0x203040);
             raster.DrawCoverage(cut, source, target, 0xFFE0B040u, turn);
-            Assert.True(expected.Pixels.AsSpan().SequenceEqual(actual.Pixels), $"placement {n}: {source} onto {target}");
+            Assert.True(expected.Pixels.SequenceEqual(actual.Pixels), $"placement {n}: {source} onto {target}");
         }
     }
 }

@@ -239,7 +239,7 @@ public class RasterizerTests
         return [.. pixels];
     }
 
-    static void AssertClose(uint[] expected, uint[] actual, string name)
+    static void AssertClose(uint[] expected, ReadOnlySpan<uint> actual, string name)
     {
         Assert.Equal(expected.Length, actual.Length);
         for (int i = 0; i < expected.Length; i++)

@@ -35,7 +35,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
             else if (changes.Shown[0] != new PixelBox(0, 0, 270, 480)) boxed++;
             if (frame % 5 != 0) continue;
             whole.Render(engine);
-            Assert.True(whole.Frame.Pixels.AsSpan().SequenceEqual(changes.Frame.Pixels), $"frame {frame} differs ({FirstDifference(whole.Frame, changes.Frame, "in boxes")})");
+            Assert.True(whole.Frame.Pixels.SequenceEqual(changes.Frame.Pixels), $"frame {frame} differs ({FirstDifference(whole.Frame, changes.Frame, "in boxes")})");
             everything.Render(engine);
             Assert.True(Colours(whole.Frame).SequenceEqual(Colours(everything.Frame)), $"frame {frame} differs ({FirstDifference(whole.Frame, everything.Frame, "with every step drawn")})");
         }
@@ -80,7 +80,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     }
 
     // the byte above a pixel's colour is not shown (an opaque copy may leave its alpha there)
-    static uint[] Colours(PixelBuffer frame) => Array.ConvertAll(frame.Pixels, p => p & 0x00FFFFFFu);
+    static uint[] Colours(PixelBuffer frame) => Array.ConvertAll(frame.Pixels.ToArray(), p => p & 0x00FFFFFFu);
 
     static string FirstDifference(PixelBuffer a, PixelBuffer b, string other)
     {
