@@ -37,6 +37,10 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     /// <summary>The picture, kept between frames.</summary>
     public PixelBuffer Frame { get; } = new();
 
+    /// <summary>Lends <see cref="Frame"/> its pixels (the window's, so they are drawn where they are shown) and is
+    /// told before each drawing; null: the frame has its own.</summary>
+    public IFrameMemory? Memory { get; init; }
+
     /// <summary>Whether the last <see cref="Render"/> has something to show.</summary>
     public bool LastPresented { get; private set; }
 
@@ -75,7 +79,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         }
         if (Frame.Width != width || Frame.Height != height)
         {
-            Frame.Resize(width, height);
+            if (Memory != null) Memory.Lend(Frame, width, height);
+            else Frame.Resize(width, height);
             _damage.Invalidate();
         }
         _raster.Begin(Frame);
@@ -83,6 +88,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         if (IdleRefreshSeconds <= 0)
         {
             _cover = LastCover();
+            Memory?.Drawing(Whole);
             DrawPass(engine, null);
             ShowWhole(start);
             return;
@@ -98,6 +104,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         if (_damage.None) ShowWhole(start);
         else if (_damage.Full)
         {
+            Memory?.Drawing(Whole);
             if (_cover > 0) DrawPass(engine, null, _cover);
             else DrawOverUnder(engine, width, height);
             _damage.Accept();
@@ -108,6 +115,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             foreach (var box in _damage.Boxes)
             {
                 var pixels = Pixels(box);
+                Memory?.Drawing(pixels);
                 DrawPass(engine, pixels);
                 _shown[_shownCount++] = pixels;
             }
@@ -124,9 +132,11 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         return new PixelBox(x0, y0, x1 - x0, y1 - y0);
     }
 
+    PixelBox Whole => new(0, 0, Frame.Width, Frame.Height);
+
     void ShowWhole(long start)
     {
-        _shown[0] = new PixelBox(0, 0, Frame.Width, Frame.Height);
+        _shown[0] = Whole;
         _shownCount = 1;
         Finish(start);
     }

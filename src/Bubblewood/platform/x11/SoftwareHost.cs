@@ -63,6 +63,7 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
         LaunchTimeline.Mark("fonts");
         _renderer = new SoftwareRenderBackend(_textures, _font, _boldFont)
         {
+            Memory = _window,
             IdleRefreshSeconds = _options.SkipUnchangedFrames ? _options.IdleRefreshSeconds : 0,
         };
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Bubblewood.Platform.X11.X11Native;
 
@@ -5,15 +6,24 @@ namespace Bubblewood.Platform.X11;
 
 /// <summary>
 /// The picture on its way to the server at one frame size. When the server is on this machine a shared-memory
-/// segment holds the picture it was given (every box sent is copied into it): a large box is read by the server
-/// straight from there, a small one is sent over the socket. With a remote server or no MIT-SHM every box is
-/// sent over the socket.
+/// segment holds the picture it was given (the frame is drawn there, or each box sent is copied into it): a large
+/// box is read by the server straight from there, a small one is sent over the socket. With a remote server or no
+/// MIT-SHM every box is sent over the socket.
 /// </summary>
 internal sealed unsafe class X11Image : IDisposable
 {
     /// <summary>Boxes of at least this many pixels go through shared memory: below it, copying them into the
     /// request costs the client no more (measured at rest: a 70x80 box a frame) and needs no answer from the server.</summary>
     public const int SharedFromPixels = 128 * 128;
+
+    /// <summary>Pixels of a frame's boxes kept as the server has them before the frame is drawn over them in the
+    /// segment; a box past this is sent whole (large boxes rarely come out the same).</summary>
+    public const int KeptPixels = 256 * 256;
+
+    // boxes of the frame being drawn as the server has them, one after another
+    uint[] _kept = [];
+    readonly (int X, int Y, int W, int H, int At)[] _keptBoxes = new (int, int, int, int, int)[FrameDamage.MaxBoxes];
+    int _keptCount, _keptPixels;
 
     readonly nint _display, _image, _sharedImage;
     readonly ShmSegmentInfo* _segment;
@@ -33,6 +43,12 @@ internal sealed unsafe class X11Image : IDisposable
     public int Width { get; }
     public int Height { get; }
     public bool Shared => _segment != null;
+
+    /// <summary>The shared segment's pixels (rows packed), to draw the frame in; null without one.</summary>
+    public uint* Pixels => _shared;
+
+    /// <summary>Whether <paramref name="pixels"/> are the shared segment's: a frame drawn in place.</summary>
+    public bool Holds(ReadOnlySpan<uint> pixels) => _shared != null && Unsafe.AsPointer(ref MemoryMarshal.GetReference(pixels)) == _shared;
 
     public static X11Image Create(nint display, nint visual, int width, int height, bool localServer)
     {
@@ -91,13 +107,47 @@ internal sealed unsafe class X11Image : IDisposable
 
     /// <summary>Narrows a box of a frame of this size to the rows and columns where the frame differs from the
     /// shared segment (what the server was last given there); false when nothing differs.</summary>
-    public bool Differs(ReadOnlySpan<uint> pixels, ref int x, ref int y, ref int w, ref int h)
+    public bool Differs(ReadOnlySpan<uint> pixels, ref int x, ref int y, ref int w, ref int h) =>
+        Differs(pixels, new ReadOnlySpan<uint>(_shared, Width * Height).Slice(y * Width + x), Width, ref x, ref y, ref w, ref h);
+
+    /// <summary>Before the frame drawn in the segment is drawn over in a box: keeps the box as the server has it
+    /// (while there is room), so only what changes in it is sent.</summary>
+    public void Keep(int x, int y, int w, int h)
+    {
+        if (_keptCount == _keptBoxes.Length || _keptPixels + w * h > KeptPixels || w <= 0 || h <= 0) return;
+        if (_kept.Length == 0) _kept = new uint[KeptPixels];
+        var to = _kept.AsSpan(_keptPixels, w * h);
+        for (int row = 0; row < h; row++)
+            new ReadOnlySpan<uint>(_shared + (y + row) * Width + x, w).CopyTo(to.Slice(row * w, w));
+        _keptBoxes[_keptCount++] = (x, y, w, h, _keptPixels);
+        _keptPixels += w * h;
+    }
+
+    /// <summary>Narrows a box of the frame drawn in the segment to where it differs from what was kept of it;
+    /// true (the box as it is) when it was not kept.</summary>
+    public bool DiffersFromKept(ref int x, ref int y, ref int w, ref int h)
+    {
+        for (int i = 0; i < _keptCount; i++)
+        {
+            var box = _keptBoxes[i];
+            if ((box.X, box.Y, box.W, box.H) != (x, y, w, h)) continue;
+            var frame = new ReadOnlySpan<uint>(_shared, Width * Height);
+            return Differs(frame, _kept.AsSpan(box.At, w * h), w, ref x, ref y, ref w, ref h);
+        }
+        return true;
+    }
+
+    /// <summary>Forgets the kept boxes (after a frame is sent).</summary>
+    public void ForgetKept() => _keptCount = _keptPixels = 0;
+
+    // the box of a frame against the box as shown, from its first pixel on in rows shownStride apart
+    bool Differs(ReadOnlySpan<uint> pixels, ReadOnlySpan<uint> shownBox, int shownStride, ref int x, ref int y, ref int w, ref int h)
     {
         int top = -1, bottom = -1, left = w, right = 0;
         for (int row = y; row < y + h; row++)
         {
             var now = pixels.Slice(row * Width + x, w);
-            var shown = new ReadOnlySpan<uint>(_shared + row * Width + x, w);
+            var shown = shownBox.Slice((row - y) * shownStride, w);
             int first = now.CommonPrefixLength(shown);
             if (first == w) continue;
             int last = w - 1;

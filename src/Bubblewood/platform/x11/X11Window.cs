@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 
 using Bubblewood.Platform.Hosting;
+using Bubblewood.Platform.Software;
 using Bubblewood.Platform.Storage;
 using static Bubblewood.Platform.X11.X11Native;
 
@@ -10,11 +11,12 @@ namespace Bubblewood.Platform.X11;
 
 /// <summary>
 /// A plain X11 window with no GL: the picture is pushed from a pixel buffer (0x00RRGGBB, what a 24-bit
-/// TrueColor visual takes as is), box by box, through shared memory when the server is on this machine.
-/// Its events feed an <see cref="X11Input"/>. Nothing here waits for the server in a frame: the server says
-/// when it has read the shared boxes, and that answer is read with the next frame's events.
+/// TrueColor visual takes as is), box by box, through shared memory when the server is on this machine; the
+/// frame can be drawn in that memory itself (<see cref="Lend"/>). Its events feed an <see cref="X11Input"/>.
+/// Nothing here waits for the server in a frame: the server says when it has read the shared boxes, and that
+/// answer is read with the next frame's events.
 /// </summary>
-public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
+public sealed unsafe class X11Window : IPlaceableWindow, IFrameMemory, IDisposable
 {
     readonly nint _display, _window, _root, _visual, _gc;
     readonly int _screen, _minWidth, _minHeight;
@@ -24,6 +26,8 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     readonly X11Input _input;
     readonly int _connection;
     X11Image? _image;
+    // the frame drawn in the shared segment, if any: it must let go of the segment with the image
+    PixelBuffer? _lent;
     // events may wait in Xlib's buffers rather than on the socket (something read from it besides the event
     // loop), so the socket alone cannot tell whether any came
     bool _buffered = true;
@@ -383,16 +387,45 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
         _windowed = (x, y, width, height);
     }
 
-    /// <summary>Puts boxes of <paramref name="pixels"/> (a <paramref name="width"/> x <paramref name="height"/>
-    /// frame) on screen; <see cref="Flush"/> sends them.</summary>
-    public void Push(ReadOnlySpan<uint> pixels, int width, int height, int x, int y, int w, int h)
+    X11Image ImageOfSize(int width, int height)
     {
         var image = _image;
-        if (image == null || image.Width != width || image.Height != height)
+        if (image != null && image.Width == width && image.Height == height) return image;
+        if (_lent != null) _lent.Resize(0, 0); // a frame drawn in the old segment starts again
+        _lent = null;
+        image?.Dispose();
+        UseImage(image = X11Image.Create(_display, _visual, width, height, LocalDisplay()));
+        return image;
+    }
+
+    /// <summary>Has <paramref name="frame"/> drawn in the shared segment at this size, so pushing it copies
+    /// nothing; without shared memory it keeps pixels of its own.</summary>
+    public void Lend(PixelBuffer frame, int width, int height)
+    {
+        if (width > 0 && height > 0 && ImageOfSize(width, height) is { Shared: true } image)
         {
-            image?.Dispose();
-            UseImage(image = X11Image.Create(_display, _visual, width, height, LocalDisplay()));
+            frame.Lend(image.Pixels, width, height);
+            _lent = frame;
         }
+        else frame.Resize(width, height);
+    }
+
+    /// <summary>Before the frame drawn in the shared segment is drawn over in <paramref name="box"/>: waits for the
+    /// server to have read the last frame's boxes, and keeps what it was given in the box so only what changes
+    /// is sent.</summary>
+    public void Drawing(PixelBox box)
+    {
+        if (_lent == null || _image == null) return;
+        if (_awaiting) AwaitServer();
+        bool whole = box.X <= 0 && box.Y <= 0 && box.Width >= _image.Width && box.Height >= _image.Height;
+        if (_mirrored && !whole) _image.Keep(box.X, box.Y, box.Width, box.Height);
+    }
+
+    /// <summary>Puts boxes of <paramref name="pixels"/> (a <paramref name="width"/> x <paramref name="height"/>
+    /// frame, drawn in the shared segment or anywhere else) on screen; <see cref="Flush"/> sends them.</summary>
+    public void Push(ReadOnlySpan<uint> pixels, int width, int height, int x, int y, int w, int h)
+    {
+        var image = ImageOfSize(width, height);
         x = Math.Max(0, x);
         y = Math.Max(0, y);
         w = Math.Min(w, width - x);
@@ -404,16 +437,21 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
             _sending = true;
             return;
         }
-        // the segment holds what the server was given: only what differs from it is sent (a picture moved by
-        // less than its copies' placing step, a turn that comes out the same); after an uncover, everything.
-        // A whole frame is drawn when most of it moves (the camera's glide): comparing it first cost more than
-        // sending it.
+        // only what differs from what the server was given is sent (a picture moved by less than its copies'
+        // placing step, a turn that comes out the same): that is the segment, or for a frame drawn in it what was
+        // kept of the box before; after an uncover, everything. A whole frame is drawn when most of it moves (the
+        // camera's glide): comparing it first cost more than sending it.
         bool whole = x == 0 && y == 0 && w == width && h == height;
-        if (_mirrored && !NeedsWholeFrame && !whole && !image.Differs(pixels, ref x, ref y, ref w, ref h)) return;
+        bool inPlace = image.Holds(pixels);
+        if (_mirrored && !NeedsWholeFrame && !whole
+            && !(inPlace ? image.DiffersFromKept(ref x, ref y, ref w, ref h) : image.Differs(pixels, ref x, ref y, ref w, ref h))) return;
         _sending = true;
         if (whole) _mirrored = true;
-        if (_awaiting) AwaitServer();
-        image.Copy(pixels, x, y, w, h);
+        if (!inPlace)
+        {
+            if (_awaiting) AwaitServer();
+            image.Copy(pixels, x, y, w, h);
+        }
         if (w * h < X11Image.SharedFromPixels && _socketPixels < SocketPixelsPerFrame)
         {
             image.Send(_window, _gc, pixels, x, y, w, h);
@@ -430,6 +468,7 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     {
         NeedsWholeFrame = false;
         _socketPixels = 0;
+        _image?.ForgetKept();
         if (_unsent is { } box && _image != null)
         {
             _answer = XNextRequest(_display);
@@ -449,15 +488,20 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
     /// <summary>The server has not yet said it read the shared boxes sent last.</summary>
     internal bool AwaitingServer => _awaiting;
 
+    /// <summary>Waits until the server has carried out every request sent so far.</summary>
+    internal void Sync()
+    {
+        XSync(_display, 0);
+        _awaiting = false;
+        _buffered = true;
+    }
+
     /// <summary>The server has not yet said it read the last frame's boxes: its answer is read, and waited for
     /// only when it has not come (a frame 8 ms later rarely finds it missing).</summary>
     void AwaitServer()
     {
         ReadEvents();
-        if (!_awaiting) return;
-        XSync(_display, 0);
-        _awaiting = false;
-        _buffered = true;
+        if (_awaiting) Sync();
     }
 
     bool LocalDisplay()
@@ -468,6 +512,8 @@ public sealed unsafe class X11Window : IPlaceableWindow, IDisposable
 
     public void Dispose()
     {
+        _lent?.Resize(0, 0);
+        _lent = null;
         _image?.Dispose();
         _image = null;
         XDestroyWindow(_display, _window);

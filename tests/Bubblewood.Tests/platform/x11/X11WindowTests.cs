@@ -1,4 +1,5 @@
 using Bubblewood.Platform;
+using Bubblewood.Platform.Software;
 using Bubblewood.Platform.X11;
 using System.Runtime.InteropServices;
 
@@ -144,6 +145,71 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         Assert.Equal(0x00ff8000u, Pixel(other, window.Id, 100, 210));
         Assert.Equal(0x00336699u, Pixel(other, window.Id, 101, 210));
         XCloseDisplay(other);
+    }
+
+    [X11Fact]
+    public void A_frame_drawn_in_the_shared_segment_reaches_the_server_as_drawn()
+    {
+        var input = new X11Input();
+        using var window = Open(input);
+        var frame = new PixelBuffer();
+        window.Lend(frame, 320, 480);
+        if (!window.Shared) return; // a remote server: the frame keeps its own pixels
+        Assert.True(frame.Lent);
+        var random = new Random(20);
+        nint other = XOpenDisplay(0);
+        for (int n = 0; n < 40; n++)
+        {
+            // whole frames, large and small boxes, boxes drawn again the same, and a single changed pixel
+            window.ReadEvents();
+            var boxes = n % 9 == 0 ? [new PixelBox(0, 0, 320, 480)] : RandomBoxes(random);
+            foreach (var box in boxes)
+            {
+                window.Drawing(box);
+                uint colour = random.Next(3) == 0 ? 0x00336699u : (uint)random.Next(0x1000000);
+                for (int row = box.Y; row < box.Y + box.Height; row++) frame.Pixels.Slice(row * 320 + box.X, box.Width).Fill(colour);
+                if (random.Next(4) == 0) frame.Pixels[box.Y * 320 + box.X] ^= 0x000100u;
+            }
+            nuint before = window.Requests;
+            foreach (var box in boxes) window.Push(frame.Pixels, 320, 480, box.X, box.Y, box.Width, box.Height);
+            window.Flush();
+            window.Sync();
+            Assert.Equal(frame.Pixels.ToArray(), Window(other, window.Id, 320, 480));
+            if (n % 9 == 0 || window.Requests == before || boxes.Sum(b => b.Width * b.Height) > X11Image.KeptPixels) continue;
+            // the same boxes drawn again the same (kept as the server has them): nothing to send
+            before = window.Requests;
+            foreach (var box in boxes) window.Drawing(box);
+            foreach (var box in boxes) window.Push(frame.Pixels, 320, 480, box.X, box.Y, box.Width, box.Height);
+            Assert.Equal(before, window.Requests);
+            window.Flush();
+        }
+        XCloseDisplay(other);
+
+        // another size: a segment of its own, the old picture gone
+        window.Lend(frame, 200, 100);
+        Assert.True(frame.Lent);
+        Assert.Equal((200, 100), (frame.Width, frame.Height));
+    }
+
+    static PixelBox[] RandomBoxes(Random random)
+    {
+        var boxes = new PixelBox[random.Next(1, 5)];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            int w = random.Next(1, random.Next(2) == 0 ? 40 : 320), h = random.Next(1, random.Next(2) == 0 ? 40 : 480);
+            boxes[i] = new PixelBox(random.Next(0, 321 - w), random.Next(0, 481 - h), w, h);
+        }
+        return boxes;
+    }
+
+    static uint[] Window(nint display, nint window, int width, int height)
+    {
+        nint image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ~0ul, 2);
+        var pixels = new uint[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) pixels[y * width + x] = (uint)XGetPixel(image, x, y) & 0xffffff;
+        XDestroyImage(image);
+        return pixels;
     }
 
     static X11Window Open(X11Input input)
