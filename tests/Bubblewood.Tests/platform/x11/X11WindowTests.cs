@@ -128,6 +128,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         var input = new X11Input();
         using var window = Open(input);
         if (!window.Shared) return; // a remote server: boxes are sent as they come
+        Mapped(window);
         var pixels = new uint[320 * 480];
         Array.Fill(pixels, 0x00336699u);
         window.Push(pixels, 320, 480, 0, 0, 320, 480);
@@ -156,6 +157,7 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         window.Lend(frame, 320, 480);
         if (!window.Shared) return; // a remote server: the frame keeps its own pixels
         Assert.True(frame.Lent);
+        Mapped(window);
         var random = new Random(20);
         nint other = XOpenDisplay(0);
         for (int n = 0; n < 40; n++)
@@ -189,6 +191,13 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         window.Lend(frame, 200, 100);
         Assert.True(frame.Lent);
         Assert.Equal((200, 100), (frame.Width, frame.Height));
+    }
+
+    // the window's mapping and first uncover read, so none comes later to ask for the whole picture again
+    static void Mapped(X11Window window)
+    {
+        window.Sync();
+        window.PumpEvents();
     }
 
     static PixelBox[] RandomBoxes(Random random)
