@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Bubblewood.Platform.Software;
 
@@ -117,15 +118,18 @@ internal static class RowBlend
         }
         int i = 0, n = row.Length;
         ref uint to = ref MemoryMarshal.GetReference(row);
+        var keep = (ushort)(255 - (colour >> 24));
         if (Vector256.IsHardwareAccelerated)
         {
             var s = Vector256.Create(colour);
-            for (; i + 8 <= n; i += 8) Over(s, Vector256.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+            var k = Vector256.Create(keep);
+            for (; i + 8 <= n; i += 8) Over(s, k, Vector256.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
         }
         if (Vector128.IsHardwareAccelerated)
         {
             var s = Vector128.Create(colour);
-            for (; i + 4 <= n; i += 4) Over(s, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
+            var k = Vector128.Create(keep);
+            for (; i + 4 <= n; i += 4) Over(s, k, Vector128.LoadUnsafe(ref to, (nuint)i)).StoreUnsafe(ref to, (nuint)i);
         }
         for (; i < n; i++) Unsafe.Add(ref to, i) = Rasterizer.Over(colour, Unsafe.Add(ref to, i));
     }
@@ -143,9 +147,9 @@ internal static class RowBlend
             var wt = Vector256.Create((ushort)t);
             for (; i + 8 <= n; i += 8)
             {
-                var (al, ah) = Vector256.Widen(Vector256.LoadUnsafe(ref ra, (nuint)i).AsByte());
-                var (bl, bh) = Vector256.Widen(Vector256.LoadUnsafe(ref rb, (nuint)i).AsByte());
-                Vector256.Narrow((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
+                var (al, ah) = Spread(Vector256.LoadUnsafe(ref ra, (nuint)i).AsByte());
+                var (bl, bh) = Spread(Vector256.LoadUnsafe(ref rb, (nuint)i).AsByte());
+                Pack((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
             }
         }
         if (Vector128.IsHardwareAccelerated)
@@ -154,9 +158,9 @@ internal static class RowBlend
             var wt = Vector128.Create((ushort)t);
             for (; i + 4 <= n; i += 4)
             {
-                var (al, ah) = Vector128.Widen(Vector128.LoadUnsafe(ref ra, (nuint)i).AsByte());
-                var (bl, bh) = Vector128.Widen(Vector128.LoadUnsafe(ref rb, (nuint)i).AsByte());
-                Vector128.Narrow((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
+                var (al, ah) = Spread(Vector128.LoadUnsafe(ref ra, (nuint)i).AsByte());
+                var (bl, bh) = Spread(Vector128.LoadUnsafe(ref rb, (nuint)i).AsByte());
+                Pack((al * it + bl * wt) >>> 8, (ah * it + bh * wt) >>> 8).AsUInt32().StoreUnsafe(ref dst, (nuint)i);
             }
         }
         for (; i < n; i++) Unsafe.Add(ref dst, i) = Rasterizer.Lerp(Unsafe.Add(ref ra, i), Unsafe.Add(ref rb, i), t);
@@ -182,58 +186,102 @@ internal static class RowBlend
     }
 
     // ---- the same sums on lanes: d * (255 - alpha) / 255 rounded, plus s, each channel at most 255 ----
+    // A channel's sum t = x * k + 128 (at most 65153) divided so, (t + (t >> 8)) >> 8, is t * 257 >> 16: one high
+    // multiply where the hardware has it. Bytes are spread to 16-bit lanes and packed back in whatever order is
+    // cheapest, the same both ways; the sum with s and its cap at 255 is one saturating add of bytes.
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<uint> Over(Vector256<uint> s, Vector256<uint> d)
     {
-        var half = Vector256.Create((ushort)128);
-        var full = Vector256.Create((ushort)255);
         var keep = (Vector256.Create(255u) - (s >>> 24)) * Vector256.Create(0x01010101u);
-        var (dl, dh) = Vector256.Widen(d.AsByte());
-        var (kl, kh) = Vector256.Widen(keep.AsByte());
-        var (sl, sh) = Vector256.Widen(s.AsByte());
-        var tl = dl * kl + half;
-        var th = dh * kh + half;
-        tl = Vector256.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
-        th = Vector256.Min(((th + (th >>> 8)) >>> 8) + sh, full);
-        return Vector256.Narrow(tl, th).AsUInt32() & Vector256.Create(0x00FFFFFFu);
+        var (dl, dh) = Spread(d.AsByte());
+        var (kl, kh) = Spread(keep.AsByte());
+        return Plus(dl * kl, dh * kh, s);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector128<uint> Over(Vector128<uint> s, Vector128<uint> d)
     {
-        var half = Vector128.Create((ushort)128);
-        var full = Vector128.Create((ushort)255);
         var keep = (Vector128.Create(255u) - (s >>> 24)) * Vector128.Create(0x01010101u);
-        var (dl, dh) = Vector128.Widen(d.AsByte());
-        var (kl, kh) = Vector128.Widen(keep.AsByte());
-        var (sl, sh) = Vector128.Widen(s.AsByte());
-        var tl = dl * kl + half;
-        var th = dh * kh + half;
-        tl = Vector128.Min(((tl + (tl >>> 8)) >>> 8) + sl, full);
-        th = Vector128.Min(((th + (th >>> 8)) >>> 8) + sh, full);
-        return Vector128.Narrow(tl, th).AsUInt32() & Vector128.Create(0x00FFFFFFu);
+        var (dl, dh) = Spread(d.AsByte());
+        var (kl, kh) = Spread(keep.AsByte());
+        return Plus(dl * kl, dh * kh, s);
     }
 
-    // each channel times the tint's (by: its channels as 16-bit lanes), over 255 and rounded
+    /// <summary>One colour over <paramref name="d"/>: <paramref name="keep"/> is 255 minus its alpha in every lane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Over(Vector256<uint> s, Vector256<ushort> keep, Vector256<uint> d)
+    {
+        var (dl, dh) = Spread(d.AsByte());
+        return Plus(dl * keep, dh * keep, s);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<uint> Over(Vector128<uint> s, Vector128<ushort> keep, Vector128<uint> d)
+    {
+        var (dl, dh) = Spread(d.AsByte());
+        return Plus(dl * keep, dh * keep, s);
+    }
+
+    /// <summary>The weighed lanes over 255, rounded, packed and plus <paramref name="s"/> (capped at 255), colour only.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Plus(Vector256<ushort> low, Vector256<ushort> high, Vector256<uint> s) =>
+        Vector256.AddSaturate(Pack(By255(low), By255(high)), s.AsByte()).AsUInt32() & Vector256.Create(0x00FFFFFFu);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<uint> Plus(Vector128<ushort> low, Vector128<ushort> high, Vector128<uint> s) =>
+        Vector128.AddSaturate(Pack(By255(low), By255(high)), s.AsByte()).AsUInt32() & Vector128.Create(0x00FFFFFFu);
+
+    // each channel times the tint's (by: its channels as 16-bit lanes, the same for every pixel), over 255 and rounded
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<uint> Times(Vector256<uint> s, Vector256<ushort> by)
     {
-        var half = Vector256.Create((ushort)128);
-        var (sl, sh) = Vector256.Widen(s.AsByte());
-        var tl = sl * by + half;
-        var th = sh * by + half;
-        return Vector256.Narrow((tl + (tl >>> 8)) >>> 8, (th + (th >>> 8)) >>> 8).AsUInt32();
+        var (sl, sh) = Spread(s.AsByte());
+        return Pack(By255(sl * by), By255(sh * by)).AsUInt32();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector128<uint> Times(Vector128<uint> s, Vector128<ushort> by)
     {
-        var half = Vector128.Create((ushort)128);
-        var (sl, sh) = Vector128.Widen(s.AsByte());
-        var tl = sl * by + half;
-        var th = sh * by + half;
-        return Vector128.Narrow((tl + (tl >>> 8)) >>> 8, (th + (th >>> 8)) >>> 8).AsUInt32();
+        var (sl, sh) = Spread(s.AsByte());
+        return Pack(By255(sl * by), By255(sh * by)).AsUInt32();
     }
+
+    /// <summary>(x + 128) / 255 rounded down as the scalar sums round it, for x up to 255 * 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<ushort> By255(Vector256<ushort> x)
+    {
+        var t = x + Vector256.Create((ushort)128);
+        return Avx2.IsSupported ? Avx2.MultiplyHigh(t, Vector256.Create((ushort)257)) : (t + (t >>> 8)) >>> 8;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<ushort> By255(Vector128<ushort> x)
+    {
+        var t = x + Vector128.Create((ushort)128);
+        return Sse2.IsSupported ? Sse2.MultiplyHigh(t, Vector128.Create((ushort)257)) : (t + (t >>> 8)) >>> 8;
+    }
+
+    /// <summary>Bytes as 16-bit lanes, in an order <see cref="Pack"/> undoes (each pixel's four channels stay together).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static (Vector256<ushort> Low, Vector256<ushort> High) Spread(Vector256<byte> v) => Avx2.IsSupported
+        ? (Avx2.UnpackLow(v, Vector256<byte>.Zero).AsUInt16(), Avx2.UnpackHigh(v, Vector256<byte>.Zero).AsUInt16())
+        : Vector256.Widen(v);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static (Vector128<ushort> Low, Vector128<ushort> High) Spread(Vector128<byte> v) => Sse2.IsSupported
+        ? (Sse2.UnpackLow(v, Vector128<byte>.Zero).AsUInt16(), Sse2.UnpackHigh(v, Vector128<byte>.Zero).AsUInt16())
+        : Vector128.Widen(v);
+
+    /// <summary>16-bit lanes of at most 255 back to bytes, undoing <see cref="Spread"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector256<byte> Pack(Vector256<ushort> low, Vector256<ushort> high) => Avx2.IsSupported
+        ? Avx2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16())
+        : Vector256.Narrow(low, high);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<byte> Pack(Vector128<ushort> low, Vector128<ushort> high) => Sse2.IsSupported
+        ? Sse2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16())
+        : Vector128.Narrow(low, high);
 }

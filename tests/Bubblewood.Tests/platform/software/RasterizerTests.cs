@@ -136,6 +136,30 @@ public class RasterizerTests
             RowBlend.Solid(row, colour);
             for (int i = 0; i < row.Length; i++) Assert.True(Rasterizer.Over(colour, under[i]) == row[i], $"{colour:X8} over {under[i]:X6} gave {row[i]:X6}");
         }
+        // every alpha over every channel value, the colour empty, full, at its alpha and past it (capped at 255)
+        var sweep = new uint[256 * 256];
+        var below = new uint[sweep.Length];
+        for (int i = 0; i < sweep.Length; i++)
+        {
+            uint a = (uint)i >> 8, d = (uint)i & 0xFF;
+            sweep[i] = a << 24 | a << 16 | (uint)random.Next(256) << 8 | (d % 2 == 0 ? 0u : 255u);
+            below[i] = d << 16 | (255 - d) << 8 | d;
+        }
+        var swept = (uint[])below.Clone();
+        RowBlend.Over(swept, sweep);
+        for (int i = 0; i < swept.Length; i++)
+            Assert.True(Rasterizer.Over(sweep[i], below[i]) == swept[i], $"{sweep[i]:X8} over {below[i]:X6} gave {swept[i]:X6}");
+        swept = (uint[])below.Clone();
+        RowBlend.Tinted(swept, sweep, 0xC0FF40C0u);
+        for (int i = 0; i < swept.Length; i++)
+            Assert.True(Rasterizer.Over(Rasterizer.Tinted(sweep[i], 0xC0FF40C0u), below[i]) == (swept[i] & 0x00FFFFFFu), $"{sweep[i]:X8} tinted over {below[i]:X6} gave {swept[i]:X6}");
+        for (int a = 0; a < 255; a++)
+        {
+            var row = below.AsSpan(0, 256).ToArray();
+            uint colour = (uint)a << 24 | (uint)a << 16 | 0xFFu << 8 | (uint)a / 2;
+            RowBlend.Solid(row, colour);
+            for (int i = 0; i < row.Length; i++) Assert.True(Rasterizer.Over(colour, below[i]) == row[i], $"{colour:X8} over {below[i]:X6} gave {row[i]:X6}");
+        }
     }
 
     [Fact]
