@@ -224,11 +224,15 @@ internal sealed partial class Rasterizer
         var spans = new Spans(polygon, _clipY0, _clipY1);
         if (spans.Y1 <= spans.Y0) return;
         bool aligned = OnTexelCentres(m, out bool upright);
-        if (!aligned && upright && polygon.Length == 4 && (DrawFromShownCopy(polygon, level, m, tint, out bool large) || (!large && DrawSized(polygon, texture, map, tint)))) return;
-        if (!aligned && upright && SeparableBoxes && IsBox(polygon, out float left, out float right, out float top, out float bottom))
+        // only a true box: a picture cut by a clip may keep four corners and not be one
+        if (!aligned && upright && IsBox(polygon, out float left, out float right, out float top, out float bottom))
         {
-            DrawUprightBox(spans, left, right, top, bottom, level, m, tint);
-            return;
+            if (DrawFromShownCopy(polygon, level, m, tint, out bool large) || (!large && DrawSized(left, right, top, bottom, texture, map, tint))) return;
+            if (SeparableBoxes)
+            {
+                DrawUprightBox(spans, left, right, top, bottom, level, m, tint);
+                return;
+            }
         }
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
@@ -331,12 +335,8 @@ internal sealed partial class Rasterizer
     /// A whole picture shrunk onto an upright box, blended from its copy at that size with the box's corner moved to
     /// the nearest quarter of a pixel; false for anything else.
     /// </summary>
-    bool DrawSized(ReadOnlySpan<Vec2> box, SoftTexture texture, in TexMap m, uint tint)
+    bool DrawSized(float left, float right, float top, float bottom, SoftTexture texture, in TexMap m, uint tint)
     {
-        float left = MathF.Min(box[0].X, box[2].X), right = MathF.Max(box[0].X, box[2].X);
-        float top = MathF.Min(box[0].Y, box[2].Y), bottom = MathF.Max(box[0].Y, box[2].Y);
-        foreach (var p in box)
-            if ((p.X != left && p.X != right) || (p.Y != top && p.Y != bottom)) return false;
         float width = right - left, height = bottom - top;
         if (!(width > 0f) || !(height > 0f) || MathF.Abs(m.Ux) < SizedCopyShrink || MathF.Abs(m.Vy) < SizedCopyShrink) return false;
         // a large picture sliding in (the logo) is not worth a copy at each place

@@ -241,6 +241,40 @@ public class RasterizerTests
         }
     }
 
+    // name, outline on screen, the upright box of the whole picture (37 x 23 texels) before the cut: left, top, width, height
+    public static TheoryData<string, Vec2[], float[]> CutPictures => new()
+    {
+        // a large picture with one side cut aslant (a clip circle's edge across it): four corners, not a box
+        { "large, cut aslant", [new(4, 4), new(300, 4), new(280, 300), new(4, 300)], [4f, 4f, 296f, 296f] },
+        // a small picture shrunk whole, cut to a triangle whose corner the clip met twice
+        { "small, cut to a triangle", [new(3, 2), new(23, 2), new(23, 14), new(23, 14)], [3f, 2f, 20f, 12f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutPictures))]
+    public void A_picture_cut_to_four_corners_that_are_no_box_is_filled_as_its_outline(string name, Vec2[] outline, float[] box)
+    {
+        var map = TexMap.Boxes(0, 0, 37, 23, box[0], box[1], box[2], box[3]);
+        var random = new Random(4);
+        var texels = new uint[37 * 23];
+        for (int i = 0; i < texels.Length; i++) texels[i] = 0xFF000000u | (uint)random.Next(0x1000000);
+        var texture = new SoftTexture(37, 23, texels);
+        // the same outline with a corner repeated (five corners are never taken for a box) is the reference
+        Vec2[] again = [.. outline, outline[^1]];
+        var frames = new List<uint[]>();
+        foreach (var corners in new[] { outline, again })
+        {
+            var frame = new PixelBuffer(320, 320);
+            var raster = new Rasterizer();
+            raster.Begin(frame);
+            raster.Clear(0x336699);
+            // three times at one place: sampled, the copy as shown made, then drawn from it
+            for (int i = 0; i < 3; i++) raster.FillTextured(corners, texture, map, Rasterizer.White);
+            frames.Add(frame.Pixels.ToArray());
+        }
+        Assert.True(frames[0].AsSpan().SequenceEqual(frames[1]), name);
+    }
+
     /// <summary>A square frame drawn by <paramref name="draw"/> with upright boxes sampled a texel row at a time, and again pixel by pixel.</summary>
     static (PixelBuffer Rows, PixelBuffer Each) RowsAndEachPixel(int size, Action<Rasterizer> draw)
     {
