@@ -146,7 +146,7 @@ public static class Program
             Sound.SoundLibrary.FinishWriting(TimeSpan.FromSeconds(10));
             PreparedFonts.FinishWriting(TimeSpan.FromSeconds(10));
             if (options.TitleTime)
-                Console.WriteLine($"title drawn after {LaunchTimeline.Now:F3} s ({LaunchTimeline.Report()})");
+                Console.WriteLine($"title drawn after {LaunchTimeline.Now:F3} s ({LaunchTimeline.Report()}; {LaunchTimeline.Collections()})");
             return code;
         }
         catch (InvalidOperationException e) when (IsWindowFailure(e)) { return Fail(e.Message, 1); }

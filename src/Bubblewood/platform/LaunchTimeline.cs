@@ -17,6 +17,10 @@ public static class LaunchTimeline
         lock (Gate) Marks.Add((name, now));
     }
 
+    /// <summary>What the collector did so far: "GCs 3/1/1 (gen 0/1/2), 42 MB allocated".</summary>
+    public static string Collections() =>
+        $"GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), {GC.GetTotalAllocatedBytes() >> 20} MB allocated";
+
     /// <summary>"name 0.123 s, name 0.456 s, ..." in the order they happened.</summary>
     public static string Report()
     {
