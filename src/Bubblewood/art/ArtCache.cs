@@ -62,7 +62,7 @@ public static class ArtCache
     /// <summary>The catalogue in <paramref name="path"/>, or null with why (null too when there is simply no file).</summary>
     public static ArtLibrary? TryRead(string path, Guid key, out string? problem)
     {
-        using var packed = Open(path, key, keepFile: false, out problem);
+        using var packed = TryOpen(path, key, out problem);
         if (packed == null) return null;
         var art = packed.UnpackAll(Inflaters);
         if (art == null) problem = "is damaged";
@@ -73,29 +73,31 @@ public static class ArtCache
     /// The checked catalogue in <paramref name="path"/>, still packed and read from the file as pictures are asked
     /// for; or null with why. The file stays open: a newer cache moved into its place does not change what this one reads.
     /// </summary>
-    public static PackedArt? TryOpen(string path, Guid key, out string? problem) => Open(path, key, keepFile: true, out problem);
-
-    static PackedArt? Open(string path, Guid key, bool keepFile, out string? problem) =>
+    public static PackedArt? TryOpen(string path, Guid key, out string? problem) =>
         CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
-            var bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-            var packed = Parse(bytes, key, out why);
-            keepOpen = packed != null && keepFile;
-            if (keepOpen) packed!.ReadFrom(file);
+            var packed = Parse(file, key, out why);
+            keepOpen = packed != null;
             return packed;
         }, out problem);
 
     // magic, build key, payload length, checksum of the payload, payload: the sprite count, then each
-    // sprite's name, size, placement and compressed length, then every sprite's compressed pixels
-    static PackedArt? Parse(byte[] bytes, Guid key, out string? problem)
+    // sprite's name, size, placement and compressed length, then every sprite's compressed pixels.
+    // The file is summed through one small buffer, not read whole: its pictures are read again only when asked for.
+    static PackedArt? Parse(FileStream file, Guid key, out string? problem)
     {
         const int header = CacheFile.HeaderBytes;
-        if (!CacheFile.CheckHeader(bytes, bytes.Length, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
+        var head = new byte[header];
+        int got = file.ReadAtLeast(head, header, throwOnEndOfStream: false);
+        long length = file.Length;
+        if (!CacheFile.CheckHeader(head.AsSpan(0, got), length, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
         problem = "is damaged";
-        if (!CacheChecksum.HashData(bytes.AsSpan(header)).AsSpan().SequenceEqual(hash)) return null;
+        if (!CacheFile.SumsTo(file, length - header, hash)) return null;
 
-        using var reader = new BinaryReader(new MemoryStream(bytes, header, bytes.Length - header, writable: false), Encoding.UTF8);
+        file.Position = header;
+        // not disposed: that would close the file the pictures are read from
+        var table = new BufferedStream(file, 1 << 14);
+        using var reader = new BinaryReader(table, Encoding.UTF8, leaveOpen: true);
         int count = reader.ReadInt32();
         if (count <= 0 || count > 10_000) return null;
         var entries = new PackedArt.Entry[count];
@@ -110,15 +112,15 @@ public static class ArtCache
             if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || packed <= 0 || !(ppu > 0f)) return null;
             entries[i] = new PackedArt.Entry(name, w, h, pivot, ppu, slice, 0, packed);
         }
-        long offset = header + reader.BaseStream.Position;
+        long offset = table.Position;
         for (int i = 0; i < count; i++)
         {
-            entries[i] = entries[i] with { Start = (int)offset };
+            entries[i] = entries[i] with { Start = offset };
             offset += entries[i].Length;
         }
-        if (offset != bytes.Length) return null;
+        if (offset != length) return null;
         problem = null;
-        return new PackedArt(bytes, entries);
+        return new PackedArt(file, entries);
     }
 
     /// <summary>Writes the catalogue for <paramref name="key"/>; a failure only costs the next launch a repaint.</summary>

@@ -38,6 +38,20 @@ public sealed class ArtSpriteSource : ISpriteSource, IUiSpriteSizes
         return false;
     }
 
+    // the packed catalogue inflates each picture straight into the texture's memory
+    public bool TryGetUnpackedSize(string name, out int width, out int height)
+    {
+        if (_packed is PackedArt && _sizes.TryGetValue(name, out var size))
+        {
+            (width, height) = size;
+            return true;
+        }
+        width = height = 0;
+        return false;
+    }
+
+    public bool TryUnpack(string name, Span<byte> rgba) => _packed is PackedArt packed && packed.TryUnpack(name, rgba);
+
     /// <summary>The texture has the pixels now: the painted copy is let go.</summary>
     public void Uploaded(string name) => _pixels.Remove(name);
 

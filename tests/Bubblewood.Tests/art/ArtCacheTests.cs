@@ -1,6 +1,8 @@
 using Bubblewood.Art;
 using Bubblewood.Platform;
+using Bubblewood.Platform.Software;
 using Bubblewood.Platform.Storage;
+using Bubblewood.Scenes;
 
 namespace Bubblewood.Tests.Art;
 
@@ -51,6 +53,23 @@ public class ArtCacheTests : IClassFixture<ArtLibraryFixture>
             Assert.True(painted.Image.Pixels.AsSpan().SequenceEqual(rgba), name);
         }
         Assert.False(packed.TryGetPixels("No/Such", out _, out _, out _));
+    }
+
+    [Fact]
+    public void APackedCacheUnpacksStraightIntoTexturesAsPaintedOnesAreMade()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(ArtCache.FileName);
+        Assert.True(ArtCache.Write(path, _art, Build));
+
+        using var packed = ArtCache.TryOpen(path, Build, out _);
+        var fromCache = new SoftwareTextures { Source = new ArtSpriteSource(packed!) };
+        foreach (var name in _art.Names)
+        {
+            var painted = _art.Get(name);
+            Assert.True(fromCache.TryGet(name, out var texture));
+            Assert.Equal(SoftTexture.FromRgba(painted.Width, painted.Height, painted.Image.Pixels).Pixels, texture.Pixels);
+        }
     }
 
     public static TheoryData<string, string> Spoilt => new()

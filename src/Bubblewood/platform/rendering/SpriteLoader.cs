@@ -11,13 +11,21 @@ public sealed class SpriteLoader<T>
     /// <summary>Makes the backend's own picture from straight RGBA pixels.</summary>
     public delegate T Make(int width, int height, byte[] rgba);
 
+    /// <summary>Makes the backend's own picture with the source writing the pixels straight into it; false when it cannot.</summary>
+    public delegate bool Unpack(int width, int height, string name, ISpriteSource source, out T made);
+
     readonly Make _make;
+    readonly Unpack? _unpack;
     readonly Dictionary<string, T> _sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     readonly Queue<string> _later = new();
     ISpriteSource? _source;
 
-    public SpriteLoader(Make make) => _make = make;
+    public SpriteLoader(Make make, Unpack? unpack = null)
+    {
+        _make = make;
+        _unpack = unpack;
+    }
 
     /// <summary>Where pixels come from; a new source gets a fresh look at names the old one lacked.</summary>
     public ISpriteSource? Source
@@ -38,9 +46,11 @@ public sealed class SpriteLoader<T>
         if (_sprites.TryGetValue(name, out sprite!)) return true;
         // no source yet (the art is still being painted): not an error, ask again later
         if (_source == null || _missing.Contains(name)) return false;
-        if (_source.TryGetPixels(name, out int w, out int h, out var rgba))
+        bool made;
+        if (_unpack != null && _source.TryGetUnpackedSize(name, out int w, out int h)) made = _unpack(w, h, name, _source, out sprite);
+        else if (made = _source.TryGetPixels(name, out w, out h, out var rgba)) sprite = _make(w, h, rgba);
+        if (made)
         {
-            sprite = _make(w, h, rgba);
             _sprites[name] = sprite;
             _source.Uploaded(name);
             return true;

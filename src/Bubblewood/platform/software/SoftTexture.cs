@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Bubblewood.Platform.Software;
 
 /// <summary>
@@ -35,14 +38,57 @@ internal sealed class SoftTexture : IHalving<SoftTexture>
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"sprite pixels do not match {width}x{height}");
         var pixels = new uint[width * height];
-        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
-        {
-            uint a = rgba[o + 3];
-            uint r = (rgba[o] * a + 127) / 255, g = (rgba[o + 1] * a + 127) / 255, b = (rgba[o + 2] * a + 127) / 255;
-            pixels[i] = a << 24 | r << 16 | g << 8 | b;
-        }
+        Premultiply(rgba, MemoryMarshal.AsBytes(pixels.AsSpan()));
         return new SoftTexture(width, height, pixels);
     }
+
+    /// <summary>As <see cref="FromRgba"/>, with <paramref name="source"/> unpacking the picture straight into the
+    /// texture's own memory and premultiplied there: no copy of the straight pixels is made.</summary>
+    public static bool Unpack(int width, int height, string name, ISpriteSource source, out SoftTexture texture)
+    {
+        var pixels = new uint[width * height];
+        var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
+        if (!source.TryUnpack(name, bytes))
+        {
+            texture = null!;
+            return false;
+        }
+        Premultiply(bytes, bytes);
+        texture = new SoftTexture(width, height, pixels);
+        return true;
+    }
+
+    // straight RGBA to premultiplied 0xAARRGGBB, each colour (c * a + 127) / 255; the two may be the same memory
+    static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> argb)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
+        {
+            ref byte from = ref MemoryMarshal.GetReference(rgba), to = ref MemoryMarshal.GetReference(argb);
+            // each pixel's colours are multiplied by its alpha, its alpha by 255 (which keeps it)
+            var alphas = Vector128.Create((byte)3, 3, 3, 0xFF, 7, 7, 7, 0xFF, 11, 11, 11, 0xFF, 15, 15, 15, 0xFF);
+            var keep = Vector128.Create(0xFF000000u).AsByte();
+            var swap = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
+            var half = Vector128.Create((ushort)127);
+            for (; i + 16 <= rgba.Length; i += 16)
+            {
+                var p = Vector128.LoadUnsafe(ref from, (nuint)i);
+                var (pLow, pHigh) = Vector128.Widen(p);
+                var (aLow, aHigh) = Vector128.Widen(Vector128.Shuffle(p, alphas) | keep);
+                var q = Vector128.Narrow(By255(pLow * aLow + half), By255(pHigh * aHigh + half));
+                Vector128.Shuffle(q, swap).StoreUnsafe(ref to, (nuint)i);
+            }
+        }
+        var words = MemoryMarshal.Cast<byte, uint>(argb);
+        for (; i < rgba.Length; i += 4)
+        {
+            uint r = rgba[i], g = rgba[i + 1], b = rgba[i + 2], a = rgba[i + 3];
+            words[i / 4] = a << 24 | (r * a + 127) / 255 << 16 | (g * a + 127) / 255 << 8 | (b * a + 127) / 255;
+        }
+    }
+
+    // v / 255 rounded down: exact for every c * a + 127 of two bytes
+    static Vector128<ushort> By255(Vector128<ushort> v) => (v + Vector128<ushort>.One + (v >> 8)) >> 8;
 
     /// <summary>The level for drawing at <paramref name="texelsPerPixel"/> texels to a screen pixel (this one below about two).</summary>
     public SoftTexture Level(float texelsPerPixel, out float scale) => Halving.Level(this, texelsPerPixel, out scale);

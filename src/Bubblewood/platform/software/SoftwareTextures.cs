@@ -7,7 +7,7 @@ namespace Bubblewood.Platform.Software;
 /// </summary>
 public sealed class SoftwareTextures
 {
-    readonly SpriteLoader<SoftTexture> _loader = new(SoftTexture.FromRgba);
+    readonly SpriteLoader<SoftTexture> _loader = new(SoftTexture.FromRgba, SoftTexture.Unpack);
 
     /// <summary>Where pixels come from; a new source gets a fresh look at names the old one lacked.</summary>
     public ISpriteSource? Source

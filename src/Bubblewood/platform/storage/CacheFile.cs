@@ -73,6 +73,22 @@ public static class CacheFile
         return true;
     }
 
+    /// <summary>Whether the next <paramref name="bytes"/> of <paramref name="file"/> are there and sum to <paramref name="sum"/>;
+    /// they stream through one small buffer, none of them kept.</summary>
+    public static bool SumsTo(Stream file, long bytes, ReadOnlySpan<byte> sum)
+    {
+        var check = new CacheChecksum();
+        var piece = new byte[Math.Min(bytes, 64 << 10)];
+        for (long left = bytes; left > 0;)
+        {
+            int want = (int)Math.Min(left, piece.Length);
+            if (file.ReadAtLeast(piece.AsSpan(0, want), want, throwOnEndOfStream: false) != want) return false;
+            check.AppendData(piece.AsSpan(0, want));
+            left -= want;
+        }
+        return check.GetHashAndReset().AsSpan().SequenceEqual(sum);
+    }
+
     /// <summary>Writes the shared header for a payload of <paramref name="length"/> bytes hashing to <paramref name="hash"/>.</summary>
     public static void WriteHeader(Stream file, ReadOnlySpan<byte> magic, Guid key, long length, ReadOnlySpan<byte> hash)
     {

@@ -1,3 +1,4 @@
+using Bubblewood.Platform;
 using Bubblewood.Platform.Software;
 using Bubblewood.Platform.Ui;
 
@@ -35,5 +36,40 @@ public class SoftTextureTests
         raster.DrawImage(new SoftTexture(side, side, texels), source, Place(places[^1]), Rasterizer.White, default);
         // a copied row keeps its alpha byte, which the window ignores
         for (int i = 0; i < fresh.Pixels.Length; i++) Assert.Equal(fresh.Pixels[i], frame.Pixels[i] & 0x00FFFFFFu);
+    }
+
+    // every colour byte with every alpha, over lengths that end on a whole block and on a part of one
+    [Theory]
+    [InlineData(65536)]
+    [InlineData(65539)]
+    [InlineData(3)]
+    public void Straight_pixels_are_premultiplied_rounded_as_the_upload_rounds_them(int count)
+    {
+        var rgba = new byte[count * 4];
+        for (int k = 0; k < count; k++)
+        {
+            int c = k & 255, a = (k >> 8) & 255;
+            (rgba[4 * k], rgba[4 * k + 1], rgba[4 * k + 2], rgba[4 * k + 3]) = ((byte)c, (byte)(255 - c), (byte)(c * 7), (byte)a);
+        }
+        var expected = new uint[count];
+        for (int k = 0; k < count; k++)
+        {
+            uint a = rgba[4 * k + 3];
+            uint Times(int i) => (rgba[4 * k + i] * a + 127) / 255;
+            expected[k] = a << 24 | Times(0) << 16 | Times(1) << 8 | Times(2);
+        }
+
+        Assert.Equal(expected, SoftTexture.FromRgba(count, 1, rgba).Pixels);
+        Assert.True(SoftTexture.Unpack(count, 1, "Any", new Unpacking(rgba), out var unpacked));
+        Assert.Equal(expected, unpacked.Pixels);
+        Assert.False(SoftTexture.Unpack(count, 1, "Any", new Unpacking(null), out _));
+    }
+
+    /// <summary>A source that writes its pixels into the texture's memory (null: it cannot).</summary>
+    sealed class Unpacking(byte[]? rgba) : ISpriteSource
+    {
+        public bool TryGetPixels(string name, out int width, out int height, out byte[] pixels) => throw new InvalidOperationException();
+
+        public bool TryUnpack(string name, Span<byte> into) => rgba != null && rgba.AsSpan().TryCopyTo(into);
     }
 }
