@@ -21,6 +21,9 @@ public abstract class Component : IEngineBound
     internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedUpdateSlot = -1;
 
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
+
+    /// <summary>The node, or null before the component is added to one.</summary>
+    internal Node? AttachedNode => _node;
     public Engine Engine => Node.Engine;
     public Time Time => Node.Engine.Time;
 

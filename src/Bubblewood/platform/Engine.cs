@@ -51,6 +51,9 @@ public sealed class Engine
     public RandomSource EffectsRandom { get; } = new();
     public Audio.AudioSystem Audio { get; } = new();
 
+    /// <summary>Renderers that may draw differently since they were last read (see <see cref="DrawChangeLog"/>).</summary>
+    internal DrawChangeLog DrawChanges { get; } = new();
+
     /// <summary>The camera that converts pointer positions; set by the camera that wants it.</summary>
     public Camera? MainCamera { get; set; }
 
@@ -104,6 +107,12 @@ public sealed class Engine
     internal int ShownVersion { get; private set; }
 
     internal void ShownChanged() => ShownVersion++;
+
+    /// <summary>Bumped when a renderer or sorting group attached to a node changes its sorting layer or order: the
+    /// drawing order is read again only then.</summary>
+    internal int SortingVersion { get; private set; }
+
+    internal void SortingChanged() => SortingVersion++;
 
     /// <summary>A component started or stopped taking part in the frame.</summary>
     internal void LiveChanged(Component c, bool live)

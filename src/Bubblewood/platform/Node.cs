@@ -19,6 +19,7 @@ public sealed class Node
     bool _worldDirty = true;
     List<Collider2D>? _colliders; // the enabled colliders on this node, told when it moves
     Ui.UiParts _uiParts;
+    int _renderers; // renderers among the components: they are logged as changed when the node moves
 
     internal Node(Engine engine, string name)
     {
@@ -147,6 +148,7 @@ public sealed class Node
     void Touch()
     {
         TransformVersion++;
+        if (_renderers > 0) LogRenderers();
         if (_colliders != null)
             for (int i = 0; i < _colliders.Count; i++) _colliders[i].MarkMoved();
         // A dirty node's whole subtree is already dirty (reading a child's world cleans its ancestors),
@@ -154,6 +156,13 @@ public sealed class Node
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.Touch();
+    }
+
+    void LogRenderers()
+    {
+        var log = Engine.DrawChanges;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Renderer r) log.Add(r);
     }
 
     internal void AddCollider(Collider2D collider) => (_colliders ??= new List<Collider2D>(1)).Add(collider);
@@ -229,6 +238,7 @@ public sealed class Node
         component.Attach(this);
         _components.Add(component);
         _uiParts |= component.UiPart;
+        if (component is Renderer) _renderers++;
         Engine.HierarchyChanged();
         Engine.Register(component);
         if (_activeInHierarchy) component.HierarchyActivated();
@@ -282,7 +292,7 @@ public sealed class Node
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        if (_components.Remove(component) && component is Renderer) _renderers--;
         _uiParts = Ui.UiParts.None;
         for (int i = 0; i < _components.Count; i++) _uiParts |= _components[i].UiPart;
         Engine.HierarchyChanged();
@@ -305,6 +315,7 @@ public sealed class Node
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
         _components.Clear();
         _uiParts = Ui.UiParts.None;
+        _renderers = 0;
         if (_parent != null)
         {
             _parent._children.Remove(this);

@@ -9,7 +9,8 @@ namespace Bubblewood.Platform;
 /// only redraw the damaged boxes, and nothing at all when none are. Steps are hashed as they land on
 /// screen, so a backdrop that rides with a moving camera stays unchanged. The screen size, the camera's
 /// clear colour and any backend state folded in through <c>extra</c> damage the whole screen when they change.
-/// Works on buffers kept between frames: a steady scene allocates nothing.
+/// What a scene renderer drew is kept while the scene drawer does not see it change and the camera stays put,
+/// so a frame at rest hashes only what moved. Works on buffers kept between frames: a steady scene allocates nothing.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -32,6 +33,13 @@ public sealed class FrameDamage
     readonly Rect[] _boxes = new Rect[MaxBoxes];
     int _boxCount;
     float _width, _height;
+    // what each scene renderer drew, by its slot in the scene drawer's walk, and the collect that measured it
+    ulong[] _slotHashes = new ulong[256];
+    Rect[] _slotBounds = new Rect[256];
+    long[] _slotMeasured = new long[256];
+    SceneDrawer? _keptScene;
+    long _keptGeneration = -1;
+    (float X, float Y, float PixelsPerUnit, int Width, int Height) _keptView;
 
     public FrameDamage() => _surface = new StepSurface(_strings);
 
@@ -76,19 +84,53 @@ public sealed class FrameDamage
         var steps = order.Steps;
         EnsureCapacity(steps.Length);
         _count = steps.Length;
+        var scene = order.Scene;
+        bool keep = hasCamera && KeepSlots(scene, camera!, screenWidth, screenHeight);
         for (int i = 0; i < steps.Length; i++)
         {
             int step = steps[i];
             if (FrameDrawOrder.IsUi(step)) MeasureUi(in order.Ui[FrameDrawOrder.Index(step)], _strings, out _hashes[i], out _bounds[i]);
+            else if (keep && _slotMeasured[scene.Slot(step)] >= scene.ChangedAt(step))
+            {
+                int slot = scene.Slot(step);
+                _hashes[i] = _slotHashes[slot];
+                _bounds[i] = _slotBounds[slot];
+            }
             else
             {
                 _surface.Reset();
-                if (hasCamera) order.Scene.DrawEntry(step, _surface);
+                if (hasCamera) scene.DrawEntry(step, _surface);
                 _hashes[i] = _surface.Hash.Value;
                 _bounds[i] = _surface.Bounds;
+                if (keep)
+                {
+                    int slot = scene.Slot(step);
+                    (_slotHashes[slot], _slotBounds[slot], _slotMeasured[slot]) = (_hashes[i], _bounds[i], scene.Collects);
+                }
             }
         }
         FindDamage();
+    }
+
+    /// <summary>Whether what scene renderers drew may be taken from the last frames: the scene drawer kept its walk
+    /// and the camera maps the world to the same pixels. Otherwise everything kept is forgotten and kept afresh.</summary>
+    bool KeepSlots(SceneDrawer scene, Camera camera, int width, int height)
+    {
+        var p = camera.Node.Position;
+        var view = (p.X, p.Y, height / (2f * camera.OrthographicSize), width, height);
+        if (scene == _keptScene && scene.Generation == _keptGeneration && view == _keptView) return true;
+        (_keptScene, _keptGeneration) = (scene, scene.Generation);
+        _keptView = view;
+        int slots = scene.Slots;
+        if (_slotMeasured.Length < slots)
+        {
+            int size = Math.Max(slots, _slotMeasured.Length * 2);
+            _slotHashes = new ulong[size];
+            _slotBounds = new Rect[size];
+            _slotMeasured = new long[size];
+        }
+        else Array.Clear(_slotMeasured);
+        return true;
     }
 
     /// <summary>The computed frame is now on screen: the next one is measured against it.</summary>

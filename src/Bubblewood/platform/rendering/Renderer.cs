@@ -7,8 +7,30 @@ namespace Bubblewood.Platform;
 public abstract class Renderer : Component
 {
     // the layer the game calls Board
-    public SortingLayer SortingLayer = new(1);
-    public int SortingOrder;
+    SortingLayer _sortingLayer = new(1);
+    int _sortingOrder;
+
+    public SortingLayer SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (value == _sortingLayer) return;
+            _sortingLayer = value;
+            AttachedNode?.Engine.SortingChanged();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            AttachedNode?.Engine.SortingChanged();
+        }
+    }
 
     /// <summary>
     /// A circle in the world that holds everything this renderer draws; false when it does not know one
@@ -20,6 +42,16 @@ public abstract class Renderer : Component
         radius = 0f;
         return false;
     }
+
+    /// <summary>
+    /// Whether what this draws (and its reach) follows only from its own values and its node's place in the world,
+    /// each change of which is logged (<see cref="DrawChanged"/>, and the node when it moves): drawers may then
+    /// keep what it drew until it is logged. Others are read again every frame.
+    /// </summary>
+    protected internal virtual bool DrawsOwnStateOnly => false;
+
+    /// <summary>Tells drawers that keep what this drew that it may draw differently now.</summary>
+    protected void DrawChanged() => AttachedNode?.Engine.DrawChanges.Add(this);
 
     /// <summary>Called once per drawn frame while active and enabled.</summary>
     protected internal abstract void Draw(IDrawSurface surface);

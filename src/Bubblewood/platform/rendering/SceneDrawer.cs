@@ -4,8 +4,10 @@ namespace Bubblewood.Platform;
 /// Collects the active renderers of a scene in drawing order and draws them. Renderers that surely lie
 /// off the main camera's view are left out after the sort (a large board, the level map). The tree is
 /// walked again only when its shape or what is active in it changed; otherwise the renderers found last
-/// time are kept, their sorting keys read again, and the sort redone only when a key moved. The buffers
-/// are kept between frames, so a steady scene draws without allocating.
+/// time are kept, their sorting keys read again when one was set, and the sort redone only when a key moved. Whether a
+/// renderer is off the view is asked again only when it was logged as changed or the view moved, and each
+/// collected renderer carries the collect at which it last changed, so a drawer can keep what it drew
+/// (<see cref="ChangedAt"/>). The buffers are kept between frames, so a steady scene draws without allocating.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -17,6 +19,10 @@ public sealed class SceneDrawer
         public int BlockLayer, BlockOrder, BlockSequence;
         // its place inside a group's block (zero when ungrouped)
         public int Layer, Order, Sequence;
+        // its index in the walk's sorted list, the collect that last saw it change, and what was known then
+        public int Slot;
+        public long Changed;
+        public bool OwnStateOnly, OffView;
     }
 
     // a cached delegate: sorting through an IComparer would wrap it in a new delegate every frame
@@ -42,9 +48,15 @@ public sealed class SceneDrawer
     int _count;
     int _sequence;
     Engine? _walked;
-    int _walkedHierarchy, _walkedShown;
+    int _walkedHierarchy, _walkedShown, _walkedSorting;
     bool _cull;
     Vec2 _viewMin, _viewMax;
+    // where this drawer reads the engine's change log, each renderer's index in _all, and collects so far
+    long _logRead;
+    readonly Dictionary<Renderer, int> _slots = new(ReferenceEqualityComparer.Instance);
+    long _collects;
+    bool _culledLast;
+    Vec2 _culledMin, _culledMax;
 
     /// <summary>Leave out renderers off the view (on by default; tests compare with everything collected).</summary>
     public bool Cull { get; set; } = true;
@@ -52,6 +64,22 @@ public sealed class SceneDrawer
     /// <summary>Renderers gathered by the last <see cref="Collect"/>, in drawing order.</summary>
     public int Count => _count;
     public Renderer this[int index] => _entries[index].Renderer;
+
+    /// <summary>Bumped whenever the renderers are walked or sorted anew: what a drawer kept by <see cref="Slot"/> is then void.</summary>
+    public long Generation { get; private set; }
+
+    /// <summary>How many slots the current walk has (every slot lies below it).</summary>
+    public int Slots => _allCount;
+
+    /// <summary>The number of the last <see cref="Collect"/> (counting from 1).</summary>
+    public long Collects => _collects;
+
+    /// <summary>A gathered renderer's place in the walk, the same from collect to collect within a <see cref="Generation"/>.</summary>
+    public int Slot(int index) => _entries[index].Slot;
+
+    /// <summary>The collect at which a gathered renderer last changed (or was first found); every collect for a
+    /// renderer whose drawing is not followed by the change log.</summary>
+    public long ChangedAt(int index) => _entries[index].Changed;
 
     /// <summary>Where a gathered renderer (or its sorting group) sits among layers, for interleaving with the UI.</summary>
     public (SortingLayer Layer, int Order) SortKey(int index) => ((SortingLayer)_entries[index].BlockLayer, _entries[index].BlockOrder);
@@ -65,17 +93,69 @@ public sealed class SceneDrawer
 
     public void Collect(Engine engine)
     {
+        _collects++;
+        bool anew = false;
         if (engine != _walked || engine.HierarchyVersion != _walkedHierarchy || engine.ShownVersion != _walkedShown)
+        {
             Walk(engine);
-        else if (ReadKeys())
-            _all.AsSpan(0, _allCount).Sort(Comparer);
+            anew = true;
+        }
+        else if (engine.SortingVersion != _walkedSorting && ReadKeys())
+        {
+            Sort();
+            anew = true;
+        }
+        _walkedSorting = engine.SortingVersion;
+        TakeChanges(engine.DrawChanges, everything: anew);
         // every sequence differs, so the sorted order is the one a sort of only the visible ones would give
         for (int i = 0; i < _count; i++) _entries[i].Renderer = null!;
         _count = 0;
         _cull = Cull && engine.MainCamera is { IsActiveAndEnabled: true } && SetView(engine.MainCamera);
+        bool viewMoved = anew || _cull != _culledLast || _viewMin != _culledMin || _viewMax != _culledMax;
+        (_culledLast, _culledMin, _culledMax) = (_cull, _viewMin, _viewMax);
         if (_entries.Length < _allCount) _entries = new Entry[_all.Length];
         for (int i = 0; i < _allCount; i++)
-            if (!_cull || !IsOffView(_all[i].Renderer)) _entries[_count++] = _all[i];
+        {
+            ref var e = ref _all[i];
+            if (viewMoved || e.Changed == _collects) e.OffView = _cull && IsOffView(e.Renderer);
+            if (!e.OffView) _entries[_count++] = e;
+        }
+    }
+
+    /// <summary>Marks the renderers logged since the last collect (all of them after a new walk or sort, or when the
+    /// log ran past this drawer) and those the log does not follow as changed in this collect.</summary>
+    void TakeChanges(DrawChangeLog log, bool everything)
+    {
+        long end = log.Written;
+        for (long at = _logRead; at < end && !everything; at++)
+        {
+            if (!log.TryRead(at, out var r)) everything = true;
+            else if (_slots.TryGetValue(r, out int slot)) Changed(ref _all[slot]);
+        }
+        _logRead = end;
+        for (int i = 0; i < _allCount; i++)
+        {
+            ref var e = ref _all[i];
+            if (everything || !e.OwnStateOnly) Changed(ref e);
+        }
+    }
+
+    void Changed(ref Entry e)
+    {
+        e.Changed = _collects;
+        e.OwnStateOnly = e.Renderer.DrawsOwnStateOnly;
+    }
+
+    void Sort()
+    {
+        _all.AsSpan(0, _allCount).Sort(Comparer);
+        _slots.Clear();
+        for (int i = 0; i < _allCount; i++)
+        {
+            _all[i].Slot = i;
+            _slots[_all[i].Renderer] = i;
+        }
+        Generation++;
     }
 
     void Walk(Engine engine)
@@ -85,7 +165,7 @@ public sealed class SceneDrawer
         _sequence = 0;
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], null, 0);
-        _all.AsSpan(0, _allCount).Sort(Comparer);
+        Sort();
         (_walked, _walkedHierarchy, _walkedShown) = (engine, engine.HierarchyVersion, engine.ShownVersion);
     }
 

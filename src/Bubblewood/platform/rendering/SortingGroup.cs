@@ -7,6 +7,28 @@ namespace Bubblewood.Platform;
 public sealed class SortingGroup : Component
 {
     // the layer the game calls Board
-    public SortingLayer SortingLayer = new(1);
-    public int SortingOrder;
+    SortingLayer _sortingLayer = new(1);
+    int _sortingOrder;
+
+    public SortingLayer SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (value == _sortingLayer) return;
+            _sortingLayer = value;
+            AttachedNode?.Engine.SortingChanged();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            AttachedNode?.Engine.SortingChanged();
+        }
+    }
 }

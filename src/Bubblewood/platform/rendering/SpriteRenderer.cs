@@ -3,16 +3,25 @@ namespace Bubblewood.Platform;
 /// <summary>A picture from the sprite catalogue, centred on its node, sized in world units.</summary>
 public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
 {
+    string? _sprite;
+    Color _color = Color.White;
+    Vec2 _size = Vec2.One, _pivot = new(0.5f, 0.5f);
+    bool _flipX, _flipY;
+    CircleMask? _mask;
+
     /// <summary>Catalogue name; nothing is drawn without one.</summary>
-    public string? Sprite;
-    public Color Color { get; set; } = Color.White;
+    public string? Sprite { get => _sprite; set { _sprite = value; DrawChanged(); } }
+    public Color Color { get => _color; set { _color = value; DrawChanged(); } }
     /// <summary>World units at scale 1; the node's scale multiplies it (a negative scale mirrors).</summary>
-    public Vec2 Size = Vec2.One;
-    public Vec2 Pivot = new(0.5f, 0.5f);
-    public bool FlipX;
-    public bool FlipY;
+    public Vec2 Size { get => _size; set { _size = value; DrawChanged(); } }
+    public Vec2 Pivot { get => _pivot; set { _pivot = value; DrawChanged(); } }
+    public bool FlipX { get => _flipX; set { _flipX = value; DrawChanged(); } }
+    public bool FlipY { get => _flipY; set { _flipY = value; DrawChanged(); } }
     /// <summary>When set, only the part of the picture inside the mask shows (nothing while the mask is off).</summary>
-    public CircleMask? Mask;
+    public CircleMask? Mask { get => _mask; set { _mask = value; DrawChanged(); } }
+
+    // a mask is another node's: its moves are not logged against this one
+    protected internal override bool DrawsOwnStateOnly => _mask == null;
 
     public float Alpha
     {
