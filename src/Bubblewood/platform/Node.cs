@@ -42,6 +42,9 @@ public sealed class Node
     /// <summary>The kinds of UI part among this node's components.</summary>
     internal Ui.UiParts UiParts => _uiParts;
 
+    /// <summary>The node's first rectangle, if it has one: the UI's walks ask it of every node they pass.</summary>
+    internal Ui.RectTransform? UiRect { get; private set; }
+
     /// <summary>Bumped whenever this node or an ancestor moves, so cached world values know when to refresh.</summary>
     internal int TransformVersion;
 
@@ -239,6 +242,7 @@ public sealed class Node
         _components.Add(component);
         _uiParts |= component.UiPart;
         if (component is Renderer) _renderers++;
+        if (component is Ui.RectTransform rect) UiRect ??= rect;
         Engine.HierarchyChanged();
         Engine.Register(component);
         if (_activeInHierarchy) component.HierarchyActivated();
@@ -293,6 +297,7 @@ public sealed class Node
     internal void RemoveComponent(Component component)
     {
         if (_components.Remove(component) && component is Renderer) _renderers--;
+        if (component == UiRect) UiRect = GetComponent<Ui.RectTransform>();
         _uiParts = Ui.UiParts.None;
         for (int i = 0; i < _components.Count; i++) _uiParts |= _components[i].UiPart;
         Engine.HierarchyChanged();
@@ -316,6 +321,7 @@ public sealed class Node
         _components.Clear();
         _uiParts = Ui.UiParts.None;
         _renderers = 0;
+        UiRect = null;
         if (_parent != null)
         {
             _parent._children.Remove(this);

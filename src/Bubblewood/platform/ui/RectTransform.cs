@@ -127,7 +127,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? Parent => Node.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => Node.Parent?.UiRect;
 
     /// <summary>The canvas that draws this rectangle (the nearest one up the tree).</summary>
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
@@ -263,10 +263,10 @@ public sealed class RectTransform : Component
         var kids = Node.Children;
         if (kids.Count == 0) return;
         // children see this node's first rectangle as their parent, as Parent finds it
-        var self = Node.GetComponent<RectTransform>();
+        var self = Node.UiRect;
         var size = self == null ? Vec2.Zero : self == this ? SizeFrom(parentSize) : self.Size;
         for (int i = 0; i < kids.Count; i++)
-            kids[i].GetComponent<RectTransform>()?.Apply(children: true, self, size);
+            kids[i].UiRect?.Apply(children: true, self, size);
     }
 
     /// <summary>The rectangle inside a parent of the given size (what <see cref="Rect"/> gives, without walking up for it).</summary>
@@ -279,10 +279,10 @@ public sealed class RectTransform : Component
 
     /// <summary>The size a node's children are placed in, from the size its own parent gives (a tree walked top
     /// down carries it instead of each node walking up to the canvas for it).</summary>
-    internal static Vec2 SizeBelow(Node node, Vec2 parentSize) => node.GetComponent<RectTransform>()?.SizeFrom(parentSize) ?? Vec2.Zero;
+    internal static Vec2 SizeBelow(Node node, Vec2 parentSize) => node.UiRect?.SizeFrom(parentSize) ?? Vec2.Zero;
 
     /// <summary>The size a node is placed in: its parent's rectangle's (zero with none), as <see cref="Parent"/> finds it.</summary>
-    internal static Vec2 SizeAbove(Node node) => node.Parent?.GetComponent<RectTransform>()?.Size ?? Vec2.Zero;
+    internal static Vec2 SizeAbove(Node node) => node.Parent?.UiRect?.Size ?? Vec2.Zero;
 
     /// <summary>The size inside a parent of the given size (what <see cref="Size"/> gives, without walking up for it).</summary>
     internal Vec2 SizeFrom(Vec2 parentSize) => DrivingCanvas != null ? DrivingCanvas.Size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;

@@ -53,10 +53,10 @@ public sealed class UiDrawList
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) Add(g, in state, parentSize);
         }
-        var kids = node.Children;
-        if (kids.Count == 0) return;
+        int kids = node.ChildCount;
+        if (kids == 0) return;
         var size = RectTransform.SizeBelow(node, parentSize);
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], state, isBatchRoot: false, size);
+        for (int i = 0; i < kids; i++) Walk(node.GetChild(i), state, isBatchRoot: false, size);
     }
 
     void Add(UiGraphic g, in UiWalkState state, Vec2 parentSize)

@@ -28,13 +28,13 @@ internal static class UiRaycaster
         if (!isBatchRoot && Canvas.OverridesSortingAt(node)) return null;
         state.Enter(node, root);
         if (state.Clipped && !state.Clip.Contains(screen)) return null;
-        var kids = node.Children;
-        if (kids.Count > 0)
+        int kids = node.ChildCount;
+        if (kids > 0)
         {
             var size = RectTransform.SizeBelow(node, parentSize);
-            for (int i = kids.Count - 1; i >= 0; i--)
+            for (int i = kids - 1; i >= 0; i--)
             {
-                var hit = Walk(kids[i], state, root, screen, canvasPoint, isBatchRoot: false, size, out interactable);
+                var hit = Walk(node.GetChild(i), state, root, screen, canvasPoint, isBatchRoot: false, size, out interactable);
                 if (hit != null) return hit;
             }
         }
