@@ -7,8 +7,8 @@ namespace Bubblewood.Platform.Raylib;
 
 /// <summary>
 /// Both font weights as rasterised (atlases with their smaller levels, and the glyph tables) kept in the data
-/// folder, so a launch after the first rasterises nothing. Keyed by this build like the art cache and checked
-/// whole by a hash; a file that is damaged, foreign or from another build is ignored and the fonts made again.
+/// folder, so a launch after the first rasterises nothing. Keyed by this build like the art cache, each piece checked by
+/// its own hash as it is read; a file that is damaged, foreign or from another build is ignored and the fonts made again.
 /// Atlases are read straight into the native memory the fonts keep.
 /// </summary>
 public static class FontCache
@@ -42,7 +42,7 @@ public static class FontCache
     {
         var read = CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
-            var rasters = Read(file, key, withLevels, out why);
+            var rasters = Read(file, path, key, withLevels, out why);
             // the largest sizes' coverage is read from it when first drawn
             keepOpen = rasters != null && !withLevels;
             return rasters;
@@ -51,12 +51,12 @@ public static class FontCache
     }
 
     // payload: the table's length; the table (per weight its description and sizes; per size its pixel size, glyph
-    // count, atlas width, height and levels, then each glyph's codepoint, offsets, advance and rectangle; last the
-    // checksum of the smaller levels); every size's coverage; every size's smaller levels (grey and alpha, as Raylib
-    // lays them out). The header's hash covers all but the smaller levels, so drawing on the CPU reads only that.
-    // Drawing on the CPU keeps each weight's largest size (the title's logo at most) in the file until it is drawn:
-    // its bytes are checked with the rest now, and again on their own when they are read.
-    static unsafe FontRaster[]? Read(FileStream file, Guid key, bool withLevels, out string? problem)
+    // count, atlas width, height and levels, each glyph's codepoint, offsets, advance and rectangle, then the checksums
+    // of the coverage's rows the glyphs reach and of its whole; last the checksum of the smaller levels); every size's
+    // coverage; every size's smaller levels (grey and alpha, as Raylib lays them out). The header's hash covers the
+    // table, and each piece is checked by its own sum as it is read: drawing on the CPU reads only the rows it keeps,
+    // and each weight's largest size (the title's logo at most) not before it is first drawn.
+    static unsafe FontRaster[]? Read(FileStream file, string path, Guid key, bool withLevels, out string? problem)
     {
         var header = new byte[CacheFile.HeaderBytes];
         file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
@@ -69,9 +69,10 @@ public static class FontCache
         int tableLength = BitConverter.ToInt32(lengthBytes);
         if (tableLength <= 32 || tableLength > length - 4) return null;
         var table = new byte[tableLength];
-        if (!Take(file, sha, table)) return null;
+        if (!Take(file, sha, table) || !sha.GetHashAndReset().AsSpan().SequenceEqual(hash)) return null;
 
         var rasters = new FontRaster[2];
+        var sums = new List<(byte[] Kept, byte[] Whole)>();
         try
         {
             long coverageBytes = 0, levelBytes = 0;
@@ -87,49 +88,39 @@ public static class FontCache
                         var size = ReadSize(reader);
                         if (size == null) return Free(rasters);
                         raster.Sizes.Add(size.Value);
+                        sums.Add((reader.ReadBytes(CacheChecksum.Bytes), reader.ReadBytes(CacheChecksum.Bytes)));
                         coverageBytes += Level0(size.Value.Atlas);
                         levelBytes += AtlasBytes(size.Value.Atlas) - 2L * Level0(size.Value.Atlas);
                     }
                 }
                 if (reader.BaseStream.Position != tableLength - 32 || 4 + tableLength + coverageBytes + levelBytes != length) return Free(rasters);
             }
+            long at = CacheFile.HeaderBytes + 4 + tableLength;
+            int piece = 0;
             foreach (var raster in rasters)
-                for (int s = 0; s < raster.Sizes.Count; s++)
+                for (int s = 0; s < raster.Sizes.Count; s++, piece++)
                 {
                     var size = raster.Sizes[s];
+                    var (keptSum, wholeSum) = sums[piece];
                     int bytes = Level0(size.Atlas);
+                    long from = at;
+                    at += bytes;
                     if (withLevels)
                     {
-                        var all = new byte[bytes];
+                        if (ReadChecked(file, from, bytes, wholeSum) is not { } all) return Free(rasters);
                         raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, all);
-                        if (!Take(file, sha, all)) return Free(rasters);
                         continue;
                     }
                     // drawn on the CPU only the rows the glyphs reach are kept; a window taking the font after all reads the rest
                     int kept = size.Atlas.Width * size.UsedRows;
-                    long at = file.Position;
-                    var whole = new CacheChecksum();
-                    byte[]? coverage = null, keptSum = null;
-                    if (s == raster.Sizes.Count - 1)
-                    {
-                        var own = new CacheChecksum();
-                        if (!Skim(file, sha, whole, own, kept)) return Free(rasters);
-                        keptSum = own.GetHashAndReset();
-                    }
-                    else
-                    {
-                        coverage = new byte[kept];
-                        if (!Take(file, sha, coverage)) return Free(rasters);
-                        whole.AppendData(coverage);
-                    }
-                    if (!Skim(file, sha, whole, null, bytes - kept)) return Free(rasters);
-                    var wholeSum = whole.GetHashAndReset();
+                    byte[]? coverage = null;
+                    if (s < raster.Sizes.Count - 1 && (coverage = ReadChecked(file, from, kept, keptSum)) == null) return Free(rasters);
                     raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage,
-                        keptSum == null ? null : () => ReadLater(file, at, kept, keptSum), () => ReadLater(file, at, bytes, wholeSum));
+                        coverage == null ? () => ReadLater(file, path, from, kept, keptSum) : null, () => ReadLater(file, path, from, bytes, wholeSum));
                 }
-            if (!sha.GetHashAndReset().AsSpan().SequenceEqual(hash)) return Free(rasters);
             if (withLevels)
             {
+                file.Position = at;
                 foreach (var raster in rasters)
                     for (int s = 0; s < raster.Sizes.Count; s++)
                     {
@@ -190,37 +181,25 @@ public static class FontCache
         return checked((int)total);
     }
 
-    /// <summary>Adds the next <paramref name="bytes"/> to the sums without keeping them.</summary>
-    static bool Skim(Stream file, CacheChecksum sha, CacheChecksum? one, CacheChecksum? other, int bytes)
+    /// <summary>The <paramref name="bytes"/> at <paramref name="at"/>, or null when they are not all there or do not sum to <paramref name="sum"/>.</summary>
+    static byte[]? ReadChecked(FileStream file, long at, int bytes, byte[] sum)
     {
-        if (bytes <= 0) return true;
-        var piece = new byte[Math.Min(bytes, 64 << 10)];
-        for (int left = bytes; left > 0;)
-        {
-            var into = piece.AsSpan(0, Math.Min(left, piece.Length));
-            if (!Take(file, sha, into)) return false;
-            one?.AppendData(into);
-            other?.AppendData(into);
-            left -= into.Length;
-        }
-        return true;
+        var read = new byte[bytes];
+        return RandomAccess.Read(file.SafeFileHandle, read, at) == bytes && CacheChecksum.HashData(read).AsSpan().SequenceEqual(sum) ? read : null;
     }
 
-    /// <summary>Coverage kept in the file, read and checked when first drawn; null (logged) when it no longer is as it was.</summary>
-    static byte[]? ReadLater(FileStream file, long at, int bytes, byte[] sum)
+    /// <summary>
+    /// Coverage left in the file, read and checked when first drawn; null (logged) when it is not as it was written. The
+    /// cache then goes, so the next launch makes the fonts again.
+    /// </summary>
+    static byte[]? ReadLater(FileStream file, string path, long at, int bytes, byte[] sum)
     {
-        var coverage = new byte[bytes];
         try
         {
-            int read = 0;
-            while (read < bytes)
-            {
-                int n = RandomAccess.Read(file.SafeFileHandle, coverage.AsSpan(read), at + read);
-                if (n <= 0) break;
-                read += n;
-            }
-            if (read == bytes && CacheChecksum.HashData(coverage).AsSpan().SequenceEqual(sum)) return coverage;
-            Log.Warning("The font cache changed while in use; text of that size is drawn from the next");
+            if (ReadChecked(file, at, bytes, sum) is { } coverage) return coverage;
+            Log.Warning($"The font cache '{PrintableText.Name(path)}' is damaged; text of that size is drawn from the next, and the fonts are made again at the next launch");
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -298,6 +277,9 @@ public static class FontCache
                         writer.Write(rec.Width);
                         writer.Write(rec.Height);
                     }
+                    var coverage = Level0Of(size);
+                    writer.Write(CacheChecksum.HashData(coverage.AsSpan(0, atlas.Width * size.UsedRows)));
+                    writer.Write(CacheChecksum.HashData(coverage));
                 }
             }
             writer.Write(levels.GetHashAndReset());
@@ -309,10 +291,8 @@ public static class FontCache
         foreach (var raster in both)
             foreach (var size in raster.Sizes)
             {
-                byte* p = (byte*)size.Atlas.Data;
-                int pixels = Level0(size.Atlas);
-                for (int i = 0; i < pixels; i++) payload[at + i] = p[2 * i + 1];
-                at += pixels;
+                Level0Of(size).CopyTo(payload.AsSpan((int)at));
+                at += Level0(size.Atlas);
             }
         foreach (var raster in both)
             foreach (var size in raster.Sizes)
@@ -321,11 +301,21 @@ public static class FontCache
                 new ReadOnlySpan<byte>((byte*)size.Atlas.Data + first, bytes - first).CopyTo(payload.AsSpan((int)at));
                 at += bytes - first;
             }
-        return new Packed(payload, (int)(4 + table.Length + coverageBytes));
+        return new Packed(payload, (int)(4 + table.Length), (int)(4 + table.Length + coverageBytes));
     }
 
-    /// <summary>A cache's payload, the first <paramref name="Checked"/> bytes of which the header's hash covers.</summary>
-    public sealed record Packed(byte[] Payload, int Checked);
+    // the atlas's coverage: the alpha of its first level
+    static unsafe byte[] Level0Of(FontRaster.Size size)
+    {
+        byte* p = (byte*)size.Atlas.Data;
+        var coverage = new byte[Level0(size.Atlas)];
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = p[2 * i + 1];
+        return coverage;
+    }
+
+    /// <summary>A cache's payload, the first <paramref name="Checked"/> bytes of which (the table) the header's hash covers;
+    /// every size's coverage follows, up to <paramref name="CoverageEnd"/>.</summary>
+    public sealed record Packed(byte[] Payload, int Checked, int CoverageEnd);
 
     /// <summary>Writes what <see cref="Pack"/> made, for <paramref name="key"/>; a failure only costs the next launch a rasterising.</summary>
     public static bool Write(string path, Packed packed, Guid key) =>

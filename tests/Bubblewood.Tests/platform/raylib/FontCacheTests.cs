@@ -60,8 +60,8 @@ public class FontCacheTests
         Assert.Single(folder.Files());
     }
 
-    // drawn on the CPU, the largest size stays in the file until first drawn; changed there meanwhile, its text comes
-    // from the next size instead of from spoilt bytes
+    // drawn on the CPU, the largest size stays in the file until first drawn; spoilt there, its text comes from the next
+    // size instead of from spoilt bytes
     [Fact]
     public void TheLargestSizeIsReadWhenFirstDrawnAndASpoiltOneGivesWayToTheNext()
     {
@@ -75,12 +75,16 @@ public class FontCacheTests
         // the bold largest coverage ends where the checked part of the file does; its first rows are drawn from
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
         {
-            file.Position = CacheFile.HeaderBytes + Fresh.Value.Checked - largest.Width * largest.Height + 1000;
+            file.Position = CacheFile.HeaderBytes + Fresh.Value.CoverageEnd - largest.Width * largest.Height + 1000;
             file.WriteByte(0x5A);
         }
+        using var log = Log.Capture();
         var fallback = Drawn(cachedBold);
         Assert.NotEqual(Drawn(SoftwareFonts.Bold), fallback);
         Assert.Contains(fallback, p => p != 0);
+        // found damaged, the cache goes with its one line: the next launch makes the fonts again
+        Assert.Single(log.Lines, l => l.Message.Contains("is damaged"));
+        Assert.False(File.Exists(path));
     }
 
     static uint[] Drawn(SoftwareFont font)
@@ -96,6 +100,7 @@ public class FontCacheTests
     [InlineData("a flipped byte", "is damaged")]
     [InlineData("a flipped byte in the coverage", "is damaged")]
     [InlineData("a flipped byte in the table", "is damaged")]
+    [InlineData("a flipped byte in the smallest size, read for the CPU", "is damaged")]
     [InlineData("cut short", "is damaged")]
     [InlineData("another build", "another build")]
     [InlineData("not ours", "not a font cache")]
@@ -109,14 +114,15 @@ public class FontCacheTests
         switch (how)
         {
             case "a flipped byte": bytes[^1000] ^= 0x10; File.WriteAllBytes(path, bytes); break;
-            case "a flipped byte in the coverage": bytes[CacheFile.HeaderBytes + Fresh.Value.Checked - 1000] ^= 0x10; File.WriteAllBytes(path, bytes); break;
+            case "a flipped byte in the coverage": bytes[CacheFile.HeaderBytes + Fresh.Value.CoverageEnd - 1000] ^= 0x10; File.WriteAllBytes(path, bytes); break;
+            case "a flipped byte in the smallest size, read for the CPU": bytes[CacheFile.HeaderBytes + Fresh.Value.Checked + 100] ^= 0x10; File.WriteAllBytes(path, bytes); break;
             case "a flipped byte in the table": bytes[100] ^= 0x01; File.WriteAllBytes(path, bytes); break;
             case "cut short": File.WriteAllBytes(path, bytes[..(bytes.Length - 100)]); break;
             case "another build": key = Guid.NewGuid(); break;
             case "not ours": File.WriteAllText(path, "{\"Levels\": []}"); break;
             case "empty": File.WriteAllBytes(path, Array.Empty<byte>()); break;
         }
-        Assert.Null(FontCache.TryRead(path, key, withLevels: true, out var problem));
+        Assert.Null(FontCache.TryRead(path, key, withLevels: !how.EndsWith("for the CPU"), out var problem));
         Assert.Contains(reason, problem);
     }
 
