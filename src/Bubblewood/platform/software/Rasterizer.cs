@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Platform.Software;
@@ -412,13 +413,28 @@ internal sealed partial class Rasterizer
         // a turned picture (the fox's tail at rest): inside the picture both texel pairs are read side by side,
         // as an upright row reads them; at its edges they are clamped one by one
         ref uint texel = ref MemoryMarshal.GetArrayDataReference(pixels);
+        ref uint to = ref MemoryMarshal.GetReference(row);
         uint innerX = (uint)(w - 1), innerY = (uint)(h - 1);
-        for (int i = 0; i < row.Length; i++, fu += dfu, fv += dfv)
+        var by = Vector256.WidenLower(Vector256.Create(tint).AsByte());
+        for (int i = 0; i < row.Length;)
         {
             int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
+            bool inside = (uint)tx < innerX && (uint)ty < innerY;
+            // eight at a time where all their taps lie inside: the steps along a row are even, so the first and the last tell
+            long lu = fu + 7 * dfu, lv = fv + 7 * dfv;
+            if (Avx2.IsSupported && inside && i + 8 <= row.Length && (uint)(lu >> 16) < innerX && (uint)(lv >> 16) < innerY)
+            {
+                var eight = RowBlend.Bilinear(ref texel, w, Vector256.Create((int)fu) + Vector256<int>.Indices * (int)dfu,
+                    Vector256.Create((int)fv) + Vector256<int>.Indices * (int)dfv);
+                if (tint != White) eight = RowBlend.Times(eight, by);
+                if (keepAlpha) eight.StoreUnsafe(ref to, (nuint)i);
+                else RowBlend.OverKeepingClear(eight, ref to, i);
+                (i, fu, fv) = (i + 8, fu + 8 * dfu, fv + 8 * dfv);
+                continue;
+            }
             uint wx = (uint)(fu >> 8) & 0xFFu, wy = (uint)(fv >> 8) & 0xFFu;
             uint s;
-            if ((uint)tx < innerX && (uint)ty < innerY && Vector128.IsHardwareAccelerated)
+            if (inside && Vector128.IsHardwareAccelerated)
             {
                 ref uint top = ref Unsafe.Add(ref texel, ty * w + tx);
                 ulong ab = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref top));
@@ -433,8 +449,8 @@ internal sealed partial class Rasterizer
             }
             if (tint != White) s = Tinted(s, tint);
             if (keepAlpha) row[i] = s;
-            else if (s == 0) continue;
-            else row[i] = s >= 0xFF000000u ? s & 0x00FFFFFFu : Over(s, row[i]);
+            else if (s != 0) row[i] = s >= 0xFF000000u ? s & 0x00FFFFFFu : Over(s, row[i]);
+            (i, fu, fv) = (i + 1, fu + dfu, fv + dfv);
         }
     }
 

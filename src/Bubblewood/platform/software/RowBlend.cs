@@ -166,6 +166,42 @@ internal static class RowBlend
         for (; i < n; i++) Unsafe.Add(ref dst, i) = Rasterizer.Lerp(Unsafe.Add(ref ra, i), Unsafe.Add(ref rb, i), t);
     }
 
+    /// <summary>
+    /// Eight texels sampled as <see cref="Rasterizer.BilinearVector"/> samples one, at 16.16 texel positions (u, v) whose
+    /// taps all lie inside the picture (<paramref name="width"/> texels a row): the same sums lane by lane.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe Vector256<uint> Bilinear(ref uint texels, int width, Vector256<int> u, Vector256<int> v)
+    {
+        var at = (v >> 16) * Vector256.Create(width) + (u >> 16);
+        // each pixel's weights across four 16-bit lanes, laid as Spread lays its channels
+        var wx = ((u >>> 8) & Vector256.Create(0xFF)) * Vector256.Create(0x10001);
+        var wy = ((v >>> 8) & Vector256.Create(0xFF)) * Vector256.Create(0x10001);
+        var (xl, xh) = (Avx2.UnpackLow(wx, wx).AsUInt16(), Avx2.UnpackHigh(wx, wx).AsUInt16());
+        var (yl, yh) = (Avx2.UnpackLow(wy, wy).AsUInt16(), Avx2.UnpackHigh(wy, wy).AsUInt16());
+        fixed (uint* start = &texels)
+        {
+            var (al, ah) = Spread(Avx2.GatherVector256(start, at, 4).AsByte());
+            var (bl, bh) = Spread(Avx2.GatherVector256(start + 1, at, 4).AsByte());
+            var (cl, ch) = Spread(Avx2.GatherVector256(start + width, at, 4).AsByte());
+            var (dl, dh) = Spread(Avx2.GatherVector256(start + width + 1, at, 4).AsByte());
+            var whole = Vector256.Create((ushort)256);
+            var topL = (al * (whole - xl) + bl * xl) >>> 8;
+            var topH = (ah * (whole - xh) + bh * xh) >>> 8;
+            var bottomL = (cl * (whole - xl) + dl * xl) >>> 8;
+            var bottomH = (ch * (whole - xh) + dh * xh) >>> 8;
+            return Pack((topL * (whole - yl) + bottomL * yl) >>> 8, (topH * (whole - yh) + bottomH * yh) >>> 8).AsUInt32();
+        }
+    }
+
+    /// <summary>Eight samples over the row at <paramref name="at"/>, where a clear one leaves the pixel as it is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void OverKeepingClear(Vector256<uint> s, ref uint row, int at)
+    {
+        var d = Vector256.LoadUnsafe(ref row, (nuint)at);
+        Vector256.ConditionalSelect(Vector256.Equals(s, Vector256<uint>.Zero), d, Over(s, d)).StoreUnsafe(ref row, (nuint)at);
+    }
+
     // A row's last pixels short of a whole group: the group ending the row is blended again, and only its pixels
     // from `done` on take the result.
 
@@ -235,7 +271,7 @@ internal static class RowBlend
     // each channel times the tint's (by: its channels as 16-bit lanes, the same for every pixel), over 255 and rounded
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<uint> Times(Vector256<uint> s, Vector256<ushort> by)
+    internal static Vector256<uint> Times(Vector256<uint> s, Vector256<ushort> by)
     {
         var (sl, sh) = Spread(s.AsByte());
         return Pack(By255(sl * by), By255(sh * by)).AsUInt32();

@@ -241,6 +241,43 @@ public class RasterizerTests
         }
     }
 
+    [Fact]
+    public void A_turned_picture_comes_out_the_same_drawn_whole_as_one_pixel_at_a_time()
+    {
+        // wide rows are sampled several pixels at once, a row cut to one pixel by the clip one by one
+        var random = new Random(8);
+        for (int round = 0; round < 40; round++)
+        {
+            int tw = random.Next(2, 30), th = random.Next(2, 30);
+            var texels = new uint[tw * th];
+            for (int i = 0; i < texels.Length; i++)
+            {
+                uint a = random.Next(4) switch { 0 => 0u, 1 => 255u, _ => (uint)random.Next(256) };
+                texels[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
+            }
+            var texture = new SoftTexture(tw, th, texels);
+            var target = new Rect(random.Next(-100, 300) / 8f, random.Next(-100, 300) / 8f, random.Next(8, 400) / 8f, random.Next(8, 400) / 8f);
+            var turn = new ScreenTurn(target.Center, random.Next(-900, 900) / 10f);
+            uint tint = random.Next(3) switch { 0 => Rasterizer.White, 1 => 0x8C050714u, _ => (uint)random.Next(256) * 0x01010101u };
+            var frames = new List<uint[]>();
+            foreach (bool byPixel in new[] { false, true })
+            {
+                var frame = new PixelBuffer(48, 48);
+                var raster = new Rasterizer();
+                raster.Begin(frame);
+                raster.Clear(0x336699);
+                for (int x = 0; x < (byPixel ? 48 : 1); x++)
+                {
+                    raster.SetClip(byPixel ? new PixelBox(x, 0, 1, 48) : new PixelBox(0, 0, 48, 48));
+                    raster.DrawImage(texture, new Rect(0, 0, tw, th), target, tint, turn);
+                }
+                frames.Add(frame.Pixels.ToArray());
+            }
+            for (int i = 0; i < frames[0].Length; i++)
+                Assert.True(frames[0][i] == frames[1][i], $"round {round}, pixel {i % 48},{i / 48}: {frames[0][i]:X6} whole, {frames[1][i]:X6} one by one");
+        }
+    }
+
     // name, outline on screen, the upright box of the whole picture (37 x 23 texels) before the cut: left, top, width, height
     public static TheoryData<string, Vec2[], float[]> CutPictures => new()
     {
