@@ -114,6 +114,13 @@ public sealed class Engine
 
     internal void SortingChanged() => SortingVersion++;
 
+    /// <summary>Bumped when anything a UI hit test reads may have changed (a rectangle moved or resized, a group's,
+    /// a canvas's or a graphic's pointer switches, the screen): the event system tests the pointer again only then,
+    /// or when the pointer moved, or what takes part changed (<see cref="ShownVersion"/>, <see cref="HierarchyVersion"/>).</summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
     /// <summary>A component started or stopped taking part in the frame.</summary>
     internal void LiveChanged(Component c, bool live)
     {

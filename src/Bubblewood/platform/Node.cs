@@ -152,6 +152,7 @@ public sealed class Node
     {
         TransformVersion++;
         if (_renderers > 0) LogRenderers();
+        if (UiRect != null) Engine.UiChanged();
         if (_colliders != null)
             for (int i = 0; i < _colliders.Count; i++) _colliders[i].MarkMoved();
         // A dirty node's whole subtree is already dirty (reading a child's world cleans its ancestors),

@@ -20,14 +20,18 @@ public sealed class Canvas : Component
     public float ConstantScaleFactor = 1f;
 
     // the layer the game calls UI
-    public SortingLayer SortingLayer = new(6);
-    public int SortingOrder;
+    SortingLayer _sortingLayer = new(6);
+    int _sortingOrder;
+    bool _overrideSorting, _receivesPointer = true;
+
+    public SortingLayer SortingLayer { get => _sortingLayer; set => Set(ref _sortingLayer, value); }
+    public int SortingOrder { get => _sortingOrder; set => Set(ref _sortingOrder, value); }
 
     /// <summary>For a nested canvas: draw with its own layer and order instead of its parent's.</summary>
-    public bool OverrideSorting;
+    public bool OverrideSorting { get => _overrideSorting; set => Set(ref _overrideSorting, value); }
 
     /// <summary>Whether the event system hits elements of this canvas's batch (a canvas without a hit tester is see-through).</summary>
-    public bool ReceivesPointer = true;
+    public bool ReceivesPointer { get => _receivesPointer; set => Set(ref _receivesPointer, value); }
 
     RectTransform? _rect;
     internal int Sequence;
@@ -137,6 +141,13 @@ public sealed class Canvas : Component
         Size = size;
         RectTransform.DrivingCanvas = this;
         if (changed) RectTransform.Apply(children: true);
+    }
+
+    // what the pointer may hit: the event system tests it again
+    void Set<T>(ref T field, T value)
+    {
+        field = value;
+        AttachedNode?.Engine.UiChanged();
     }
 
     /// <summary>Screen pixels (origin top left, y down) to canvas units (origin bottom left, y up).</summary>

@@ -4,7 +4,8 @@ namespace Bubblewood.Platform.Ui;
 /// Sends the pointer to UI elements, once per frame right after input is polled. The top-most
 /// raycast target under the pointer is hit; events bubble from it up to the nearest node that handles
 /// them. A click needs the release over the element the press went to; a drag past the threshold
-/// takes the press away from a pressed element that does not drag itself.
+/// takes the press away from a pressed element that does not drag itself. The pointer is tested again only
+/// when it moved or the UI may have changed (see <see cref="Engine.UiVersion"/>).
 /// </summary>
 public sealed class EventSystem : Component, IInputProcessor
 {
@@ -15,6 +16,9 @@ public sealed class EventSystem : Component, IInputProcessor
     Node? _hoverTarget;
     Vec2 _lastPosition;
     bool _hasLastPosition;
+    // what the last hit test read: with the pointer still and the UI unchanged it would find the same
+    (Vec2 Position, int Ui, int Shown, int Hierarchy) _tested;
+    bool _hasTested, _hitInteractable;
 
     public PointerEventData Pointer => _data;
 
@@ -51,9 +55,17 @@ public sealed class EventSystem : Component, IInputProcessor
         if (UiSystem.For(Engine).EventSystem != this) return; // a second event system stays idle
         var input = Engine.Input;
         var pos = input.PointerPosition;
-        var hit = Raycast(pos, out bool interactable);
-        Hit = hit;
-        var target = hit != null && interactable ? hit.Node : null;
+        var ui = UiSystem.For(Engine);
+        ui.Refresh();
+        var tested = (pos, Engine.UiVersion, Engine.ShownVersion, Engine.HierarchyVersion);
+        bool same = _hasTested && tested == _tested;
+        if (!same)
+        {
+            Hit = UiRaycaster.Raycast(ui, pos, out _hitInteractable);
+            (_tested, _hasTested) = (tested, true);
+        }
+        var hit = Hit;
+        var target = hit != null && _hitInteractable ? hit.Node : null;
 
         _data.Delta = _hasLastPosition ? pos - _lastPosition : Vec2.Zero;
         _lastPosition = pos;
@@ -61,7 +73,8 @@ public sealed class EventSystem : Component, IInputProcessor
         _data.Position = pos;
         _data.Hovered = hit?.Node;
 
-        UpdateHover(target);
+        // the handlers up the tree change only with what takes part, which a new test follows
+        if (!same) UpdateHover(target);
         if (input.PointerDown) Press(target);
         if (input.PointerHeld && !input.PointerDown) Move();
         if (input.PointerUp) Release(target);
@@ -133,6 +146,7 @@ public sealed class EventSystem : Component, IInputProcessor
         _hoverTarget = null;
         Reset();
         Hit = null;
+        _hasTested = false;
     }
 
     void Reset()

@@ -244,6 +244,8 @@ public sealed class RectTransform : Component
     /// <summary>Writes the node's local position from the placement values (and, when asked, the children's).</summary>
     internal void Apply(bool children)
     {
+        // a placement value changed (a move alone is told by the node)
+        if (children) AttachedNode?.Engine.UiChanged();
         var parent = Parent;
         Apply(children, parent, parent?.Size ?? Vec2.Zero);
     }

@@ -10,8 +10,18 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
     /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>
     public Color Color { get; set; } = Color.White;
 
+    bool _raycastTarget = true;
+
     /// <summary>Whether the pointer can hit this element (and be kept from what lies below it).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            AttachedNode?.Engine.UiChanged();
+        }
+    }
 
     public RectTransform RectTransform => _rect ??= Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 

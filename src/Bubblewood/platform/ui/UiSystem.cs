@@ -36,6 +36,7 @@ public sealed class UiSystem
         if (_canvases.Contains(canvas)) return;
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
+        Engine.UiChanged();
         _refreshedFrame = -1;
         _laidOutVersion = -1;
     }
@@ -51,6 +52,7 @@ public sealed class UiSystem
     {
         _canvases.Remove(canvas);
         _batches.Remove(canvas);
+        Engine.UiChanged();
         _refreshedFrame = -1;
         _laidOutVersion = -1;
     }
