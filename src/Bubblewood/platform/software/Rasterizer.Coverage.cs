@@ -29,9 +29,14 @@ internal sealed partial class Rasterizer
         if (spans.Y1 <= spans.Y0) return;
         bool aligned = OnTexelCentres(m, out _);
         var shades = Shades(tint);
+        // a glyph upright spans the same pixels on every row
+        bool box = IsBox(corners, out _, out _, out _, out _);
+        int boxX0 = 0, boxX1 = 0;
+        if (box && !spans.Row(spans.Y0, out boxX0, out boxX1)) return;
         for (int y = spans.Y0; y < spans.Y1; y++)
         {
-            if (!spans.Row(y, out int x0, out int x1)) continue;
+            int x0 = boxX0, x1 = boxX1;
+            if (!box && !spans.Row(y, out x0, out x1)) continue;
             int start = x0;
             if (!ClipRow(ref x0, ref x1)) continue;
             var row = Pixels.Slice(y * _width + x0, x1 - x0);
@@ -103,7 +108,10 @@ internal sealed partial class Rasterizer
         ref uint target = ref MemoryMarshal.GetReference(row);
         ref uint shade = ref MemoryMarshal.GetArrayDataReference(shades);
         uint inner = (uint)(w - 1);
-        for (int i = 0; i < row.Length; i++, fu += dfu)
+        int start = 0, end = row.Length;
+        if (dfu > 0 && !Inked(atlas, Math.Clamp(ty, 0, h - 1), Math.Clamp(ty + 1, 0, h - 1), fu, fu + (end - 1) * dfu, ref start, ref end, dfu)) return;
+        fu += start * dfu;
+        for (int i = start; i < end; i++, fu += dfu)
         {
             int tx = (int)(fu >> 16);
             uint wx = (uint)(fu >> 8) & 0xFFu;
@@ -128,6 +136,31 @@ internal sealed partial class Rasterizer
             else if (s != 0) to = Over(s, to);
         }
     }
+
+    /// <summary>
+    /// Narrows a row stepping right from <paramref name="fu"/> to <paramref name="last"/> (16.16 texels) along atlas rows
+    /// <paramref name="upper"/> and <paramref name="lower"/> to the pixels <paramref name="start"/> to <paramref name="end"/>
+    /// whose taps can meet ink; false when none can (most of a glyph's box is blank, above and beside it).
+    /// </summary>
+    static bool Inked(CoverageAtlas atlas, int upper, int lower, long fu, long last, ref int start, ref int end, long dfu)
+    {
+        int w = atlas.Width;
+        int lo = Math.Clamp((int)(fu >> 16), 0, w - 1), hi = Math.Clamp((int)(last >> 16) + 1, 0, w - 1);
+        var a = atlas.Coverage.AsSpan(upper * w + lo, hi - lo + 1);
+        var b = atlas.Coverage.AsSpan(lower * w + lo, hi - lo + 1);
+        int fa = a.IndexOfAnyExcept((byte)0), fb = b.IndexOfAnyExcept((byte)0);
+        if (fa < 0 && fb < 0) return false;
+        int first = lo + (fa < 0 ? fb : fb < 0 ? fa : Math.Min(fa, fb));
+        int final = lo + Math.Max(a.LastIndexOfAnyExcept((byte)0), b.LastIndexOfAnyExcept((byte)0));
+        // a pixel taps columns tx and tx + 1, clamped at the atlas's edges (where a column can stand for those past it)
+        if (first > 0) start = Math.Max(start, FirstReaching(fu, dfu, (long)(first - 1) << 16));
+        if (final < w - 1) end = Math.Min(end, FirstReaching(fu, dfu, (long)(final + 1) << 16));
+        return end > start;
+    }
+
+    /// <summary>The first step i (from 0) at which fu + i * dfu reaches <paramref name="target"/>, dfu above 0.</summary>
+    static int FirstReaching(long fu, long dfu, long target) =>
+        fu >= target ? 0 : (int)Math.Min(int.MaxValue, (target - fu + dfu - 1) / dfu);
 
     /// <summary><see cref="Bilinear"/> on one channel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
