@@ -109,11 +109,13 @@ public static class Program
         using var audio = engine.Audio;
         using var window = OpenWindow(host, renderer);
         if (window == null) return Fail($"the window could not be opened ({X11Window.NoDisplay})", 1);
+        bool artStaysPacked = false;
         load.artReady = art =>
         {
             var source = new ArtSpriteSource(art);
             UiSystem.For(engine).Sprites = source;
-            window.UseSprites(source, art is PackedArt ? null : art.Names);
+            artStaysPacked = art is PackedArt;
+            window.UseSprites(source, artStaysPacked ? null : art.Names);
         };
         if (options.ShowScreen is { } shown)
         {
@@ -133,10 +135,12 @@ public static class Program
             host.ExitAfterPresentWhen = () => titleUp;
         }
         // painting, uploading and building leave a heap of garbage behind (managed and native): once the title
-        // is up and the textures hold the art, give it back
+        // is up and the textures hold the art, give it back. Art read packed from the cache leaves little: there the
+        // collector's own pace keeps the heap as small (a 12 s level then needs no collection at all, and the one
+        // forced here cost a sixth of the launch's CPU for 3 MB)
         load.activated += _ => window.AfterUploads(() =>
         {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (!artStaysPacked) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             Platform.Linux.NativeHeap.Trim();
         });
         try
