@@ -7,7 +7,9 @@ namespace Bubblewood.Platform.Linux;
 /// The Linux download holds the program twice, compiled to native code for any x86-64 processor and for those
 /// of the last decade (AVX2 and its companions, "x86-64-v3": a level costs about a sixth less CPU there, as
 /// the drawing's wide vector paths exist only in that build). The first hands over to the second where the
-/// processor and the system support it; anything unclear keeps the first running.
+/// processor and the system support it; anything unclear keeps the first running. The download's first program
+/// does so before its runtime even starts (handover.c, linked into it); this is the same decision made from
+/// managed code, for a build without that piece.
 /// </summary>
 public static unsafe partial class FasterBuild
 {
