@@ -114,9 +114,9 @@ public sealed class Engine
 
     internal void SortingChanged() => SortingVersion++;
 
-    /// <summary>Bumped when anything a UI hit test reads may have changed (a rectangle moved or resized, a group's,
-    /// a canvas's or a graphic's pointer switches, the screen): the event system tests the pointer again only then,
-    /// or when the pointer moved, or what takes part changed (<see cref="ShownVersion"/>, <see cref="HierarchyVersion"/>).</summary>
+    /// <summary>Bumped when anything the UI's walks read may have changed (a rectangle moved or resized, a group's,
+    /// a canvas's or a graphic's values, the screen): the event system tests a still pointer again and the draw list
+    /// is walked again only then, or when what takes part changed (<see cref="ShownVersion"/>, <see cref="HierarchyVersion"/>).</summary>
     internal int UiVersion { get; private set; }
 
     internal void UiChanged() => UiVersion++;

@@ -10,7 +10,7 @@ namespace Bubblewood.Platform;
 /// screen, so a backdrop that rides with a moving camera stays unchanged. The screen size, the camera's
 /// clear colour and any backend state folded in through <c>extra</c> damage the whole screen when they change.
 /// What a scene renderer drew is kept while the scene drawer does not see it change and the camera stays put,
-/// so a frame at rest hashes only what moved. Works on buffers kept between frames: a steady scene allocates nothing.
+/// and the UI items while the draw list stands, so a frame at rest hashes only what moved. Works on buffers kept between frames: a steady scene allocates nothing.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -37,6 +37,11 @@ public sealed class FrameDamage
     ulong[] _slotHashes = new ulong[256];
     Rect[] _slotBounds = new Rect[256];
     long[] _slotMeasured = new long[256];
+    // the same for each UI item, while the draw list stands as it was
+    ulong[] _itemHashes = new ulong[256];
+    Rect[] _itemBounds = new Rect[256];
+    UiDrawList? _keptUi;
+    long _keptUiGeneration = -1;
     SceneDrawer? _keptScene;
     long _keptGeneration = -1;
     (float X, float Y, float PixelsPerUnit, int Width, int Height) _keptView;
@@ -86,10 +91,17 @@ public sealed class FrameDamage
         _count = steps.Length;
         var scene = order.Scene;
         bool keep = hasCamera && KeepSlots(scene, camera!, screenWidth, screenHeight);
+        bool keepUi = KeepItems(order.Ui);
         for (int i = 0; i < steps.Length; i++)
         {
             int step = steps[i];
-            if (FrameDrawOrder.IsUi(step)) MeasureUi(in order.Ui[FrameDrawOrder.Index(step)], _strings, out _hashes[i], out _bounds[i]);
+            if (FrameDrawOrder.IsUi(step))
+            {
+                int item = FrameDrawOrder.Index(step);
+                if (!keepUi) MeasureUi(in order.Ui[item], _strings, out _itemHashes[item], out _itemBounds[item]);
+                _hashes[i] = _itemHashes[item];
+                _bounds[i] = _itemBounds[item];
+            }
             else if (keep && _slotMeasured[scene.Slot(step)] >= scene.ChangedAt(step))
             {
                 int slot = scene.Slot(step);
@@ -131,6 +143,20 @@ public sealed class FrameDamage
         }
         else Array.Clear(_slotMeasured);
         return true;
+    }
+
+    /// <summary>Whether the UI items measured last time are still the draw list's; otherwise room is made to measure them.</summary>
+    bool KeepItems(UiDrawList ui)
+    {
+        if (ui == _keptUi && ui.Generation == _keptUiGeneration) return true;
+        (_keptUi, _keptUiGeneration) = (ui, ui.Generation);
+        if (_itemHashes.Length < ui.Count)
+        {
+            int size = Math.Max(ui.Count, _itemHashes.Length * 2);
+            _itemHashes = new ulong[size];
+            _itemBounds = new Rect[size];
+        }
+        return false;
     }
 
     /// <summary>The computed frame is now on screen: the next one is measured against it.</summary>

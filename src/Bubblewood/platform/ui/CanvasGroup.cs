@@ -13,7 +13,13 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float alpha = Math.Clamp(value, 0f, 1f);
+            if (alpha == _alpha) return;
+            _alpha = alpha;
+            AttachedNode?.Engine.UiChanged();
+        }
     }
 
     bool _interactable = true, _blocksRaycasts = true, _ignoreParentGroups;
@@ -27,7 +33,7 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups { get => _ignoreParentGroups; set => Set(ref _ignoreParentGroups, value); }
 
-    // what the pointer may hit: the event system tests it again
+    // what the pointer may hit: the event system tests it again (and the draw list is made afresh)
     void Set(ref bool field, bool value)
     {
         field = value;

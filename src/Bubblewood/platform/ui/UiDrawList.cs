@@ -3,6 +3,8 @@ namespace Bubblewood.Platform.Ui;
 /// <summary>
 /// The visible UI elements of an engine, back to front, ready for a renderer that knows nothing of
 /// widgets. Build it once per frame at drawing time; the list is reused and allocates nothing once warm.
+/// The tree is walked again only when the engine says the UI may have changed (see <see cref="Engine.UiVersion"/>);
+/// otherwise the last list stands.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -13,6 +15,13 @@ public sealed class UiDrawList
     int _batch;
     SortingLayer _layer;
     int _order;
+    // what the last walk read: the engine, its versions and the sprite sizes it was given
+    Engine? _walked;
+    (int Ui, int Shown, int Hierarchy) _walkedVersions;
+    IUiSpriteSizes? _sizes;
+
+    /// <summary>Bumped each time the list is made afresh: what a reader kept by item index is void then.</summary>
+    public long Generation { get; private set; }
 
     public int Count => _count;
     public ref readonly UiDrawItem this[int index] => ref _items[index];
@@ -20,10 +29,14 @@ public sealed class UiDrawList
 
     public void Build(Engine engine)
     {
-        for (int i = 0; i < _count; i++) _items[i] = default;
-        _count = 0;
         var ui = UiSystem.For(engine);
         ui.Refresh();
+        var versions = (engine.UiVersion, engine.ShownVersion, engine.HierarchyVersion);
+        if (engine == _walked && versions == _walkedVersions && ui.TextMeasurer == _measurer && ui.Sprites == _sizes) return;
+        (_walked, _walkedVersions, _sizes) = (engine, versions, ui.Sprites);
+        Generation++;
+        for (int i = 0; i < _count; i++) _items[i] = default;
+        _count = 0;
         _measurer = ui.TextMeasurer;
         var batches = ui.Batches;
         for (int b = 0; b < batches.Count; b++)

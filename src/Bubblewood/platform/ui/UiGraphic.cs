@@ -7,8 +7,22 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
 
     RectTransform? _rect;
 
+    Color _color = Color.White;
+
     /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (value == _color) return;
+            _color = value;
+            Looks();
+        }
+    }
+
+    /// <summary>Something the UI's walks read changed: the draw list and the hit test are made afresh.</summary>
+    protected void Looks() => AttachedNode?.Engine.UiChanged();
 
     bool _raycastTarget = true;
 
@@ -19,7 +33,7 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
         set
         {
             _raycastTarget = value;
-            AttachedNode?.Engine.UiChanged();
+            Looks();
         }
     }
 

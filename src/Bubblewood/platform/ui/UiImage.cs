@@ -4,28 +4,40 @@ namespace Bubblewood.Platform.Ui;
 public sealed class UiImage : UiGraphic
 {
     float _fillAmount = 1f;
+    string? _sprite;
+    UiImageType _type = UiImageType.Simple;
+    (float Left, float Bottom, float Right, float Top) _border;
+    float _borderScale = 1f;
+    UiFillMethod _fillMethod = UiFillMethod.Horizontal;
+    bool _fillFromEnd, _preserveAspect;
 
     /// <summary>Name of the sprite in the renderer's store; null or empty draws a solid rectangle.</summary>
-    public string? Sprite;
+    public string? Sprite { get => _sprite; set => Set(ref _sprite, value); }
 
-    public UiImageType Type = UiImageType.Simple;
+    public UiImageType Type { get => _type; set => Set(ref _type, value); }
 
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
-    public (float Left, float Bottom, float Right, float Top) Border;
+    public (float Left, float Bottom, float Right, float Top) Border { get => _border; set => Set(ref _border, value); }
 
     /// <summary>Canvas units per sprite pixel of the nine-slice borders.</summary>
-    public float BorderScale = 1f;
+    public float BorderScale { get => _borderScale; set => Set(ref _borderScale, value); }
 
-    public UiFillMethod FillMethod = UiFillMethod.Horizontal;
-    public bool FillFromEnd;
+    public UiFillMethod FillMethod { get => _fillMethod; set => Set(ref _fillMethod, value); }
+    public bool FillFromEnd { get => _fillFromEnd; set => Set(ref _fillFromEnd, value); }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (needs the sprite's size from <see cref="UiSystem.Sprites"/>).</summary>
-    public bool PreserveAspect;
+    public bool PreserveAspect { get => _preserveAspect; set => Set(ref _preserveAspect, value); }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => Set(ref _fillAmount, Math.Clamp(value, 0f, 1f));
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        field = value;
+        Looks();
     }
 
     /// <summary>Sizes the rectangle to the sprite's own size; false when the size is unknown.</summary>

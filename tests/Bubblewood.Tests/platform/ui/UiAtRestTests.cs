@@ -4,10 +4,11 @@ using Bubblewood.Platform.Ui;
 namespace Bubblewood.Tests.Platform.Ui;
 
 /// <summary>
-/// The event system tests a still pointer again only when the UI may have changed. Whatever changes under a
-/// still (or moving) pointer, what it hits and hovers must be what a fresh test finds.
+/// The event system tests a still pointer again, and the draw list walks the tree again, only when the UI may
+/// have changed. Whatever changes, what the pointer hits and hovers must be what a fresh test finds, and what
+/// is drawn what a fresh walk lists.
 /// </summary>
-public class PointerAtRestTests
+public class UiAtRestTests
 {
     sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
     {
@@ -16,15 +17,25 @@ public class PointerAtRestTests
         public void OnPointerExit(PointerEventData e) => Inside = false;
     }
 
+    sealed class Sizes : IUiSpriteSizes
+    {
+        public bool TryGetSize(string sprite, out Vec2 size)
+        {
+            size = new Vec2(40f + sprite.Length * 10f, 60f);
+            return sprite.StartsWith("Sprite", StringComparison.Ordinal);
+        }
+    }
+
     readonly UiTestRig _rig = new(540, 960);
     readonly List<RectTransform> _boxes = new();
     readonly List<CanvasGroup> _groups = new();
     readonly List<HoverProbe> _probes = new();
+    readonly List<UiText> _texts = new();
     readonly Canvas _nested;
     readonly RectTransform _mask;
     readonly Random _random = new(0);
 
-    public PointerAtRestTests()
+    public UiAtRestTests()
     {
         for (int i = 0; i < 12; i++)
         {
@@ -35,12 +46,19 @@ public class PointerAtRestTests
             _probes.Add(box.Node.AddComponent<HoverProbe>());
             if (i % 4 == 1) _groups.Add(box.Node.AddComponent<CanvasGroup>());
         }
+        for (int i = 0; i < 4; i++)
+            _texts.Add(UiFactory.CreateStretched(_boxes[i * 3].Node, "Label " + i).AddText("label " + i, 30f, Color.Black, UiTextAnchor.MiddleLeft));
         _nested = _boxes[1].Node.AddComponent<Canvas>();
+        UiSystem.For(_rig.Engine).Sprites = new Sizes();
         _mask = _boxes[2];
         _mask.Node.AddComponent<UiRectMask>();
     }
 
     RectTransform RandomBox() => _boxes[_random.Next(_boxes.Count)];
+
+    UiImage? RandomImage() => RandomBox().Node.GetComponent<UiImage>();
+
+    UiText RandomText() => _texts[_random.Next(_texts.Count)];
 
     float Any(float reach) => (float)_random.NextDouble() * reach;
 
@@ -78,8 +96,26 @@ public class PointerAtRestTests
                 break;
             case 19: _rig.Canvas.MatchWidthOrHeight = Any(1f); break;
             case 20: _rig.Root.LocalPosition = new Vec3(Any(10f), 0f, 0f); break;
+            case 21: _groups[_random.Next(_groups.Count)].Alpha = _random.Next(3) * 0.5f; break;
+            case 22: RandomBox().Node.GetComponent<UiGraphic>()?.Color = new Color(Any(1f), 1f, 1f, _random.Next(3) * 0.5f); break;
+            case 23: RandomImage()?.Sprite = _random.Next(3) == 0 ? null : "Sprite " + _random.Next(3); break;
+            case 24: RandomImage()?.Type = _random.Next(2) == 0 ? UiImageType.Simple : UiImageType.Filled; break;
+            case 25: RandomImage()?.FillAmount = Any(1f); break;
+            case 26: RandomImage()?.FillMethod = _random.Next(2) == 0 ? UiFillMethod.Horizontal : UiFillMethod.Vertical; break;
+            case 27: RandomImage()?.FillFromEnd ^= true; break;
+            case 28: RandomImage()?.PreserveAspect ^= true; break;
+            case 29: RandomImage()?.Border = (Any(8f), Any(8f), Any(8f), Any(8f)); break;
+            case 30: RandomText().Text = "label " + _random.Next(100) + (_random.Next(2) == 0 ? " and more words to wrap" : ""); break;
+            case 31: RandomText().FontSize = 20f + _random.Next(30); break;
+            case 32: RandomText().Alignment = _random.Next(2) == 0 ? UiTextAnchor.MiddleLeft : UiTextAnchor.UpperRight; break;
+            case 33: RandomText().Wrap ^= true; break;
+            case 34: RandomText().LineSpacing = 1f + _random.Next(2) * 0.5f; break;
+            case 35: RandomText().RichText ^= true; break;
+            case 36: RandomText().ShrinkToFit ^= true; break;
         }
     }
+
+    const int Kinds = 37;
 
     [Theory]
     [InlineData(1)]
@@ -93,7 +129,7 @@ public class PointerAtRestTests
         {
             // the pointer mostly rests among the boxes and one change at a time lands under it
             if (random.Next(10) == 0) pointer = new Vec2(random.Next(250), 700 + random.Next(260));
-            if (random.Next(2) == 0) Change(random.Next(21));
+            if (random.Next(2) == 0) Change(random.Next(Kinds));
             _rig.Frame(false, pointer);
 
             var fresh = _rig.Events.Raycast(pointer, out bool interactable);
@@ -111,4 +147,40 @@ public class PointerAtRestTests
             if (n.GetComponent<HoverProbe>() is { IsActiveAndEnabled: true } probe) return probe;
         return null;
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void What_is_drawn_at_rest_is_what_a_fresh_walk_lists(int seed)
+    {
+        var random = new Random(seed);
+        var kept = (Order: new FrameDrawOrder(), Damage: new FrameDamage());
+        int width = _rig.Engine.Screen.Width, height = _rig.Engine.Screen.Height;
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            if (random.Next(2) == 0) Change(random.Next(Kinds));
+            _rig.Frame(false, new Vec2(100f, 800f));
+            var fresh = (Order: new FrameDrawOrder(), Damage: new FrameDamage());
+            foreach (var drawer in new[] { fresh, kept })
+            {
+                drawer.Order.Build(_rig.Engine);
+                drawer.Damage.Compute(_rig.Engine, drawer.Order, width, height, extra: 0);
+            }
+            var want = fresh.Order.Ui.Items.ToArray();
+            var got = kept.Order.Ui.Items.ToArray();
+            Assert.Equal(want.Length, got.Length);
+            for (int i = 0; i < want.Length; i++)
+                Assert.True(Same(want[i], got[i]), $"frame {frame}: item {i} ({want[i].Graphic.Node.Name}) kept as it was");
+            for (int i = 0; i < fresh.Order.Steps.Length; i++)
+                Assert.True(fresh.Damage.StepHash(i) == kept.Damage.StepHash(i) && fresh.Damage.StepBounds(i) == kept.Damage.StepBounds(i), $"frame {frame}: step {i} kept a stale hash");
+            kept.Damage.Accept();
+        }
+    }
+
+    static bool Same(in UiDrawItem a, in UiDrawItem b) =>
+        a.Kind == b.Kind && a.Graphic == b.Graphic && a.ScreenRect == b.ScreenRect && a.ScreenPivot == b.ScreenPivot
+        && a.Rotation == b.Rotation && a.PixelScale == b.PixelScale && a.FlipX == b.FlipX && a.FlipY == b.FlipY
+        && a.Color == b.Color && a.Uv == b.Uv && a.Clipped == b.Clipped && a.ClipRect == b.ClipRect
+        && a.SortingLayer == b.SortingLayer && a.SortingOrder == b.SortingOrder && a.Batch == b.Batch;
 }
