@@ -110,20 +110,25 @@ public sealed class SoftwareHost : IGameWindow, IFrameWindow
         {
             var renderer = host._renderer!;
             renderer.Render(engine);
-            var window = host._window;
-            var frame = renderer.Frame;
             long start = Stopwatch.GetTimestamp();
-            if (window.NeedsWholeFrame && frame.Width > 0)
-            {
-                window.Push(frame.Pixels, frame.Width, frame.Height, 0, 0, frame.Width, frame.Height);
-                window.Flush();
-            }
-            else if (renderer.LastPresented)
-            {
-                foreach (var box in renderer.Shown) window.Push(frame.Pixels, frame.Width, frame.Height, box.X, box.Y, box.Width, box.Height);
-                window.Flush();
-            }
+            Show(renderer, host._window);
             host._pushTicks = Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    /// <summary>Pushes what the last drawn frame changed (everything, when the window was uncovered).</summary>
+    internal static void Show(SoftwareRenderBackend renderer, X11Window window)
+    {
+        var frame = renderer.Frame;
+        if (window.NeedsWholeFrame && frame.Width > 0)
+        {
+            window.Push(frame.Pixels, frame.Width, frame.Height, 0, 0, frame.Width, frame.Height);
+            window.Flush();
+        }
+        else if (renderer.LastPresented)
+        {
+            foreach (var box in renderer.Shown) window.Push(frame.Pixels, frame.Width, frame.Height, box.X, box.Y, box.Width, box.Height);
+            window.Flush();
         }
     }
 

@@ -19,7 +19,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = skipLoading });
         var engine = flow.Engine;
-        var textures = DrawnOnTheCpu(engine, 270, 480);
+        var textures = DrawnOnTheCpu(engine, art, 270, 480);
         var changes = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
         var whole = new SoftwareRenderBackend(textures, SoftwareFonts.Regular, SoftwareFonts.Bold);
         // and drawing every step, also those under a picture that hides the whole frame (the menu's backdrop over the level)
@@ -50,7 +50,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true });
         var engine = flow.Engine;
-        var renderer = new SoftwareRenderBackend(DrawnOnTheCpu(engine, 540, 960), SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
+        var renderer = new SoftwareRenderBackend(DrawnOnTheCpu(engine, art, 540, 960), SoftwareFonts.Regular, SoftwareFonts.Bold) { IdleRefreshSeconds = 1000 };
         engine.RenderBackend = renderer;
         var show = ScreenShow.Attach(flow.Scene, "level");
         flow.RunUntil(() => show.Settled);
@@ -70,7 +70,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     }
 
     /// <summary>The game's screen at a window size, its UI measured and its pictures taken as the window takes them.</summary>
-    SoftwareTextures DrawnOnTheCpu(Engine engine, int width, int height)
+    internal static SoftwareTextures DrawnOnTheCpu(Engine engine, ArtLibraryFixture art, int width, int height)
     {
         (engine.Screen.Width, engine.Screen.Height) = (width, height);
         var sprites = new ArtSpriteSource(art.Library);

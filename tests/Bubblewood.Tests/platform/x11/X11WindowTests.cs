@@ -8,10 +8,16 @@ namespace Bubblewood.Tests.Platform.X11;
 /// <summary>Runs only with an X display (DISPLAY set), as under a virtual one.</summary>
 public sealed class X11FactAttribute : FactAttribute
 {
-    public X11FactAttribute()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no X display";
-    }
+    public X11FactAttribute() => Skip = X11TheoryAttribute.NoDisplay;
+}
+
+/// <summary>Cases that run only with an X display.</summary>
+public sealed class X11TheoryAttribute : TheoryAttribute
+{
+    public X11TheoryAttribute() => Skip = NoDisplay;
+
+    internal static string? NoDisplay =>
+        !OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no X display" : null;
 }
 
 /// <summary>Runs only where the native library can be loaded.</summary>
@@ -211,7 +217,8 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
         return boxes;
     }
 
-    static uint[] Window(nint display, nint window, int width, int height)
+    /// <summary>The window's pixels as the server shows them, read through another connection.</summary>
+    internal static uint[] Window(nint display, nint window, int width, int height)
     {
         nint image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ~0ul, 2);
         var pixels = new uint[width * height];
@@ -237,8 +244,8 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
     }
 
     const int KeyPress = 2, KeyRelease = 3, Expose = 12;
-    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] internal static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] internal static extern int XCloseDisplay(nint display);
     [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nint keysym);
     [DllImport("libX11.so.6")] static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport("libX11.so.6")] static extern ulong XGetPixel(nint image, int x, int y);
