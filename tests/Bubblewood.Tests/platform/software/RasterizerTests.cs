@@ -194,14 +194,7 @@ public class RasterizerTests
         for (int round = 0; round < 300; round++)
         {
             int tw = random.Next(1, 20), th = random.Next(1, 20);
-            var texels = new uint[tw * th];
-            for (int i = 0; i < texels.Length; i++)
-            {
-                uint a = random.Next(4) switch { 0 => 0u, 1 => 255u, _ => (uint)random.Next(256) };
-                texels[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
-                if (i >= tw && random.Next(3) > 0) texels[i] = texels[i - tw];
-            }
-            var texture = new SoftTexture(tw, th, texels);
+            var texture = RandomPicture(random, tw, th, repeatRows: true);
             float sx = random.Next(tw) * 0.5f, sy = random.Next(th) * 0.5f;
             var source = new Rect(sx, sy, (tw - sx) * (random.Next(2) == 0 ? 1 : -1), th - sy);
             if (source.Width < 0) source = new Rect(tw, sy, -(tw - sx), th - sy);
@@ -249,13 +242,7 @@ public class RasterizerTests
         for (int round = 0; round < 40; round++)
         {
             int tw = random.Next(2, 30), th = random.Next(2, 30);
-            var texels = new uint[tw * th];
-            for (int i = 0; i < texels.Length; i++)
-            {
-                uint a = random.Next(4) switch { 0 => 0u, 1 => 255u, _ => (uint)random.Next(256) };
-                texels[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
-            }
-            var texture = new SoftTexture(tw, th, texels);
+            var texture = RandomPicture(random, tw, th, repeatRows: false);
             var target = new Rect(random.Next(-100, 300) / 8f, random.Next(-100, 300) / 8f, random.Next(8, 400) / 8f, random.Next(8, 400) / 8f);
             var turn = new ScreenTurn(target.Center, random.Next(-900, 900) / 10f);
             uint tint = random.Next(3) switch { 0 => Rasterizer.White, 1 => 0x8C050714u, _ => (uint)random.Next(256) * 0x01010101u };
@@ -310,6 +297,20 @@ public class RasterizerTests
             frames.Add(frame.Pixels.ToArray());
         }
         Assert.True(frames[0].AsSpan().SequenceEqual(frames[1]), name);
+    }
+
+    /// <summary>Premultiplied texels, clear, opaque and see-through, a colour never past its alpha; with <paramref name="repeatRows"/>
+    /// rows often the same as the one above (a picture stretched tall).</summary>
+    static SoftTexture RandomPicture(Random random, int width, int height, bool repeatRows)
+    {
+        var texels = new uint[width * height];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            uint a = random.Next(4) switch { 0 => 0u, 1 => 255u, _ => (uint)random.Next(256) };
+            texels[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
+            if (repeatRows && i >= width && random.Next(3) > 0) texels[i] = texels[i - width];
+        }
+        return new SoftTexture(width, height, texels);
     }
 
     /// <summary>A square frame drawn by <paramref name="draw"/> with upright boxes sampled a texel row at a time, and again pixel by pixel.</summary>
