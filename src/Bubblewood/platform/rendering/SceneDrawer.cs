@@ -54,6 +54,7 @@ public sealed class SceneDrawer
     // where this drawer reads the engine's change log, each renderer's index in _all, and collects so far
     long _logRead;
     readonly Dictionary<Renderer, int> _slots = new(ReferenceEqualityComparer.Instance);
+    bool _slotsStale; // made again only when the log is read: frames that walk anew one after another skip it
     long _collects;
     bool _culledLast;
     Vec2 _culledMin, _culledMax;
@@ -127,6 +128,12 @@ public sealed class SceneDrawer
     void TakeChanges(DrawChangeLog log, bool everything)
     {
         long end = log.Written;
+        if (_slotsStale && _logRead < end && !everything)
+        {
+            _slots.Clear();
+            for (int i = 0; i < _allCount; i++) _slots[_all[i].Renderer] = i;
+            _slotsStale = false;
+        }
         for (long at = _logRead; at < end && !everything; at++)
         {
             if (!log.TryRead(at, out var r)) everything = true;
@@ -149,12 +156,8 @@ public sealed class SceneDrawer
     void Sort()
     {
         _all.AsSpan(0, _allCount).Sort(Comparer);
-        _slots.Clear();
-        for (int i = 0; i < _allCount; i++)
-        {
-            _all[i].Slot = i;
-            _slots[_all[i].Renderer] = i;
-        }
+        for (int i = 0; i < _allCount; i++) _all[i].Slot = i;
+        _slotsStale = true;
         Generation++;
     }
 

@@ -17,12 +17,12 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
         {
             if (value == _color) return;
             _color = value;
-            Looks();
+            LooksChanged();
         }
     }
 
     /// <summary>Something the UI's walks read changed: the draw list and the hit test are made afresh.</summary>
-    protected void Looks() => AttachedNode?.Engine.UiChanged();
+    protected void LooksChanged() => AttachedNode?.Engine.UiChanged();
 
     bool _raycastTarget = true;
 
@@ -33,7 +33,7 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
         set
         {
             _raycastTarget = value;
-            Looks();
+            LooksChanged();
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class UiImage : UiGraphic
     void Set<T>(ref T field, T value)
     {
         field = value;
-        Looks();
+        LooksChanged();
     }
 
     /// <summary>Sizes the rectangle to the sprite's own size; false when the size is unknown.</summary>

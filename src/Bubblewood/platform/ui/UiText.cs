@@ -32,7 +32,7 @@ public sealed class UiText : UiGraphic
             if (ReferenceEquals(value, _text) || value == _text) return;
             _text = value;
             _runsDirty = true;
-            Looks();
+            LooksChanged();
         }
     }
 
@@ -40,26 +40,26 @@ public sealed class UiText : UiGraphic
     public float FontSize
     {
         get => _fontSize;
-        set { if (value != _fontSize) { _fontSize = value; _runsDirty = true; Looks(); } }
+        set { if (value != _fontSize) { _fontSize = value; _runsDirty = true; LooksChanged(); } }
     }
 
     public UiTextAnchor Alignment
     {
         get => _alignment;
-        set { if (value != _alignment) { _alignment = value; _layoutDirty = true; Looks(); } }
+        set { if (value != _alignment) { _alignment = value; _layoutDirty = true; LooksChanged(); } }
     }
 
     public bool RichText
     {
         get => _richText;
-        set { if (value != _richText) { _richText = value; _runsDirty = true; Looks(); } }
+        set { if (value != _richText) { _richText = value; _runsDirty = true; LooksChanged(); } }
     }
 
     /// <summary>Breaks lines at spaces to fit the rectangle's width; off, lines only break at '\n'.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set { if (value != _wrap) { _wrap = value; _layoutDirty = true; Looks(); } }
+        set { if (value != _wrap) { _wrap = value; _layoutDirty = true; LooksChanged(); } }
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public sealed class UiText : UiGraphic
     public bool ShrinkToFit
     {
         get => _shrinkToFit;
-        set { if (value != _shrinkToFit) { _shrinkToFit = value; _runsDirty = true; Looks(); } }
+        set { if (value != _shrinkToFit) { _shrinkToFit = value; _runsDirty = true; LooksChanged(); } }
     }
 
     public const float SmallestShrink = 0.6f;
@@ -80,7 +80,7 @@ public sealed class UiText : UiGraphic
     public float LineSpacing
     {
         get => _lineSpacing;
-        set { if (value != _lineSpacing) { _lineSpacing = value; _layoutDirty = true; Looks(); } }
+        set { if (value != _lineSpacing) { _lineSpacing = value; _layoutDirty = true; LooksChanged(); } }
     }
 
     /// <summary>The styled runs of the current text.</summary>
