@@ -10,25 +10,6 @@ public sealed class SortingGroup : Component
     SortingLayer _sortingLayer = new(1);
     int _sortingOrder;
 
-    public SortingLayer SortingLayer
-    {
-        get => _sortingLayer;
-        set
-        {
-            if (value == _sortingLayer) return;
-            _sortingLayer = value;
-            AttachedNode?.Engine.SortingChanged();
-        }
-    }
-
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (value == _sortingOrder) return;
-            _sortingOrder = value;
-            AttachedNode?.Engine.SortingChanged();
-        }
-    }
+    public SortingLayer SortingLayer { get => _sortingLayer; set => SortingKey.Set(this, ref _sortingLayer, value); }
+    public int SortingOrder { get => _sortingOrder; set => SortingKey.Set(this, ref _sortingOrder, value); }
 }
