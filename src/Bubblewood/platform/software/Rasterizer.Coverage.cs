@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Bubblewood.Platform.Ui;
 
 namespace Bubblewood.Platform.Software;
@@ -111,9 +113,19 @@ internal sealed partial class Rasterizer
         int start = 0, end = row.Length;
         if (dfu > 0 && !Inked(atlas, Math.Clamp(ty, 0, h - 1), Math.Clamp(ty + 1, 0, h - 1), fu, fu + (end - 1) * dfu, ref start, ref end, dfu)) return;
         fu += start * dfu;
-        for (int i = start; i < end; i++, fu += dfu)
+        // the tint, as a full coverage shows it
+        var by = Vector256.WidenLower(Vector256.Create(shades[255]).AsByte());
+        for (int i = start; i < end;)
         {
             int tx = (int)(fu >> 16);
+            if (Avx2.IsSupported && dfu > 0 && i + 8 <= end && (uint)tx < inner && (uint)((fu + 7 * dfu) >> 16) < inner)
+            {
+                // eight at a time where all their taps lie inside: the coverage each gives and its shade, as below
+                var s = RowBlend.Times(Coverage8(ref top, ref bottom, fu, dfu, wy) * Vector256.Create(0x01010101u), by);
+                RowBlend.OverKeepingClear(s, ref target, i);
+                (i, fu) = (i + 8, fu + 8 * dfu);
+                continue;
+            }
             uint wx = (uint)(fu >> 8) & 0xFFu;
             uint a, b, c, d;
             if ((uint)tx < inner)
@@ -129,13 +141,37 @@ internal sealed partial class Rasterizer
                 (a, b, c, d) = (Unsafe.Add(ref top, x0), Unsafe.Add(ref top, x1), Unsafe.Add(ref bottom, x0), Unsafe.Add(ref bottom, x1));
             }
             // most of a glyph's box is blank
-            if ((a | b | c | d) == 0) continue;
-            uint s = Unsafe.Add(ref shade, (int)Bilinear8(a, b, c, d, wx, wy));
-            ref uint to = ref Unsafe.Add(ref target, i);
-            if (s >= 0xFF000000u) to = s & 0x00FFFFFFu;
-            else if (s != 0) to = Over(s, to);
+            if ((a | b | c | d) != 0)
+            {
+                uint one = Unsafe.Add(ref shade, (int)Bilinear8(a, b, c, d, wx, wy));
+                ref uint to = ref Unsafe.Add(ref target, i);
+                if (one >= 0xFF000000u) to = one & 0x00FFFFFFu;
+                else if (one != 0) to = Over(one, to);
+            }
+            (i, fu) = (i + 1, fu + dfu);
         }
     }
+
+    /// <summary><see cref="Bilinear8"/> for eight pixels from <paramref name="fu"/> on, each tap pair inside its row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Coverage8(ref byte top, ref byte bottom, long fu, long dfu, uint wy)
+    {
+        var u = Vector256.Create((int)fu) + Vector256<int>.Indices * (int)dfu;
+        var wx = (u >>> 8) & Vector256.Create(0xFF);
+        var ix = Vector256.Create(256) - wx;
+        int t0 = (int)(fu >> 16), t1 = (int)((fu + dfu) >> 16), t2 = (int)((fu + 2 * dfu) >> 16), t3 = (int)((fu + 3 * dfu) >> 16);
+        int t4 = (int)((fu + 4 * dfu) >> 16), t5 = (int)((fu + 5 * dfu) >> 16), t6 = (int)((fu + 6 * dfu) >> 16), t7 = (int)((fu + 7 * dfu) >> 16);
+        // a tap pair side by side, read as one
+        var ab = Vector256.Create(Pair(ref top, t0), Pair(ref top, t1), Pair(ref top, t2), Pair(ref top, t3), Pair(ref top, t4), Pair(ref top, t5), Pair(ref top, t6), Pair(ref top, t7));
+        var cd = Vector256.Create(Pair(ref bottom, t0), Pair(ref bottom, t1), Pair(ref bottom, t2), Pair(ref bottom, t3), Pair(ref bottom, t4), Pair(ref bottom, t5), Pair(ref bottom, t6), Pair(ref bottom, t7));
+        var low = Vector256.Create(0xFF);
+        var above = ((ab & low) * ix + (ab >>> 8) * wx) >>> 8;
+        var below = ((cd & low) * ix + (cd >>> 8) * wx) >>> 8;
+        return ((above * Vector256.Create(256 - (int)wy) + below * Vector256.Create((int)wy)) >>> 8).AsUInt32();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Pair(ref byte row, int at) => Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref row, at));
 
     /// <summary>
     /// Narrows a row stepping right from <paramref name="fu"/> to <paramref name="last"/> (16.16 texels) along atlas rows
