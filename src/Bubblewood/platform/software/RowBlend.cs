@@ -171,7 +171,7 @@ internal static class RowBlend
     /// taps all lie inside the picture (<paramref name="width"/> texels a row): the same sums lane by lane.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe Vector256<uint> Bilinear(ref uint texels, int width, Vector256<int> u, Vector256<int> v)
+    public static Vector256<uint> Bilinear(ref uint texels, int width, Vector256<int> u, Vector256<int> v)
     {
         var at = (v >> 16) * Vector256.Create(width) + (u >> 16);
         // each pixel's weights across four 16-bit lanes, laid as Spread lays its channels
@@ -179,20 +179,37 @@ internal static class RowBlend
         var wy = ((v >>> 8) & Vector256.Create(0xFF)) * Vector256.Create(0x10001);
         var (xl, xh) = (Avx2.UnpackLow(wx, wx).AsUInt16(), Avx2.UnpackHigh(wx, wx).AsUInt16());
         var (yl, yh) = (Avx2.UnpackLow(wy, wy).AsUInt16(), Avx2.UnpackHigh(wy, wy).AsUInt16());
-        fixed (uint* start = &texels)
-        {
-            var (al, ah) = Spread(Avx2.GatherVector256(start, at, 4).AsByte());
-            var (bl, bh) = Spread(Avx2.GatherVector256(start + 1, at, 4).AsByte());
-            var (cl, ch) = Spread(Avx2.GatherVector256(start + width, at, 4).AsByte());
-            var (dl, dh) = Spread(Avx2.GatherVector256(start + width + 1, at, 4).AsByte());
-            var whole = Vector256.Create((ushort)256);
-            var topL = (al * (whole - xl) + bl * xl) >>> 8;
-            var topH = (ah * (whole - xh) + bh * xh) >>> 8;
-            var bottomL = (cl * (whole - xl) + dl * xl) >>> 8;
-            var bottomH = (ch * (whole - xh) + dh * xh) >>> 8;
-            return Pack((topL * (whole - yl) + bottomL * yl) >>> 8, (topH * (whole - yh) + bottomH * yh) >>> 8).AsUInt32();
-        }
+        var (a, b) = Taps(ref texels, at, 0);
+        var (c, d) = Taps(ref texels, at, width);
+        var (al, ah) = Spread(a);
+        var (bl, bh) = Spread(b);
+        var (cl, ch) = Spread(c);
+        var (dl, dh) = Spread(d);
+        var whole = Vector256.Create((ushort)256);
+        var topL = (al * (whole - xl) + bl * xl) >>> 8;
+        var topH = (ah * (whole - xh) + bh * xh) >>> 8;
+        var bottomL = (cl * (whole - xl) + dl * xl) >>> 8;
+        var bottomH = (ch * (whole - xh) + dh * xh) >>> 8;
+        return Pack((topL * (whole - yl) + bottomL * yl) >>> 8, (topH * (whole - yh) + bottomH * yh) >>> 8).AsUInt32();
     }
+
+    /// <summary>The texels at <paramref name="at"/> + <paramref name="offset"/> and those just right of them, eight of each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static (Vector256<byte> Left, Vector256<byte> Right) Taps(ref uint texels, Vector256<int> at, int offset)
+    {
+        // a pair side by side is read as one (cheaper here than gathering): pixels 0 1 4 5 in one vector and 2 3 6 7
+        // in the other, then each lane's pairs sorted into lefts and rights, and the halves of the two vectors joined
+        var p = Vector256.Create(Pair(ref texels, at.GetElement(0) + offset), Pair(ref texels, at.GetElement(1) + offset),
+            Pair(ref texels, at.GetElement(4) + offset), Pair(ref texels, at.GetElement(5) + offset)).AsUInt32();
+        var q = Vector256.Create(Pair(ref texels, at.GetElement(2) + offset), Pair(ref texels, at.GetElement(3) + offset),
+            Pair(ref texels, at.GetElement(6) + offset), Pair(ref texels, at.GetElement(7) + offset)).AsUInt32();
+        p = Avx2.Shuffle(p, 0b11_01_10_00);
+        q = Avx2.Shuffle(q, 0b11_01_10_00);
+        return (Avx2.UnpackLow(p.AsUInt64(), q.AsUInt64()).AsByte(), Avx2.UnpackHigh(p.AsUInt64(), q.AsUInt64()).AsByte());
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Pair(ref uint texels, int at) => Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref texels, at)));
 
     /// <summary>Eight samples over the row at <paramref name="at"/>, where a clear one leaves the pixel as it is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
