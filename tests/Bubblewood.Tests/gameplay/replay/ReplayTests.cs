@@ -267,20 +267,28 @@ public sealed class ReplayTests
         Assert.True(SimRunner.Run(new SimOptions { ReplayPath = file, DataDir = data.Path }, TextWriter.Null, errors) == 0, errors.ToString());
     }
 
-    /// <summary>Recording watches every frame of a play; waiting for a shot, it allocates nothing.</summary>
-    [Fact]
-    public void Recording_a_level_at_rest_allocates_nothing_per_frame()
+    /// <summary>
+    /// Recording watches every frame of a play; waiting for a shot, whatever was dealt and whatever the effects
+    /// draw, it allocates nothing over 20 s, long enough for the idle hint button to start pulsing.
+    /// </summary>
+    [Theory]
+    [InlineData(55, 1)]
+    [InlineData(0, 4242)]
+    [InlineData(907, 31)]
+    public void Recording_a_level_at_rest_allocates_nothing_per_frame(int effectsSeed, int playSeed)
     {
         using var flow = new GameFlow(new MainSceneOptions { SkipLoading = true, SkipOverview = true, RecordPlays = true });
+        flow.Engine.EffectsRandom.SetSeed(effectsSeed);
         var scene = flow.Scene;
+        scene.Replays.Recorder.newSeed = () => playSeed;
         flow.WaitForMenu();
         scene.MenuUI.PressPlay();
         flow.RunUntil(() => scene.Replays.Parts.IsAtRest);
         flow.Engine.Run(120);
         Assert.NotNull(scene.Replays.Recorder.Current);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        flow.Engine.Run(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(scene.Hint.Hint.IsPulsing);
+        Assert.Equal(0, Allocations.Of(() => flow.Engine.Run(2400)));
+        Assert.True(scene.Hint.Hint.IsPulsing);
     }
 
     static string Saved(GameFlow flow)

@@ -218,20 +218,14 @@ public class AudioMixerTests
         mixer.Mix(buffer);
         sink.Update(mixer, Frame);
 
-        // The runtime may allocate once while it recompiles hot code; a real per-mix allocation shows in
-        // every round, so one clean round out of several proves the mix itself allocates nothing.
-        long leastAllocated = long.MaxValue;
-        for (int round = 0; round < 6 && leastAllocated > 0; round++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
                 mixer.SetFloat("Sound Volume", -i % 10);
                 mixer.Mix(buffer);
                 sink.Update(mixer, Frame);
             }
-            leastAllocated = Math.Min(leastAllocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, leastAllocated);
+        }));
     }
 }

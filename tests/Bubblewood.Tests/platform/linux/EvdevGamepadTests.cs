@@ -215,28 +215,30 @@ public class EvdevGamepadTests
         Send(pad, "BTN_SOUTH 1, ABS_X 100, ABS_HAT0Y -1, SYN, BTN_SOUTH 0, SYN");
         rig.Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            pad.Rewind();
-            pad.Send(EvKey, BtnSouth, i % 2);
-            pad.Send(EvAbs, AbsX, i * 100);
-            pad.Send(EvSyn, SynReport, 0);
-            rig.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                pad.Rewind();
+                pad.Send(EvKey, BtnSouth, i % 2);
+                pad.Send(EvAbs, AbsX, i * 100);
+                pad.Send(EvSyn, SynReport, 0);
+                rig.Frame();
+            }
+        }));
 
         rig.Devices.Unplug("/dev/input/event1");
         rig.Frame();
         rig.Clock.Advance(1);
         rig.Frame();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            rig.Clock.Advance(0.1);
-            rig.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                rig.Clock.Advance(0.1);
+                rig.Frame();
+            }
+        }));
     }
 
     [Fact]

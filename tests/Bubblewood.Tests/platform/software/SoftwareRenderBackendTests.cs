@@ -59,13 +59,14 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
         for (int frame = 0; frame < 240; frame++) engine.Step(Wavering(frame));
 
         int presented = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 240; frame++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            engine.Step(Wavering(frame));
-            if (renderer.LastPresented) presented++;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 240; frame++)
+            {
+                engine.Step(Wavering(frame));
+                if (renderer.LastPresented) presented++;
+            }
+        }));
         Assert.True(presented > 0, "nothing moved at rest");
     }
 
