@@ -7,9 +7,10 @@ namespace Bubblewood.Sound;
 
 /// <summary>
 /// The synthesised clips kept in the data folder, so a launch after the first synthesises nothing. Keyed
-/// by this build of the game like the art cache; the index (names and lengths) and the samples are each
-/// checked by their own hash, so a launch with no device to play them can read the lengths alone. A file
-/// that is damaged, foreign or from another build is ignored and the sounds synthesised and written again.
+/// by this build of the game like the art cache; the index (names, lengths and each clip's own hash) is
+/// checked by its hash, and each clip by its own when it is read, so a launch reads and checks only the
+/// clips it plays. A file that is damaged, foreign or from another build is ignored and the sounds
+/// synthesised and written again.
 /// </summary>
 public static class SoundCache
 {
@@ -20,25 +21,54 @@ public static class SoundCache
 
     const int MaxClips = 1000;
 
-    static readonly byte[] Magic = "BWSND\u0001"u8.ToArray();
+    static readonly byte[] Magic = "BWSND\u0002"u8.ToArray();
 
-    // magic, build key, index length, the index's checksum, the samples' checksum
-    const int HeaderBytes = 6 + 16 + 4 + 32 + 32;
+    // magic, build key, index length, the index's checksum
+    const int HeaderBytes = 6 + 16 + 4 + CacheChecksum.Bytes;
 
     /// <summary>This build's key: any rebuild of the game changes it.</summary>
     public static Guid BuildKey => typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId;
 
-    /// <summary>What a cache holds: every clip's length by name, and its samples when they were asked for.</summary>
+    /// <summary>What a cache holds: every clip's length by name, and the samples of those read at once.</summary>
     public sealed class Contents
     {
-        internal Contents(Dictionary<string, int> lengths, Dictionary<string, float[]>? samples)
+        readonly string _path;
+        readonly long _fileLength;
+        readonly Dictionary<string, (long Offset, byte[] Hash)> _places;
+
+        internal Contents(string path, long fileLength, Dictionary<string, int> lengths,
+                          Dictionary<string, (long Offset, byte[] Hash)> places, Dictionary<string, float[]> samples)
         {
+            _path = path;
+            _fileLength = fileLength;
             Lengths = lengths;
+            _places = places;
             Samples = samples;
         }
 
         public IReadOnlyDictionary<string, int> Lengths { get; }
-        public IReadOnlyDictionary<string, float[]>? Samples { get; }
+
+        /// <summary>The clips read (and checked) with the index.</summary>
+        public IReadOnlyDictionary<string, float[]> Samples { get; }
+
+        /// <summary>The samples of clip <paramref name="name"/> read from the file now, or null when they are gone or damaged.</summary>
+        public float[]? ReadClip(string name)
+        {
+            if (Samples.TryGetValue(name, out var read)) return read;
+            if (!Lengths.TryGetValue(name, out int length)) return null;
+            var (offset, hash) = _places[name];
+            try
+            {
+                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1);
+                if (file.Length != _fileLength) return null;
+                file.Position = offset;
+                return ReadChecked(file, length, hash);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
     }
 
     /// <summary>
@@ -46,13 +76,17 @@ public static class SoundCache
     /// null with why (null too when there is simply no file).
     /// </summary>
     public static Contents? TryRead(string path, Guid key, bool withSamples, out string? problem) =>
+        TryRead(path, key, withSamples ? int.MaxValue : 0, out problem);
+
+    /// <summary>As above, reading at once the samples of every clip of at most <paramref name="readUpTo"/> samples.</summary>
+    public static Contents? TryRead(string path, Guid key, int readUpTo, out string? problem) =>
         CacheFile.Read(path, MaxFileBytes, (FileStream file, out string? why, out bool keepOpen) =>
         {
             keepOpen = false;
-            return Read(file, key, withSamples, out why);
+            return Read(path, file, key, readUpTo, out why);
         }, out problem);
 
-    static Contents? Read(FileStream file, Guid key, bool withSamples, out string? problem)
+    static Contents? Read(string path, FileStream file, Guid key, int readUpTo, out string? problem)
     {
         problem = "is not a sound cache of this game";
         var header = new byte[HeaderBytes];
@@ -63,41 +97,46 @@ public static class SoundCache
         int indexLength = BitConverter.ToInt32(header, 22);
         if (indexLength <= 4 || indexLength > file.Length - HeaderBytes) return null;
         var index = new byte[indexLength];
-        if (!ReadExactly(file, index) || !CacheChecksum.HashData(index).AsSpan().SequenceEqual(header.AsSpan(26, 32))) return null;
+        if (!ReadExactly(file, index) || !CacheChecksum.HashData(index).AsSpan().SequenceEqual(header.AsSpan(26, CacheChecksum.Bytes))) return null;
 
         using var reader = new BinaryReader(new MemoryStream(index, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();
         if (count <= 0 || count > MaxClips) return null;
         var names = new string[count];
         var lengths = new Dictionary<string, int>(count);
-        long total = 0;
+        var places = new Dictionary<string, (long, byte[])>(count);
+        long offset = HeaderBytes + indexLength;
         for (int i = 0; i < count; i++)
         {
             names[i] = reader.ReadString();
             int length = reader.ReadInt32();
-            if (length <= 0 || !lengths.TryAdd(names[i], length)) return null;
-            total += length;
+            var hash = reader.ReadBytes(CacheChecksum.Bytes);
+            if (length <= 0 || hash.Length != CacheChecksum.Bytes || !lengths.TryAdd(names[i], length)) return null;
+            places.Add(names[i], (offset, hash));
+            offset += (long)length * sizeof(float);
         }
-        if (reader.BaseStream.Position != indexLength || file.Length != HeaderBytes + indexLength + total * sizeof(float)) return null;
-        if (!withSamples)
-        {
-            problem = null;
-            return new Contents(lengths, null);
-        }
+        if (reader.BaseStream.Position != indexLength || file.Length != offset) return null;
 
-        var samples = new Dictionary<string, float[]>(count);
-        var hash = new CacheChecksum();
+        var samples = new Dictionary<string, float[]>();
         foreach (var name in names)
         {
-            var clip = new float[lengths[name]];
-            var bytes = MemoryMarshal.AsBytes(clip.AsSpan());
-            if (!ReadExactly(file, bytes)) return null;
-            hash.AppendData(bytes);
+            if (lengths[name] > readUpTo) continue;
+            var (at, hash) = places[name];
+            file.Position = at;
+            var clip = ReadChecked(file, lengths[name], hash);
+            if (clip == null) return null;
             samples.Add(name, clip);
         }
-        if (!hash.GetHashAndReset().AsSpan().SequenceEqual(header.AsSpan(58, 32))) return null;
         problem = null;
-        return new Contents(lengths, samples);
+        return new Contents(path, file.Length, lengths, places, samples);
+    }
+
+    static float[]? ReadChecked(Stream file, int length, byte[] hash)
+    {
+        var clip = new float[length];
+        var bytes = MemoryMarshal.AsBytes(clip.AsSpan());
+        if (!ReadExactly(file, bytes) || !CacheChecksum.HashData(bytes).AsSpan().SequenceEqual(hash)) return null;
+        return clip;
     }
 
     static bool ReadExactly(Stream stream, Span<byte> buffer) =>
@@ -114,11 +153,9 @@ public static class SoundCache
             {
                 writer.Write(name);
                 writer.Write(samples.Length);
+                writer.Write(CacheChecksum.HashData(MemoryMarshal.AsBytes(samples.AsSpan())));
             }
         }
-        var hash = new CacheChecksum();
-        foreach (var (_, samples) in clips) hash.AppendData(MemoryMarshal.AsBytes(samples.AsSpan()));
-        var samplesHash = hash.GetHashAndReset();
         return CacheFile.Write(path, "Sound cache", file =>
         {
             var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
@@ -126,7 +163,6 @@ public static class SoundCache
             file.Write(key.ToByteArray());
             file.Write(BitConverter.GetBytes(indexBytes.Length));
             file.Write(CacheChecksum.HashData(indexBytes));
-            file.Write(samplesHash);
             file.Write(indexBytes);
             foreach (var (_, samples) in clips) file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
         });

@@ -81,23 +81,44 @@ public sealed class SoundLibrary
 
     /// <summary>
     /// The library from the cache at <paramref name="path"/>, or synthesised (and cached there for next
-    /// time when <paramref name="write"/>). Without <paramref name="withSamples"/> (no device to play them)
-    /// only the lengths are read, and a clip's samples are made only if something reads them.
+    /// time when <paramref name="write"/>). Only the index is read at once, and with <paramref name="withSamples"/>
+    /// (a device will play them) the short effects too; every other clip is read and checked when first played.
     /// </summary>
     public static SoundLibrary Load(string path, Guid key, bool withSamples, bool write, int seed = 7)
     {
-        var cached = SoundCache.TryRead(path, key, withSamples, out var problem);
+        var cached = SoundCache.TryRead(path, key, withSamples ? ReadAtOnce : 0, out var problem);
         if (problem != null) Log.Warning($"Sound cache '{PrintableText.Name(path)}' {problem}; synthesising the sounds again");
         if (cached != null)
         {
-            var whole = new Lazy<Func<string, float[]>>(() => Reloader(path, key, seed));
-            var library = new SoundLibrary(seed, cached, name => whole.Value(name));
+            SoundLibrary? library = null;
+            var again = new Lazy<SoundLibrary>(() =>
+            {
+                var made = SynthesiseAgain(path, key, write, seed);
+                library!.Writing = made.Writing;
+                return made;
+            });
+            library = new SoundLibrary(seed, cached, name => cached.ReadClip(name) ?? again.Value.ClipNamed(name).Samples);
             if (!library._missed) return library;
             Log.Warning($"Sound cache '{PrintableText.Name(path)}' lacks some sounds; synthesising the sounds again");
         }
+        return Synthesise(path, key, write, seed);
+    }
+
+    // The effects are short and played at once; the music and the ambience are most of the bytes and start later.
+    const int ReadAtOnce = 2 * Dsp.SampleRate;
+
+    static SoundLibrary Synthesise(string path, Guid key, bool write, int seed)
+    {
         var made = new SoundLibrary(seed);
         if (write) made.Writing = Task.WhenAll(made._rendering).ContinueWith(_ => !made._silenced && SoundCache.Write(path, made.AllClips(), key), TaskScheduler.Default);
         return made;
+    }
+
+    // a clip read late that is damaged or gone: the cache is made again, and the clip comes from that synthesis
+    static SoundLibrary SynthesiseAgain(string path, Guid key, bool write, int seed)
+    {
+        Log.Warning($"Sound cache '{PrintableText.Name(path)}' is damaged; synthesising the sounds again");
+        return Synthesise(path, key, write, seed);
     }
 
     /// <summary>
@@ -149,7 +170,7 @@ public sealed class SoundLibrary
             _missed = true;
             clip = new AudioClip(name, new float[1], Dsp.SampleRate);
         }
-        else if (_cached.Samples != null) clip = new AudioClip(name, _cached.Samples[name], Dsp.SampleRate);
+        else if (_cached.Samples.TryGetValue(name, out var samples)) clip = new AudioClip(name, samples, Dsp.SampleRate);
         else clip = AudioClip.Deferred(name, length, Dsp.SampleRate, () => _reload!(name));
         _clips.Add(clip);
         return clip;
@@ -190,12 +211,5 @@ public sealed class SoundLibrary
         return all;
     }
 
-    // a clip of a lengths-only library read at last: the whole cache again, or (gone or spoilt meanwhile) a synthesis
-    static Func<string, float[]> Reloader(string path, Guid key, int seed)
-    {
-        var samples = SoundCache.TryRead(path, key, withSamples: true, out _)?.Samples;
-        if (samples != null) return name => samples[name];
-        var made = new SoundLibrary(seed);
-        return name => made._clips.Find(c => c.Name == name)!.Samples;
-    }
+    AudioClip ClipNamed(string name) => _clips.Find(c => c.Name == name)!;
 }

@@ -1,5 +1,6 @@
 using Bubblewood.Platform;
 using Bubblewood.Platform.Audio;
+using Bubblewood.Platform.Storage;
 using Bubblewood.Sound;
 
 namespace Bubblewood.Tests.Sound;
@@ -56,8 +57,8 @@ public class SoundCacheTests : IClassFixture<CachedSoundFixture>
         var made = Clips(_cache.Made).ToList();
         var back = Clips(read).ToList();
         Assert.Equal(made.Select(c => (c.Name, c.SampleCount)), back.Select(c => (c.Name, c.SampleCount)));
-        // with no device the samples are read only when asked for, and then they are the same
-        Assert.Equal(withSamples, back.All(c => c.IsReady));
+        // the short effects are read at once for a device; the rest (and with no device everything) when asked for, and then they are the same
+        Assert.All(back, c => Assert.Equal(withSamples && c.Length <= 2f, c.IsReady));
         for (int i = 0; i < made.Count; i++) Assert.True(made[i].Samples.AsSpan().SequenceEqual(back[i].Samples), made[i].Name);
     }
 
@@ -87,8 +88,8 @@ public class SoundCacheTests : IClassFixture<CachedSoundFixture>
         switch (how)
         {
             case "a flipped sample": bytes[^3] ^= 0x10; File.WriteAllBytes(path, bytes); break;
-            // the index ends with the last clip's length, just before the five samples
-            case "a flipped length": bytes[^(5 * sizeof(float) + 1)] ^= 0x01; File.WriteAllBytes(path, bytes); break;
+            // the index ends with the last clip's length and its sum, just before the five samples
+            case "a flipped length": bytes[^(5 * sizeof(float) + CacheChecksum.Bytes + 1)] ^= 0x01; File.WriteAllBytes(path, bytes); break;
             case "cut short": File.WriteAllBytes(path, bytes[..^4]); break;
             case "another build": key = Guid.NewGuid(); break;
             case "not ours": File.WriteAllText(path, "{\"Levels\": []}"); break;
@@ -124,5 +125,26 @@ public class SoundCacheTests : IClassFixture<CachedSoundFixture>
         Assert.True(await library.Writing!);
         Assert.Equal(_cache.Made.Ambience.Samples, library.Ambience.Samples);
         Assert.Equal(Clips(library).Distinct().Count(), SoundCache.TryRead(path, Build, withSamples: true, out _)!.Samples!.Count);
+    }
+
+    [Fact]
+    public async Task A_clip_found_damaged_when_first_played_is_synthesised_and_the_cache_made_again()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(SoundCache.FileName);
+        var bytes = File.ReadAllBytes(_cache.Path);
+        bytes[^3] ^= 0x10; // inside the last clip, which is read only when played
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllBytes(path, bytes);
+        using var log = Log.Capture();
+
+        var library = SoundLibrary.Load(path, _cache.Key, withSamples: false, write: true);
+        Assert.Empty(log.Lines);
+        var last = Clips(library).Single(c => c.Name == "Fox Tap"); // the last one written
+
+        Assert.Equal(Clips(_cache.Made).Single(c => c.Name == last.Name).Samples, last.Samples);
+        Assert.Single(log.Lines, l => l.Message.Contains("is damaged; synthesising the sounds again"));
+        Assert.True(await library.Writing!);
+        Assert.True(File.ReadAllBytes(_cache.Path).AsSpan().SequenceEqual(File.ReadAllBytes(path)));
     }
 }

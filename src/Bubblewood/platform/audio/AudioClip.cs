@@ -4,13 +4,15 @@ namespace Bubblewood.Platform.Audio;
 /// A mono sound held in memory as float samples in [-1, 1]. A clip can be made pending, with its
 /// length known and its samples filled in later (rendered off the main thread); until then it plays
 /// as silence of the right length, so timing never depends on when the render finishes. A deferred
-/// clip makes its samples only when they are first read: with no device to hear it, never.
+/// clip makes its samples only when they are first read: with no device to hear it, never; with one, the
+/// mixer reads it as it starts (off its thread) or, at the latest, when it first mixes it.
 /// </summary>
 public sealed class AudioClip
 {
     float[]? _samples;
     readonly ManualResetEventSlim? _ready;
     Func<float[]>? _make;
+    int _prefetching;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
@@ -67,6 +69,16 @@ public sealed class AudioClip
     /// <summary>What the mixer reads: the samples, or none while still pending.</summary>
     internal float[]? SamplesIfReady => Volatile.Read(ref _samples);
 
+    /// <summary>Whether reading <see cref="Samples"/> makes them (rather than waiting for a fill).</summary>
+    internal bool IsDeferred => Volatile.Read(ref _make) != null;
+
+    /// <summary>Starts making a deferred clip's samples on a pool thread, so its first mix finds them made.</summary>
+    internal void Prefetch()
+    {
+        if (!IsDeferred || IsReady || Interlocked.Exchange(ref _prefetching, 1) != 0) return;
+        ThreadPool.QueueUserWorkItem(static clip => _ = clip.Samples, this, preferLocal: false);
+    }
+
     /// <summary>Delivers a pending clip's samples (from any thread), exactly as many as promised.</summary>
     public void Fill(float[] samples)
     {
@@ -84,7 +96,7 @@ public sealed class AudioClip
         {
             if (IsReady) return;
             Fill(_make!());
-            _make = null;
+            Volatile.Write(ref _make, null);
         }
     }
 

@@ -40,6 +40,9 @@ public sealed class AudioMixer
     /// <summary>Global pause: voices keep their place and the output is silent.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Whether a device plays the mix: only then are deferred clips read as they start.</summary>
+    public bool PlaysAloud { get; set; }
+
     /// <summary>Above this level the output is bent smoothly toward 1 instead of clipping.</summary>
     public float LimiterThreshold { get; set; } = 0.75f;
 
@@ -107,6 +110,7 @@ public sealed class AudioMixer
 
     internal AudioVoice Start(AudioClip clip, AudioMixerGroup? group, float volume, float pitch, bool loop, float delaySeconds)
     {
+        if (PlaysAloud) clip.Prefetch();
         var v = Acquire();
         v.Reset();
         v.Generation++;
@@ -238,6 +242,8 @@ public sealed class AudioMixer
         }
 
         float[]? s = v.Clip!.SamplesIfReady;
+        // a deferred clip is read now if its prefetch has not landed, so what is heard never depends on when it does
+        if (s == null && v.Clip.IsDeferred) s = v.Clip.Samples;
         int length = v.Clip.SampleCount;
         if (length == 0) { v.Reset(); return; }
         if (s == null)

@@ -18,6 +18,7 @@ public sealed class AudioSystem : IDisposable
             if (ReferenceEquals(value, _sink)) return;
             _sink.Dispose();
             _sink = value ?? new NullAudioSink();
+            Mixer.PlaysAloud = HasDevice;
         }
     }
 
@@ -35,5 +36,6 @@ public sealed class AudioSystem : IDisposable
     {
         _sink.Dispose();
         _sink = new NullAudioSink();
+        Mixer.PlaysAloud = false;
     }
 }

@@ -193,6 +193,47 @@ public class AudioMixerTests
         Assert.Same(samples, clip.Samples);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_read_only_when_played_sounds_exactly_as_one_held_from_the_start(bool playsAloud)
+    {
+        // a fixed script: overlapping one-shots at several pitches and delays, a loop, a stop and a pause
+        static float[] Play(Func<string, float[], AudioClip> clip, bool playsAloud)
+        {
+            var random = new Random(3);
+            float[] Noise(int n) { var s = new float[n]; for (int i = 0; i < n; i++) s[i] = (float)(random.NextDouble() * 2 - 1) * 0.4f; return s; }
+            var mixer = new AudioMixer { PlaysAloud = playsAloud };
+            var group = mixer.AddGroup("Sound");
+            mixer.ExposeVolume("Sound Volume", group, -6f);
+            var pop = clip("pop", Noise(3000));
+            var music = clip("music", Noise(20000));
+            var chirp = clip("chirp", Noise(700));
+            var output = new List<float>();
+            var buffer = new float[1024];
+            void Mix(int blocks) { for (int b = 0; b < blocks; b++) { mixer.Mix(buffer); output.AddRange(buffer); } }
+            var loop = mixer.Start(music, null, 0.7f, 1f, true, 0f);
+            mixer.Start(pop, group, 1f, 1.06f, false, 0f);
+            Mix(2);
+            mixer.Start(chirp, group, 0.8f, 0.93f, false, 0.01f);
+            mixer.Start(pop, group, 0.9f, 1f, false, 0.002f);
+            mixer.SetFloat("Sound Volume", -2f);
+            Mix(3);
+            mixer.Stop(loop);
+            mixer.Paused = true;
+            Mix(1);
+            mixer.Paused = false;
+            mixer.Start(chirp, null, 1f, 1.5f, false, 0f);
+            Mix(30);
+            return output.ToArray();
+        }
+
+        var held = Play((name, samples) => new AudioClip(name, samples, 22050), playsAloud);
+        var deferred = Play((name, samples) => AudioClip.Deferred(name, samples.Length, 22050, () => samples), playsAloud);
+        Assert.True(held.AsSpan().SequenceEqual(deferred));
+        Assert.Contains(held, x => MathF.Abs(x) > 0.1f);
+    }
+
     [Fact]
     public void A_full_pool_cuts_the_oldest_one_shot_before_any_loop()
     {
