@@ -241,23 +241,26 @@ public sealed class AudioMixer
             v.State = AudioVoice.VoiceState.Playing;
         }
 
-        float[]? s = v.Clip!.SamplesIfReady;
-        // a deferred clip is read now if its prefetch has not landed, so what is heard never depends on when it does
-        if (s == null && v.Clip.IsDeferred) s = v.Clip.Samples;
-        int length = v.Clip.SampleCount;
+        int length = v.Clip!.SampleCount;
         if (length == 0) { v.Reset(); return; }
-        if (s == null)
+        bool releasing = v.State == AudioVoice.VoiceState.Releasing;
+        float target = releasing ? 0f : v.Volume * v.Group!.Gain;
+        float gain = v.LastGain < 0f ? target : v.LastGain;
+        // a voice muted through the whole block only keeps time (step by step, so it lands where mixing would)
+        bool audible = gain != 0f || target != 0f;
+        bool deferred = v.Clip.IsDeferred;
+        float[]? s = v.Clip.SamplesIfReady;
+        // a deferred clip is read now if its prefetch has not landed, so what is heard never depends on when it does
+        if (s == null && deferred && audible) s = v.Clip.Samples;
+        if (s == null && !deferred)
         {
             // still being rendered: keep time in silence
-            if (v.State == AudioVoice.VoiceState.Releasing) v.Reset();
+            if (releasing) v.Reset();
             else AdvanceVoice(v, frames - start);
             return;
         }
 
-        bool releasing = v.State == AudioVoice.VoiceState.Releasing;
-        float target = releasing ? 0f : v.Volume * v.Group!.Gain;
         int end = releasing ? Math.Min(frames, start + v.ReleaseFramesLeft) : frames;
-        float gain = v.LastGain < 0f ? target : v.LastGain;
         // ramp volume changes across the block so a moved slider or fade does not crackle
         float gainStep = (target - gain) / Math.Max(1, end - start);
         double step = StepOf(v, SampleRate);
@@ -271,11 +274,14 @@ public sealed class AudioMixer
                 if (!loop) { v.Reset(); return; }
                 pos %= length;
             }
-            int index = (int)pos;
-            float frac = (float)(pos - index);
-            float a = s[index];
-            float b = index + 1 < length ? s[index + 1] : (loop ? s[0] : 0f);
-            output[i] += (a + (b - a) * frac) * gain;
+            if (audible)
+            {
+                int index = (int)pos;
+                float frac = (float)(pos - index);
+                float a = s![index];
+                float b = index + 1 < length ? s[index + 1] : (loop ? s[0] : 0f);
+                output[i] += (a + (b - a) * frac) * gain;
+            }
             gain += gainStep;
             pos += step;
         }

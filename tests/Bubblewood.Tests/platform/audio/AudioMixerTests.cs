@@ -198,7 +198,7 @@ public class AudioMixerTests
     [InlineData(true)]
     public void A_clip_read_only_when_played_sounds_exactly_as_one_held_from_the_start(bool playsAloud)
     {
-        // a fixed script: overlapping one-shots at several pitches and delays, a loop, a stop and a pause
+        // a fixed script: overlapping one-shots at several pitches and delays, a loop, a muted stretch, a stop and a pause
         static float[] Play(Func<string, float[], AudioClip> clip, bool playsAloud)
         {
             var random = new Random(3);
@@ -219,6 +219,11 @@ public class AudioMixerTests
             mixer.Start(pop, group, 0.9f, 1f, false, 0.002f);
             mixer.SetFloat("Sound Volume", -2f);
             Mix(3);
+            mixer.SetFloat("Sound Volume", Decibels.Silent);
+            mixer.Start(pop, group, 1f, 0.97f, false, 0f);
+            Mix(2);
+            mixer.SetFloat("Sound Volume", 0f);
+            Mix(2);
             mixer.Stop(loop);
             mixer.Paused = true;
             Mix(1);
