@@ -29,14 +29,17 @@ __attribute__((constructor)) static void hand_over(int argc, char **argv, char *
     (void)envp;
     static const char twin[] = "Bubblewood-x86-64-v3";
     char path[PATH_MAX];
+    /* a path that filled the room may have been cut inside a folder's name: beside it is then somewhere else */
     ssize_t n = readlink("/proc/self/exe", path, sizeof path - sizeof twin);
-    if (n <= 0 || !has_x86_64_v3()) return;
+    if (n <= 0 || n >= (ssize_t)(sizeof path - sizeof twin) || !has_x86_64_v3()) return;
     path[n] = 0;
     char *slash = strrchr(path, '/');
     if (!slash) return;
     memcpy(slash + 1, twin, sizeof twin);
     if (access(path, X_OK) != 0) return;
+    char *own = argv[0];
     argv[0] = path;
     execv(path, argv);
-    /* still here: the handover failed, and this build runs the game */
+    /* still here: the handover failed, and this build runs the game, with its own name (path is gone on return) */
+    argv[0] = own;
 }
