@@ -97,6 +97,7 @@ public static class FontCache
             }
             long at = CacheFile.HeaderBytes + 4 + tableLength;
             int piece = 0;
+            var late = new LateReads(file, path);
             foreach (var raster in rasters)
                 for (int s = 0; s < raster.Sizes.Count; s++, piece++)
                 {
@@ -116,7 +117,7 @@ public static class FontCache
                     byte[]? coverage = null;
                     if (s < raster.Sizes.Count - 1 && (coverage = ReadChecked(file, from, kept, keptSum)) == null) return Free(rasters);
                     raster.Sizes[s] = new FontRaster.Size(size.Pixels, size.Count, size.Glyphs, size.Recs, size.Atlas, coverage,
-                        coverage == null ? () => ReadLater(file, path, from, kept, keptSum) : null, () => ReadLater(file, path, from, bytes, wholeSum));
+                        coverage == null ? () => late.Read(from, kept, keptSum) : null, () => late.Read(from, bytes, wholeSum));
                 }
             if (withLevels)
             {
@@ -189,23 +190,33 @@ public static class FontCache
     }
 
     /// <summary>
-    /// Coverage left in the file, read and checked when first drawn; null (logged) when it is not as it was written. The
-    /// cache then goes, so the next launch makes the fonts again.
+    /// Coverage left in the open cache, read and checked when first drawn; null when it is not as it was written. The first
+    /// such piece says so in one line and the cache goes, so the next launch makes the fonts again.
     /// </summary>
-    static byte[]? ReadLater(FileStream file, string path, long at, int bytes, byte[] sum)
+    sealed class LateReads(FileStream file, string path)
     {
-        try
+        bool _damaged;
+
+        public byte[]? Read(long at, int bytes, byte[] sum)
         {
-            if (ReadChecked(file, at, bytes, sum) is { } coverage) return coverage;
-            Log.Warning($"The font cache '{PrintableText.Name(path)}' is damaged; text of that size is drawn from the next, and the fonts are made again at the next launch");
-            try { File.Delete(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            try
+            {
+                if (ReadChecked(file, at, bytes, sum) is { } coverage) return coverage;
+                lock (this)
+                {
+                    if (_damaged) return null;
+                    _damaged = true;
+                }
+                Log.Warning($"The font cache '{PrintableText.Name(path)}' is damaged; text of that size is drawn from the next, and the fonts are made again at the next launch");
+                try { File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Log.Warning($"The font cache could not be read again: {PrintableText.Name(e.Message)}; text of that size is drawn from the next");
+            }
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            Log.Warning($"The font cache could not be read again: {PrintableText.Name(e.Message)}; text of that size is drawn from the next");
-        }
-        return null;
     }
 
     static bool Take(Stream file, CacheChecksum sha, Span<byte> into)

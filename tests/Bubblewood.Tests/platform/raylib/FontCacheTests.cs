@@ -68,21 +68,33 @@ public class FontCacheTests
         using var folder = new TempFolder();
         string path = Written(folder);
         var (regular, bold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
-        var largest = bold.Sizes[^1].Atlas;
+        var largestBold = bold.Sizes[^1].Atlas;
+        var largestRegular = regular.Sizes[^1].Atlas;
+        long boldCoverage = 0;
+        foreach (var size in bold.Sizes) boldCoverage += size.Atlas.Width * size.Atlas.Height;
         var cachedRegular = SoftwareFont.FromRaster(regular);
         var cachedBold = SoftwareFont.FromRaster(bold);
-        Assert.Equal(Drawn(SoftwareFonts.Regular), Drawn(cachedRegular));
-        // the bold largest coverage ends where the checked part of the file does; its first rows are drawn from
+        // another launch's read, drawn before the damage: its largest size comes whole from the file
+        var (earlierRegular, earlierBold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
+        SoftwareFont.FromRaster(earlierBold);
+        Assert.Equal(Drawn(SoftwareFonts.Regular), Drawn(SoftwareFont.FromRaster(earlierRegular)));
+        // each weight's largest coverage comes last of its weight's, the bold's where the coverage ends; their first rows are drawn from
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
         {
-            file.Position = CacheFile.HeaderBytes + Fresh.Value.CoverageEnd - largest.Width * largest.Height + 1000;
+            long coverageEnd = CacheFile.HeaderBytes + Fresh.Value.CoverageEnd;
+            file.Position = coverageEnd - largestBold.Width * largestBold.Height + 1000;
+            file.WriteByte(0x5A);
+            file.Position = coverageEnd - boldCoverage - largestRegular.Width * largestRegular.Height + 1000;
             file.WriteByte(0x5A);
         }
         using var log = Log.Capture();
-        var fallback = Drawn(cachedBold);
-        Assert.NotEqual(Drawn(SoftwareFonts.Bold), fallback);
-        Assert.Contains(fallback, p => p != 0);
-        // found damaged, the cache goes with its one line: the next launch makes the fonts again
+        foreach (var (spoilt, fresh) in new[] { (cachedBold, SoftwareFonts.Bold), (cachedRegular, SoftwareFonts.Regular) })
+        {
+            var fallback = Drawn(spoilt);
+            Assert.NotEqual(Drawn(fresh), fallback);
+            Assert.Contains(fallback, p => p != 0);
+        }
+        // found damaged, the cache goes with one line, however many of its pieces are spoilt: the next launch makes the fonts again
         Assert.Single(log.Lines, l => l.Message.Contains("is damaged"));
         Assert.False(File.Exists(path));
     }
