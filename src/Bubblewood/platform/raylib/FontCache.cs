@@ -186,7 +186,10 @@ public static class FontCache
     static byte[]? ReadChecked(FileStream file, long at, int bytes, byte[] sum)
     {
         var read = new byte[bytes];
-        return RandomAccess.Read(file.SafeFileHandle, read, at) == bytes && CacheChecksum.HashData(read).AsSpan().SequenceEqual(sum) ? read : null;
+        // one read may give fewer bytes than asked (a signal, a network folder) without the file being short
+        int got = 0;
+        for (int n; got < bytes && (n = RandomAccess.Read(file.SafeFileHandle, read.AsSpan(got), at + got)) > 0;) got += n;
+        return got == bytes && CacheChecksum.HashData(read).AsSpan().SequenceEqual(sum) ? read : null;
     }
 
     /// <summary>
