@@ -17,7 +17,8 @@ public static class LaunchTimeline
         lock (Gate) Marks.Add((name, now));
     }
 
-    /// <summary>What the collector did so far: "GCs 3/1/1 (gen 0/1/2), 42 MB allocated".</summary>
+    /// <summary>What the collector did so far: "GCs 3/1/1 (gen 0/1/2), 42 MB allocated". Each count includes the collections
+    /// of the older generations (a full collection counts in all three), as the runtime keeps them.</summary>
     public static string Collections() =>
         $"GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), {GC.GetTotalAllocatedBytes() >> 20} MB allocated";
 
