@@ -18,14 +18,24 @@ public sealed unsafe class FontRaster
 
     public List<Size> Sizes { get; } = new();
 
-    /// <summary>Gives every size that carries only its coverage its atlas picture, exactly as rasterising makes it.</summary>
+    /// <summary>
+    /// Gives every size that carries only its coverage its atlas picture, exactly as rasterising makes it. A size whose
+    /// coverage cannot be had any more is dropped, so its text is drawn from the next smaller size as on the CPU.
+    /// </summary>
     public void MakeAtlases()
     {
         for (int i = 0; i < Sizes.Count; i++)
             if (Sizes[i] is var size && size.Atlas.Data == null && (size.Coverage != null || size.CoverageLater != null))
             {
                 int w = size.Atlas.Width, h = size.Atlas.Height;
-                var coverage = size.WholeCoverage?.Invoke() ?? size.Coverage ?? size.CoverageLater!() ?? [];
+                var coverage = size.WholeCoverage?.Invoke() ?? size.Coverage ?? size.CoverageLater!();
+                if (coverage == null)
+                {
+                    Raylib_cs.Raylib.MemFree(size.Glyphs);
+                    Raylib_cs.Raylib.MemFree(size.Recs);
+                    Sizes.RemoveAt(i--);
+                    continue;
+                }
                 var atlas = new Image { Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 atlas.Data = Raylib_cs.Raylib.MemAlloc((uint)(w * h * 2));
                 byte* p = (byte*)atlas.Data;

@@ -99,6 +99,30 @@ public class FontCacheTests
         Assert.False(File.Exists(path));
     }
 
+    // read for the CPU, then taken by a window after all: a largest size spoilt in the file is left out, so its text comes
+    // from the next size there too, instead of from a blank atlas
+    [Fact]
+    public void AWindowTakingACpuReadFontLeavesOutALargestSizeSpoiltInTheFile()
+    {
+        using var folder = new TempFolder();
+        string path = Written(folder);
+        var (regular, bold) = FontCache.TryRead(path, Build, withLevels: false, out _)!.Value;
+        int sizes = bold.Sizes.Count, nextPixels = bold.Sizes[^2].Pixels;
+        var largest = bold.Sizes[^1].Atlas;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+        {
+            file.Position = CacheFile.HeaderBytes + Fresh.Value.CoverageEnd - largest.Width * largest.Height + 1000;
+            file.WriteByte(0x5A);
+        }
+        using var log = Log.Capture();
+        bold.MakeAtlases();
+        Assert.Equal(sizes - 1, bold.Sizes.Count);
+        Assert.Equal(nextPixels, bold.Sizes[^1].Pixels);
+        Assert.Single(log.Lines, l => l.Message.Contains("is damaged"));
+        SoftwareFont.FromRaster(regular);
+        SoftwareFont.FromRaster(bold);
+    }
+
     static uint[] Drawn(SoftwareFont font)
     {
         var frame = new PixelBuffer(400, 100);
