@@ -181,6 +181,9 @@ public class X11WindowTests : IClassFixture<HeldDisplay>
             nuint before = window.Requests;
             foreach (var box in boxes) window.Push(frame.Pixels, 320, 480, box.X, box.Y, box.Width, box.Height);
             window.Flush();
+            // the frame is not drawn over until the server has read what was sent from it
+            window.Drawing(new PixelBox(0, 0, 320, 480));
+            Assert.False(window.AwaitingServer);
             window.Sync();
             Assert.Equal(frame.Pixels.ToArray(), Window(other, window.Id, 320, 480));
             if (n % 9 == 0 || window.Requests == before || boxes.Sum(b => b.Width * b.Height) > X11Image.KeptPixels) continue;
