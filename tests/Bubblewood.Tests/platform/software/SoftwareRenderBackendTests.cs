@@ -81,7 +81,7 @@ public class SoftwareRenderBackendTests(ArtLibraryFixture art) : IClassFixture<A
     }
 
     // the byte above a pixel's colour is not shown (an opaque copy may leave its alpha there)
-    static uint[] Colours(PixelBuffer frame) => Array.ConvertAll(frame.Pixels.ToArray(), p => p & 0x00FFFFFFu);
+    internal static uint[] Colours(PixelBuffer frame) => Array.ConvertAll(frame.Pixels.ToArray(), p => p & 0x00FFFFFFu);
 
     static string FirstDifference(PixelBuffer a, PixelBuffer b, string other)
     {

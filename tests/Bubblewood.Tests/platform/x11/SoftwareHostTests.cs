@@ -38,7 +38,7 @@ public class SoftwareHostTests(ArtLibraryFixture art) : IClassFixture<ArtLibrary
             if (frame % 10 != 0) continue;
             window.Sync();
             whole.Render(engine);
-            var expected = Array.ConvertAll(whole.Frame.Pixels.ToArray(), p => p & 0x00FFFFFFu);
+            var expected = SoftwareRenderBackendTests.Colours(whole.Frame);
             var actual = X11WindowTests.Window(other, window.Id, width, height);
             int at = expected.AsSpan().CommonPrefixLength(actual);
             Assert.True(at == expected.Length, $"frame {frame} at {at % width},{at / width}: the server shows {(at < actual.Length ? actual[at] : 0):X6}, drawn whole {(at < expected.Length ? expected[at] : 0):X6}");
@@ -46,5 +46,4 @@ public class SoftwareHostTests(ArtLibraryFixture art) : IClassFixture<ArtLibrary
         X11WindowTests.XCloseDisplay(other);
         Assert.True(show.Settled, "the screen never settled");
     }
-
 }
