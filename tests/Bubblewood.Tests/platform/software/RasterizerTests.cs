@@ -237,7 +237,6 @@ public class RasterizerTests
     [Fact]
     public void A_turned_picture_comes_out_the_same_drawn_whole_as_one_pixel_at_a_time()
     {
-        // wide rows are sampled several pixels at once, a row cut to one pixel by the clip one by one
         var random = new Random(8);
         for (int round = 0; round < 40; round++)
         {
@@ -246,23 +245,51 @@ public class RasterizerTests
             var target = new Rect(random.Next(-100, 300) / 8f, random.Next(-100, 300) / 8f, random.Next(8, 400) / 8f, random.Next(8, 400) / 8f);
             var turn = new ScreenTurn(target.Center, random.Next(-900, 900) / 10f);
             uint tint = random.Next(3) switch { 0 => Rasterizer.White, 1 => 0x8C050714u, _ => (uint)random.Next(256) * 0x01010101u };
-            var frames = new List<uint[]>();
-            foreach (bool byPixel in new[] { false, true })
-            {
-                var frame = new PixelBuffer(48, 48);
-                var raster = new Rasterizer();
-                raster.Begin(frame);
-                raster.Clear(0x336699);
-                for (int x = 0; x < (byPixel ? 48 : 1); x++)
-                {
-                    raster.SetClip(byPixel ? new PixelBox(x, 0, 1, 48) : new PixelBox(0, 0, 48, 48));
-                    raster.DrawImage(texture, new Rect(0, 0, tw, th), target, tint, turn);
-                }
-                frames.Add(frame.Pixels.ToArray());
-            }
-            for (int i = 0; i < frames[0].Length; i++)
-                Assert.True(frames[0][i] == frames[1][i], $"round {round}, pixel {i % 48},{i / 48}: {frames[0][i]:X6} whole, {frames[1][i]:X6} one by one");
+            AssertSameWholeAndByColumn(raster => raster.DrawImage(texture, new Rect(0, 0, tw, th), target, tint, turn), $"round {round}");
         }
+    }
+
+    [Fact]
+    public void Text_reaching_the_atlas_edges_comes_out_the_same_drawn_whole_as_one_pixel_at_a_time()
+    {
+        // ink up to the atlas's last column, where a tap pair read side by side would run past the row
+        var random = new Random(9);
+        for (int round = 0; round < 40; round++)
+        {
+            // small enough that magnified it still ends inside the frame
+            int w = random.Next(2, 12), h = random.Next(2, 12);
+            var coverage = new byte[w * h];
+            for (int i = 0; i < coverage.Length; i++) coverage[i] = (byte)(random.Next(3) == 0 ? 0 : random.Next(1, 256));
+            var atlas = new CoverageAtlas(w, h, coverage);
+            float sx = random.Next(2) * 0.5f;
+            var source = new Rect(sx, 0, w - sx, h);
+            float scale = 1f + 3f * random.NextSingle();
+            var target = new Rect(random.Next(-40, 20) / 4f, random.Next(-40, 20) / 4f, source.Width * scale, source.Height * scale);
+            uint tint = random.Next(2) == 0 ? Rasterizer.White : 0xC0A08040u;
+            AssertSameWholeAndByColumn(raster => raster.DrawCoverage(atlas, source, target, tint, default), $"round {round}");
+        }
+    }
+
+    /// <summary>Wide rows are drawn several pixels at once, a row cut to one pixel by the clip one by one: both must agree.</summary>
+    static void AssertSameWholeAndByColumn(Action<Rasterizer> draw, string name)
+    {
+        const int side = 48;
+        var frames = new List<uint[]>();
+        foreach (bool byPixel in new[] { false, true })
+        {
+            var frame = new PixelBuffer(side, side);
+            var raster = new Rasterizer();
+            raster.Begin(frame);
+            raster.Clear(0x336699);
+            for (int x = 0; x < (byPixel ? side : 1); x++)
+            {
+                raster.SetClip(byPixel ? new PixelBox(x, 0, 1, side) : new PixelBox(0, 0, side, side));
+                draw(raster);
+            }
+            frames.Add(frame.Pixels.ToArray());
+        }
+        for (int i = 0; i < frames[0].Length; i++)
+            Assert.True(frames[0][i] == frames[1][i], $"{name}, pixel {i % side},{i / side}: {frames[0][i]:X6} whole, {frames[1][i]:X6} one by one");
     }
 
     // name, outline on screen, the upright box of the whole picture (37 x 23 texels) before the cut: left, top, width, height
