@@ -416,13 +416,15 @@ internal sealed partial class Rasterizer
         ref uint to = ref MemoryMarshal.GetReference(row);
         uint innerX = (uint)(w - 1), innerY = (uint)(h - 1);
         var by = Vector256.WidenLower(Vector256.Create(tint).AsByte());
+        // the eight lanes hold 16.16 positions in 32 bits, which a picture this wide or tall would overflow
+        bool byEight = Avx2.IsSupported && w < 1 << 15 && h < 1 << 15;
         for (int i = 0; i < row.Length;)
         {
             int tx = (int)(fu >> 16), ty = (int)(fv >> 16);
             bool inside = (uint)tx < innerX && (uint)ty < innerY;
             // eight at a time where all their taps lie inside: the steps along a row are even, so the first and the last tell
             long lu = fu + 7 * dfu, lv = fv + 7 * dfv;
-            if (Avx2.IsSupported && inside && i + 8 <= row.Length && (uint)(lu >> 16) < innerX && (uint)(lv >> 16) < innerY)
+            if (byEight && inside && i + 8 <= row.Length && (uint)(lu >> 16) < innerX && (uint)(lv >> 16) < innerY)
             {
                 var eight = RowBlend.Bilinear(ref texel, w, Vector256.Create((int)fu) + Vector256<int>.Indices * (int)dfu,
                     Vector256.Create((int)fv) + Vector256<int>.Indices * (int)dfv);

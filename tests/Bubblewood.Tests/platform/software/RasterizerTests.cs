@@ -250,6 +250,16 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void A_turned_piece_of_a_picture_wider_than_the_eight_lanes_hold_comes_out_as_one_pixel_at_a_time()
+    {
+        // texel 33000 lies past what a 16.16 position holds in 32 bits
+        var random = new Random(10);
+        var texture = RandomPicture(random, 40000, 3, repeatRows: false);
+        var turn = new ScreenTurn(new Vec2(24, 24), 30f);
+        AssertSameWholeAndByColumn(raster => raster.DrawImage(texture, new Rect(33000, 0, 20, 3), new Rect(4, 18, 40, 12), Rasterizer.White, turn), "wide");
+    }
+
+    [Fact]
     public void Text_reaching_the_atlas_edges_comes_out_the_same_drawn_whole_as_one_pixel_at_a_time()
     {
         // ink up to the atlas's last column, where a tap pair read side by side would run past the row
