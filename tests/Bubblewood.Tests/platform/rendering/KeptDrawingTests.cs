@@ -14,13 +14,14 @@ public class KeptDrawingTests
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<Renderer> _renderers = new();
     readonly CircleMask _mask;
+    readonly Camera _camera;
     readonly Random _random;
 
     public KeptDrawingTests()
     {
         _engine.Screen.Width = 540;
         _engine.Screen.Height = 960;
-        _engine.CreateNode("Camera").AddComponent<Camera>();
+        _camera = _engine.CreateNode("Camera").AddComponent<Camera>();
         _random = new Random(0);
         var stage = _engine.CreateNode("Stage");
         _nodes.Add(stage);
@@ -67,8 +68,8 @@ public class KeptDrawingTests
             case 12: RandomSprite().Mask = _random.Next(2) == 0 ? _mask : null; break;
             case 13: _mask.Node.LocalPosition = RandomPlace(2f); break;
             case 14: _mask.Radius = 0.2f + (float)_random.NextDouble(); break;
-            case 15: _engine.MainCamera!.Node.Position = RandomPlace(1f); break;
-            case 16: _engine.MainCamera!.OrthographicSize = _random.Next(2) == 0 ? 8f : 6f; break;
+            case 15: _camera.Node.Position = RandomPlace(1f); break;
+            case 16: _camera.OrthographicSize = _random.Next(2) == 0 ? 8f : 6f; break;
             case 17:
                 // more moves between two frames than the change log holds
                 var node = RandomNode();
@@ -79,6 +80,15 @@ public class KeptDrawingTests
                 var top = _nodes[1 + _random.Next(4)];
                 top.LocalPosition = RandomPlace(3f);
                 top.LocalPosition = RandomPlace(3f);
+                break;
+            case 19:
+                // no camera to cull against for a while, and back
+                _engine.MainCamera = _engine.MainCamera == null ? _camera : null;
+                break;
+            case 20:
+                // a parent always comes earlier in the list, so no node lands below its own descendant
+                int moved = 1 + _random.Next(_nodes.Count - 1);
+                _nodes[moved].SetParent(_nodes[_random.Next(moved)], keepWorldPosition: _random.Next(2) == 0);
                 break;
         }
     }
@@ -97,7 +107,7 @@ public class KeptDrawingTests
         for (int frame = 0; frame < 400; frame++)
         {
             int changes = random.Next(4);
-            for (int i = 0; i < changes; i++) Change(random.Next(19));
+            for (int i = 0; i < changes; i++) Change(random.Next(21));
             var fresh = (Order: new FrameDrawOrder(), Damage: new FrameDamage());
             Measure(fresh);
             Measure(every);
