@@ -17,11 +17,11 @@ public class UiAtRestTests
         public void OnPointerExit(PointerEventData e) => Inside = false;
     }
 
-    sealed class Sizes : IUiSpriteSizes
+    sealed class Sizes(float height) : IUiSpriteSizes
     {
         public bool TryGetSize(string sprite, out Vec2 size)
         {
-            size = new Vec2(40f + sprite.Length * 10f, 60f);
+            size = new Vec2(40f + sprite.Length * 10f, height);
             return sprite.StartsWith("Sprite", StringComparison.Ordinal);
         }
     }
@@ -34,6 +34,7 @@ public class UiAtRestTests
     readonly Canvas _nested;
     readonly RectTransform _mask;
     readonly Random _random = new(0);
+    readonly Sizes _sizes = new(60f), _otherSizes = new(90f);
 
     public UiAtRestTests()
     {
@@ -49,7 +50,7 @@ public class UiAtRestTests
         for (int i = 0; i < 4; i++)
             _texts.Add(UiFactory.CreateStretched(_boxes[i * 3].Node, "Label " + i).AddText("label " + i, 30f, Color.Black, UiTextAnchor.MiddleLeft));
         _nested = _boxes[1].Node.AddComponent<Canvas>();
-        UiSystem.For(_rig.Engine).Sprites = new Sizes();
+        UiSystem.For(_rig.Engine).Sprites = _sizes;
         _mask = _boxes[2];
         _mask.Node.AddComponent<UiRectMask>();
     }
@@ -99,7 +100,7 @@ public class UiAtRestTests
             case 21: _groups[_random.Next(_groups.Count)].Alpha = _random.Next(3) * 0.5f; break;
             case 22: RandomBox().Node.GetComponent<UiGraphic>()?.Color = new Color(Any(1f), 1f, 1f, _random.Next(3) * 0.5f); break;
             case 23: RandomImage()?.Sprite = _random.Next(3) == 0 ? null : "Sprite " + _random.Next(3); break;
-            case 24: RandomImage()?.Type = _random.Next(2) == 0 ? UiImageType.Simple : UiImageType.Filled; break;
+            case 24: RandomImage()?.Type = (UiImageType)_random.Next(3); break;
             case 25: RandomImage()?.FillAmount = Any(1f); break;
             case 26: RandomImage()?.FillMethod = _random.Next(2) == 0 ? UiFillMethod.Horizontal : UiFillMethod.Vertical; break;
             case 27: RandomImage()?.FillFromEnd ^= true; break;
@@ -112,10 +113,16 @@ public class UiAtRestTests
             case 34: RandomText().LineSpacing = 1f + _random.Next(2) * 0.5f; break;
             case 35: RandomText().RichText ^= true; break;
             case 36: RandomText().ShrinkToFit ^= true; break;
+            case 37: RandomImage()?.BorderScale = 0.5f + _random.Next(3) * 0.5f; break;
+            case 38:
+                // the art arrives (or is replaced) while the UI stands
+                var ui = UiSystem.For(_rig.Engine);
+                ui.Sprites = _random.Next(3) == 0 ? null : ui.Sprites == _sizes ? _otherSizes : _sizes;
+                break;
         }
     }
 
-    const int Kinds = 37;
+    const int Kinds = 39;
 
     [Theory]
     [InlineData(1)]
