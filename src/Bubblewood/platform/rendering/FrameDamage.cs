@@ -90,7 +90,8 @@ public sealed class FrameDamage
         EnsureCapacity(steps.Length);
         _count = steps.Length;
         var scene = order.Scene;
-        bool keep = hasCamera && KeepSlots(scene, camera!, screenWidth, screenHeight);
+        bool keep = hasCamera;
+        if (keep) KeepSlots(scene, camera!, screenWidth, screenHeight);
         bool keepUi = KeepItems(order.Ui);
         for (int i = 0; i < steps.Length; i++)
         {
@@ -124,13 +125,13 @@ public sealed class FrameDamage
         FindDamage();
     }
 
-    /// <summary>Whether what scene renderers drew may be taken from the last frames: the scene drawer kept its walk
-    /// and the camera maps the world to the same pixels. Otherwise everything kept is forgotten and kept afresh.</summary>
-    bool KeepSlots(SceneDrawer scene, Camera camera, int width, int height)
+    /// <summary>What scene renderers drew stays kept while the scene drawer keeps its walk and the camera maps the
+    /// world to the same pixels; otherwise everything kept is forgotten and kept afresh.</summary>
+    void KeepSlots(SceneDrawer scene, Camera camera, int width, int height)
     {
         var p = camera.Node.Position;
         var view = (p.X, p.Y, height / (2f * camera.OrthographicSize), width, height);
-        if (scene == _keptScene && scene.Generation == _keptGeneration && view == _keptView) return true;
+        if (scene == _keptScene && scene.Generation == _keptGeneration && view == _keptView) return;
         (_keptScene, _keptGeneration) = (scene, scene.Generation);
         _keptView = view;
         int slots = scene.Slots;
@@ -142,7 +143,6 @@ public sealed class FrameDamage
             _slotMeasured = new long[size];
         }
         else Array.Clear(_slotMeasured);
-        return true;
     }
 
     /// <summary>Whether the UI items measured last time are still the draw list's; otherwise room is made to measure them.</summary>
