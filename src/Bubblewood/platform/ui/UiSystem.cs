@@ -36,7 +36,6 @@ public sealed class UiSystem
         if (_canvases.Contains(canvas)) return;
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
-        Engine.UiChanged();
         _refreshedFrame = -1;
         _laidOutVersion = -1;
     }
@@ -52,7 +51,6 @@ public sealed class UiSystem
     {
         _canvases.Remove(canvas);
         _batches.Remove(canvas);
-        Engine.UiChanged();
         _refreshedFrame = -1;
         _laidOutVersion = -1;
     }
