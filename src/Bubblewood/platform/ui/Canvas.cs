@@ -143,7 +143,7 @@ public sealed class Canvas : Component
         if (changed) RectTransform.Apply(children: true);
     }
 
-    // what the pointer may hit: the event system tests it again
+    // what the pointer may hit and the order the batches draw in: the hit test and the draw list are made afresh
     void Set<T>(ref T field, T value)
     {
         field = value;
