@@ -87,10 +87,8 @@ public static class ArtCache
     static PackedArt? Parse(FileStream file, Guid key, out string? problem)
     {
         const int header = CacheFile.HeaderBytes;
-        var head = new byte[header];
-        int got = file.ReadAtLeast(head, header, throwOnEndOfStream: false);
+        if (!CacheFile.ReadHeader(file, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
         long length = file.Length;
-        if (!CacheFile.CheckHeader(head.AsSpan(0, got), length, Magic, key, "a picture cache", out _, out var hash, out problem)) return null;
         problem = "is damaged";
         if (!CacheFile.SumsTo(file, length - header, hash)) return null;
 

@@ -58,9 +58,7 @@ public static class FontCache
     // and each weight's largest size (the title's logo at most) not before it is first drawn.
     static unsafe FontRaster[]? Read(FileStream file, string path, Guid key, bool withLevels, out string? problem)
     {
-        var header = new byte[CacheFile.HeaderBytes];
-        file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        if (!CacheFile.CheckHeader(header, file.Length, Magic, key, "a font cache", out long length, out var expected, out problem)) return null;
+        if (!CacheFile.ReadHeader(file, Magic, key, "a font cache", out long length, out var expected, out problem)) return null;
         var hash = expected.ToArray();
         problem = "is damaged";
         var sha = new CacheChecksum();

@@ -73,6 +73,15 @@ public static class CacheFile
         return true;
     }
 
+    /// <summary>Reads the shared header from the start of <paramref name="file"/> and checks it as <see cref="CheckHeader"/> does.</summary>
+    public static bool ReadHeader(FileStream file, ReadOnlySpan<byte> magic, Guid key, string kind,
+        out long payloadLength, out ReadOnlySpan<byte> hash, out string? problem)
+    {
+        var header = new byte[HeaderBytes];
+        int got = file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false);
+        return CheckHeader(header.AsSpan(0, got), file.Length, magic, key, kind, out payloadLength, out hash, out problem);
+    }
+
     /// <summary>Whether the next <paramref name="bytes"/> of <paramref name="file"/> are there and sum to <paramref name="sum"/>;
     /// they stream through one small buffer, none of them kept.</summary>
     public static bool SumsTo(Stream file, long bytes, ReadOnlySpan<byte> sum)
