@@ -24,14 +24,14 @@ public sealed class Canvas : Component
     int _sortingOrder;
     bool _overrideSorting, _receivesPointer = true;
 
-    public SortingLayer SortingLayer { get => _sortingLayer; set => Set(ref _sortingLayer, value); }
-    public int SortingOrder { get => _sortingOrder; set => Set(ref _sortingOrder, value); }
+    public SortingLayer SortingLayer { get => _sortingLayer; set => UiValue.Set(this, ref _sortingLayer, value); }
+    public int SortingOrder { get => _sortingOrder; set => UiValue.Set(this, ref _sortingOrder, value); }
 
     /// <summary>For a nested canvas: draw with its own layer and order instead of its parent's.</summary>
-    public bool OverrideSorting { get => _overrideSorting; set => Set(ref _overrideSorting, value); }
+    public bool OverrideSorting { get => _overrideSorting; set => UiValue.Set(this, ref _overrideSorting, value); }
 
     /// <summary>Whether the event system hits elements of this canvas's batch (a canvas without a hit tester is see-through).</summary>
-    public bool ReceivesPointer { get => _receivesPointer; set => Set(ref _receivesPointer, value); }
+    public bool ReceivesPointer { get => _receivesPointer; set => UiValue.Set(this, ref _receivesPointer, value); }
 
     RectTransform? _rect;
     internal int Sequence;
@@ -141,13 +141,6 @@ public sealed class Canvas : Component
         Size = size;
         RectTransform.DrivingCanvas = this;
         if (changed) RectTransform.Apply(children: true);
-    }
-
-    // what the pointer may hit and the order the batches draw in: the hit test and the draw list are made afresh
-    void Set<T>(ref T field, T value)
-    {
-        field = value;
-        AttachedNode?.Engine.UiChanged();
     }
 
     /// <summary>Screen pixels (origin top left, y down) to canvas units (origin bottom left, y up).</summary>

@@ -13,32 +13,19 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public float Alpha
     {
         get => _alpha;
-        set
-        {
-            float alpha = Math.Clamp(value, 0f, 1f);
-            if (alpha == _alpha) return;
-            _alpha = alpha;
-            AttachedNode?.Engine.UiChanged();
-        }
+        set => UiValue.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     bool _interactable = true, _blocksRaycasts = true, _ignoreParentGroups;
 
     /// <summary>When false, elements below still catch the pointer (and hide what lies under them) but get no events.</summary>
-    public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
+    public bool Interactable { get => _interactable; set => UiValue.Set(this, ref _interactable, value); }
 
     /// <summary>When false, the pointer passes through every element below as if they were not there.</summary>
-    public bool BlocksRaycasts { get => _blocksRaycasts; set => Set(ref _blocksRaycasts, value); }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => UiValue.Set(this, ref _blocksRaycasts, value); }
 
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
-    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => Set(ref _ignoreParentGroups, value); }
-
-    // what the pointer may hit: the event system tests it again (and the draw list is made afresh)
-    void Set(ref bool field, bool value)
-    {
-        field = value;
-        AttachedNode?.Engine.UiChanged();
-    }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => UiValue.Set(this, ref _ignoreParentGroups, value); }
 
     /// <summary>Whether every active group from <paramref name="node"/> up lets it be pressed.</summary>
     public static bool IsInteractable(Node node)

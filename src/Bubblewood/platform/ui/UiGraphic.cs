@@ -10,16 +10,7 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
     Color _color = Color.White;
 
     /// <summary>Tint; its alpha is multiplied by the panel groups above.</summary>
-    public Color Color
-    {
-        get => _color;
-        set
-        {
-            if (value == _color) return;
-            _color = value;
-            LooksChanged();
-        }
-    }
+    public Color Color { get => _color; set => UiValue.Set(this, ref _color, value); }
 
     /// <summary>Something the UI's walks read changed: the draw list and the hit test are made afresh.</summary>
     protected void LooksChanged() => AttachedNode?.Engine.UiChanged();
@@ -27,15 +18,7 @@ public abstract class UiGraphic : Component, IAlphaTarget, IColorTarget
     bool _raycastTarget = true;
 
     /// <summary>Whether the pointer can hit this element (and be kept from what lies below it).</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set
-        {
-            _raycastTarget = value;
-            LooksChanged();
-        }
-    }
+    public bool RaycastTarget { get => _raycastTarget; set => UiValue.Set(this, ref _raycastTarget, value); }
 
     public RectTransform RectTransform => _rect ??= Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 

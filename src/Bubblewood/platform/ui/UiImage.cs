@@ -12,32 +12,26 @@ public sealed class UiImage : UiGraphic
     bool _fillFromEnd, _preserveAspect;
 
     /// <summary>Name of the sprite in the renderer's store; null or empty draws a solid rectangle.</summary>
-    public string? Sprite { get => _sprite; set => Set(ref _sprite, value); }
+    public string? Sprite { get => _sprite; set => UiValue.Set(this, ref _sprite, value); }
 
-    public UiImageType Type { get => _type; set => Set(ref _type, value); }
+    public UiImageType Type { get => _type; set => UiValue.Set(this, ref _type, value); }
 
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
-    public (float Left, float Bottom, float Right, float Top) Border { get => _border; set => Set(ref _border, value); }
+    public (float Left, float Bottom, float Right, float Top) Border { get => _border; set => UiValue.Set(this, ref _border, value); }
 
     /// <summary>Canvas units per sprite pixel of the nine-slice borders.</summary>
-    public float BorderScale { get => _borderScale; set => Set(ref _borderScale, value); }
+    public float BorderScale { get => _borderScale; set => UiValue.Set(this, ref _borderScale, value); }
 
-    public UiFillMethod FillMethod { get => _fillMethod; set => Set(ref _fillMethod, value); }
-    public bool FillFromEnd { get => _fillFromEnd; set => Set(ref _fillFromEnd, value); }
+    public UiFillMethod FillMethod { get => _fillMethod; set => UiValue.Set(this, ref _fillMethod, value); }
+    public bool FillFromEnd { get => _fillFromEnd; set => UiValue.Set(this, ref _fillFromEnd, value); }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (needs the sprite's size from <see cref="UiSystem.Sprites"/>).</summary>
-    public bool PreserveAspect { get => _preserveAspect; set => Set(ref _preserveAspect, value); }
+    public bool PreserveAspect { get => _preserveAspect; set => UiValue.Set(this, ref _preserveAspect, value); }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => Set(ref _fillAmount, Math.Clamp(value, 0f, 1f));
-    }
-
-    void Set<T>(ref T field, T value)
-    {
-        field = value;
-        LooksChanged();
+        set => UiValue.Set(this, ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Sizes the rectangle to the sprite's own size; false when the size is unknown.</summary>
