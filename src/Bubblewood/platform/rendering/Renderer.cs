@@ -34,6 +34,15 @@ public abstract class Renderer : Component
     /// <summary>Tells drawers that keep what this drew that it may draw differently now.</summary>
     protected void DrawChanged() => AttachedNode?.Engine.DrawChanges.Add(this);
 
+    /// <summary>Sets a value this draws with; only a change is logged (a value set again every frame to what it was,
+    /// as a pose's rest sprite and alpha are, leaves what drawers kept standing).</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawChanged();
+    }
+
     /// <summary>Called once per drawn frame while active and enabled.</summary>
     protected internal abstract void Draw(IDrawSurface surface);
 }

@@ -10,15 +10,15 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, IColorTarget
     CircleMask? _mask;
 
     /// <summary>Catalogue name; nothing is drawn without one.</summary>
-    public string? Sprite { get => _sprite; set { _sprite = value; DrawChanged(); } }
-    public Color Color { get => _color; set { _color = value; DrawChanged(); } }
+    public string? Sprite { get => _sprite; set => SetDrawn(ref _sprite, value); }
+    public Color Color { get => _color; set => SetDrawn(ref _color, value); }
     /// <summary>World units at scale 1; the node's scale multiplies it (a negative scale mirrors).</summary>
-    public Vec2 Size { get => _size; set { _size = value; DrawChanged(); } }
-    public Vec2 Pivot { get => _pivot; set { _pivot = value; DrawChanged(); } }
-    public bool FlipX { get => _flipX; set { _flipX = value; DrawChanged(); } }
-    public bool FlipY { get => _flipY; set { _flipY = value; DrawChanged(); } }
+    public Vec2 Size { get => _size; set => SetDrawn(ref _size, value); }
+    public Vec2 Pivot { get => _pivot; set => SetDrawn(ref _pivot, value); }
+    public bool FlipX { get => _flipX; set => SetDrawn(ref _flipX, value); }
+    public bool FlipY { get => _flipY; set => SetDrawn(ref _flipY, value); }
     /// <summary>When set, only the part of the picture inside the mask shows (nothing while the mask is off).</summary>
-    public CircleMask? Mask { get => _mask; set { _mask = value; DrawChanged(); } }
+    public CircleMask? Mask { get => _mask; set => SetDrawn(ref _mask, value); }
 
     // a mask is another node's: its moves are not logged against this one
     protected internal override bool DrawsOwnStateOnly => _mask == null;
