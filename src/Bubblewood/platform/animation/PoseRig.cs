@@ -13,9 +13,10 @@ public sealed class PoseRig
         public Vec3 RestPosition, RestScale;
         public float RestRotation, RestAlpha;
         public string? RestSprite;
-        // the pose being worked out, written to the node once it is whole
+        // the pose being worked out, written to the node and sprite once it is whole
         public Vec3 Position, Scale;
-        public float Rotation;
+        public float Rotation, Alpha;
+        public string? Shown;
     }
 
     readonly Dictionary<string, Part> _parts = new();
@@ -56,14 +57,30 @@ public sealed class PoseRig
 
     public void ApplyRest()
     {
+        StartAtRest();
+        Write();
+    }
+
+    void StartAtRest()
+    {
+        foreach (var part in _list)
+            (part.Position, part.Scale, part.Rotation, part.Alpha, part.Shown) =
+                (part.RestPosition, part.RestScale, part.RestRotation, part.RestAlpha, part.RestSprite);
+    }
+
+    // a part that keeps its pose is left alone: moving a node marks it and all below it to be placed again, and a
+    // sprite's values set to what they were log no change
+    void Write()
+    {
         foreach (var part in _list)
         {
-            part.Node.LocalPosition = part.RestPosition;
-            part.Node.LocalScale = part.RestScale;
-            part.Node.LocalRotation = part.RestRotation;
+            var node = part.Node;
+            if (!Same(node.LocalPosition, part.Position)) node.LocalPosition = part.Position;
+            if (!Same(node.LocalScale, part.Scale)) node.LocalScale = part.Scale;
+            if (BitConverter.SingleToInt32Bits(node.LocalRotation) != BitConverter.SingleToInt32Bits(part.Rotation)) node.LocalRotation = part.Rotation;
             if (part.Sprite == null) continue;
-            part.Sprite.Alpha = part.RestAlpha;
-            part.Sprite.Sprite = part.RestSprite;
+            part.Sprite.Alpha = part.Alpha;
+            part.Sprite.Sprite = part.Shown;
         }
     }
 
@@ -75,13 +92,7 @@ public sealed class PoseRig
     /// <summary>Poses the parts at <paramref name="time"/> seconds into the clip (clamped to its length).</summary>
     public void Apply(AnimationClip clip, float time)
     {
-        foreach (var part in _list)
-        {
-            (part.Position, part.Scale, part.Rotation) = (part.RestPosition, part.RestScale, part.RestRotation);
-            if (part.Sprite == null) continue;
-            part.Sprite.Alpha = part.RestAlpha;
-            part.Sprite.Sprite = part.RestSprite;
-        }
+        StartAtRest();
         time = Math.Clamp(time, 0f, clip.Length);
         var channels = clip.Channels;
         for (int i = 0; i < channels.Count; i++)
@@ -97,20 +108,13 @@ public sealed class PoseRig
                 case ClipProperty.ScaleX: part.Scale.X = part.RestScale.X * v; break;
                 case ClipProperty.ScaleY: part.Scale.Y = part.RestScale.Y * v; break;
                 case ClipProperty.Scale: part.Scale = new Vec3(part.RestScale.X * v, part.RestScale.Y * v, part.RestScale.Z); break;
-                case ClipProperty.Alpha: if (part.Sprite != null) part.Sprite.Alpha = v; break;
+                case ClipProperty.Alpha: part.Alpha = v; break;
             }
-        }
-        // a part that keeps its pose is left alone: moving a node marks it and all below it to be placed again
-        foreach (var part in _list)
-        {
-            var node = part.Node;
-            if (!Same(node.LocalPosition, part.Position)) node.LocalPosition = part.Position;
-            if (!Same(node.LocalScale, part.Scale)) node.LocalScale = part.Scale;
-            if (BitConverter.SingleToInt32Bits(node.LocalRotation) != BitConverter.SingleToInt32Bits(part.Rotation)) node.LocalRotation = part.Rotation;
         }
         var keys = clip.SpriteKeys;
         for (int i = 0; i < keys.Count && keys[i].Time <= time; i++)
-            if (Find(_keyParts, i, keys[i].Part) is { Sprite: { } sprite }) sprite.Sprite = keys[i].Sprite;
+            if (Find(_keyParts, i, keys[i].Part) is { } part) part.Shown = keys[i].Sprite;
+        Write();
     }
 
     Part? Find((string? Name, Part? Part)[] found, int place, string name)

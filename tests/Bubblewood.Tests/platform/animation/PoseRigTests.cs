@@ -43,4 +43,25 @@ public class PoseRigTests
         Assert.Equal((5f, 10f), (ear.LocalRotation, tail.LocalRotation));
         Assert.Equal(new Vec3(2, 1, 1), tail.LocalScale);
     }
+    [Fact]
+    public void A_held_pose_with_a_swapped_sprite_and_faded_part_logs_no_draw_change()
+    {
+        var engine = new Engine(seed: 1);
+        var body = engine.CreateNode("Body");
+        var sprite = body.AddComponent<SpriteRenderer>();
+        sprite.Sprite = "idle";
+        var rig = new PoseRig(body);
+        var clip = new AnimationClip("blink", 1f)
+            .Animate("Body", ClipProperty.Alpha, new Keyframe(0f, 0.5f), new Keyframe(1f, 0.5f))
+            .Swap(0f, "Body", "blink");
+
+        rig.Apply(clip, 0.5f);
+        long logged = engine.DrawChanges.Written;
+        rig.Apply(clip, 0.6f);
+
+        Assert.Equal(logged, engine.DrawChanges.Written); // drawers keep what they measured of it
+        Assert.Equal(("blink", 0.5f), (sprite.Sprite, sprite.Alpha));
+        rig.ApplyRest();
+        Assert.Equal(("idle", 1f), (sprite.Sprite, sprite.Alpha));
+    }
 }
