@@ -21,10 +21,8 @@ public static class SoundCache
 
     const int MaxClips = 1000;
 
-    static readonly byte[] Magic = "BWSND\u0002"u8.ToArray();
-
-    // magic, build key, index length, the index's checksum
-    const int HeaderBytes = 6 + 16 + 4 + CacheChecksum.Bytes;
+    // the caches' shared header, whose checksum covers the index (its own length first); each clip has its own
+    static readonly byte[] Magic = "BWSND\u0003"u8.ToArray();
 
     /// <summary>This build's key: any rebuild of the game changes it.</summary>
     public static Guid BuildKey => typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId;
@@ -88,24 +86,24 @@ public static class SoundCache
 
     static Contents? Read(string path, FileStream file, Guid key, int readUpTo, out string? problem)
     {
-        problem = "is not a sound cache of this game";
-        var header = new byte[HeaderBytes];
-        if (file.Length < HeaderBytes || !ReadExactly(file, header) || !header.AsSpan(0, 6).SequenceEqual(Magic)) return null;
-        problem = "was written by another build of the game";
-        if (new Guid(header.AsSpan(6, 16)) != key) return null;
+        if (!CacheFile.ReadHeader(file, Magic, key, "a sound cache", out long payloadLength, out var indexHash, out problem)) return null;
         problem = "is damaged";
-        int indexLength = BitConverter.ToInt32(header, 22);
-        if (indexLength <= 4 || indexLength > file.Length - HeaderBytes) return null;
+        var lengthBytes = new byte[sizeof(int)];
+        if (!ReadExactly(file, lengthBytes)) return null;
+        int indexLength = BitConverter.ToInt32(lengthBytes);
+        if (indexLength <= 2 * sizeof(int) || indexLength > payloadLength) return null;
         var index = new byte[indexLength];
-        if (!ReadExactly(file, index) || !CacheChecksum.HashData(index).AsSpan().SequenceEqual(header.AsSpan(26, CacheChecksum.Bytes))) return null;
+        lengthBytes.CopyTo(index, 0);
+        if (!ReadExactly(file, index.AsSpan(sizeof(int))) || !CacheChecksum.HashData(index).AsSpan().SequenceEqual(indexHash)) return null;
 
         using var reader = new BinaryReader(new MemoryStream(index, writable: false), Encoding.UTF8);
+        reader.ReadInt32(); // its own length, read above
         int count = reader.ReadInt32();
         if (count <= 0 || count > MaxClips) return null;
         var names = new string[count];
         var lengths = new Dictionary<string, int>(count);
         var places = new Dictionary<string, (long, byte[])>(count);
-        long offset = HeaderBytes + indexLength;
+        long offset = CacheFile.HeaderBytes + indexLength;
         for (int i = 0; i < count; i++)
         {
             names[i] = reader.ReadString();
@@ -146,23 +144,25 @@ public static class SoundCache
     public static bool Write(string path, IReadOnlyList<(string Name, float[] Samples)> clips, Guid key)
     {
         var index = new MemoryStream();
+        long sampleBytes = 0;
         using (var writer = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
         {
+            writer.Write(0); // the index's length, known once it is written
             writer.Write(clips.Count);
             foreach (var (name, samples) in clips)
             {
                 writer.Write(name);
                 writer.Write(samples.Length);
                 writer.Write(CacheChecksum.HashData(MemoryMarshal.AsBytes(samples.AsSpan())));
+                sampleBytes += (long)samples.Length * sizeof(float);
             }
+            writer.Seek(0, SeekOrigin.Begin);
+            writer.Write((int)index.Length);
         }
         return CacheFile.Write(path, "Sound cache", file =>
         {
             var indexBytes = index.GetBuffer().AsSpan(0, (int)index.Length);
-            file.Write(Magic);
-            file.Write(key.ToByteArray());
-            file.Write(BitConverter.GetBytes(indexBytes.Length));
-            file.Write(CacheChecksum.HashData(indexBytes));
+            CacheFile.WriteHeader(file, Magic, key, indexBytes.Length + sampleBytes, CacheChecksum.HashData(indexBytes));
             file.Write(indexBytes);
             foreach (var (_, samples) in clips) file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
         });
