@@ -91,9 +91,11 @@ public sealed class SoundLibrary
         if (cached != null)
         {
             SoundLibrary? library = null;
+            // a clip read late that is damaged or gone: the cache is made again, and the clip comes from that synthesis
             var again = new Lazy<SoundLibrary>(() =>
             {
-                var made = SynthesiseAgain(path, key, write, seed);
+                Log.Warning($"Sound cache '{PrintableText.Name(path)}' is damaged; synthesising the sounds again");
+                var made = Synthesise(path, key, write, seed);
                 library!.Writing = made.Writing;
                 return made;
             });
@@ -112,13 +114,6 @@ public sealed class SoundLibrary
         var made = new SoundLibrary(seed);
         if (write) made.Writing = Task.WhenAll(made._rendering).ContinueWith(_ => !made._silenced && SoundCache.Write(path, made.AllClips(), key), TaskScheduler.Default);
         return made;
-    }
-
-    // a clip read late that is damaged or gone: the cache is made again, and the clip comes from that synthesis
-    static SoundLibrary SynthesiseAgain(string path, Guid key, bool write, int seed)
-    {
-        Log.Warning($"Sound cache '{PrintableText.Name(path)}' is damaged; synthesising the sounds again");
-        return Synthesise(path, key, write, seed);
     }
 
     /// <summary>
