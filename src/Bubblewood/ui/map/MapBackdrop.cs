@@ -31,7 +31,7 @@ public sealed class MapBackdrop : Component
         {
             bool autumn = level.Season == Season.Autumn;
             var sprite = wide ? (autumn ? autumnWideSprite : nightWideSprite) : (autumn ? autumnSprite : nightSprite);
-            if (!ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
+            image.Sprite = sprite;
         }
         if (view == _coveredSize || view.X <= 0f || view.Y <= 0f) return;
         _coveredSize = view;
